@@ -1,0 +1,9 @@
+namespace Ravelund.Engine.Logging;
+
+public enum LogLevel
+{
+    Trace,
+    Info,
+    Warning,
+    Error,
+}
