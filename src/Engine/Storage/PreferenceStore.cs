@@ -22,6 +22,13 @@ public abstract class PreferenceStore
         return entries.ContainsKey(key);
     }
 
+    /// <summary>The type the entry under <paramref name="key"/> was written with, or null when there is none.</summary>
+    public PreferenceType? EntryType(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out var value) ? value.Type : null;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceType.Int, out var value) ? value.Int : defaultValue;
 
