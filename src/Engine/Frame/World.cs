@@ -50,6 +50,9 @@ public sealed class World : IDisposable
 
     public FrameScheduler Tasks { get; }
 
+    /// <summary>The window's drawing area (a portrait default when headless).</summary>
+    public ScreenInfo Screen { get; } = new();
+
     public bool InFrame { get; private set; }
 
     public int RunningComponentCount => running.Count;
