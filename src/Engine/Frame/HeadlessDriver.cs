@@ -1,0 +1,43 @@
+namespace Ravelund.Engine;
+
+/// <summary>Runs the same frame as the window, on a fixed step and without drawing.</summary>
+public sealed class HeadlessDriver(World world, float step = 1f / 60f)
+{
+    public World World { get; } = world;
+
+    public float Step { get; } = step;
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Frame(Step);
+        }
+    }
+
+    /// <summary>Runs until the condition holds; returns false if it still does not after the frame limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Frame(Step);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Runs frames until the given seconds of real (unscaled) time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        float end = World.Clock.UnscaledTime + seconds - (Step * 0.001f);
+        while (World.Clock.UnscaledTime < end)
+        {
+            World.Frame(Step);
+        }
+    }
+}

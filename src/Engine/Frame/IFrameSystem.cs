@@ -1,0 +1,14 @@
+namespace Ravelund.Engine;
+
+/// <summary>An engine service that takes part in every frame at a fixed phase.</summary>
+public interface IFrameSystem
+{
+    FramePhase Phase { get; }
+
+    void Tick(World world);
+
+    /// <summary>The open scene is being replaced; drop whatever belongs to it.</summary>
+    void OnSceneUnloading(World world)
+    {
+    }
+}

@@ -1,0 +1,261 @@
+using Ravelund.Engine.Routines;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tasks;
+
+namespace Ravelund.Engine;
+
+/// <summary>
+/// The running engine: clock, scenes, components, routines, frame-loop tasks and systems. One frame:
+/// <list type="number">
+/// <item>input-phase systems (the backend polled input just before);</item>
+/// <item>the clock advances;</item>
+/// <item>components waiting to start are started;</item>
+/// <item>every enabled component gets its frame call, in the order they started;</item>
+/// <item>routines and frame-loop waits whose time has come resume;</item>
+/// <item>update, tween and late systems run;</item>
+/// <item>destruction asked for during the frame completes, then a requested scene load happens.</item>
+/// </list>
+/// Drawing is the backend's, after the frame.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> running = [];
+    private readonly List<SceneObject> objectsToDestroy = [];
+    private readonly List<Component> componentsToDestroy = [];
+    private readonly List<IFrameSystem> systems = [];
+    private readonly FrameSynchronizationContext context = new();
+    private readonly SynchronizationContext? previousContext;
+    private int destroyedRunning;
+
+    public World()
+    {
+        Current?.Dispose();
+        Current = this;
+        Clock = new GameClock();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Clock);
+        Tasks = new FrameScheduler(Clock);
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+    }
+
+    public static World? Current { get; private set; }
+
+    public GameClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public FrameScheduler Tasks { get; }
+
+    /// <summary>The window's drawing area (a portrait default when headless).</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    public bool InFrame { get; private set; }
+
+    public int RunningComponentCount => running.Count;
+
+    /// <summary>The system of the given type, created and registered on first use.</summary>
+    public T GetSystem<T>()
+        where T : class, IFrameSystem, new()
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void AddSystem(IFrameSystem system)
+    {
+        // Stable by phase, then by registration.
+        int index = systems.FindLastIndex(s => s.Phase <= system.Phase) + 1;
+        systems.Insert(index, system);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        InFrame = true;
+        try
+        {
+            RunSystems(FramePhase.Input);
+            Clock.Advance(realDelta);
+            StartPending();
+            UpdateRunning();
+            Routines.Advance();
+            Tasks.Advance();
+            context.Drain();
+            RunSystems(FramePhase.Update);
+            RunSystems(FramePhase.Tweens);
+            RunSystems(FramePhase.Late);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
+        FlushDestruction();
+        if (Scenes.HasPendingLoad)
+        {
+            foreach (var system in systems)
+            {
+                system.OnSceneUnloading(this);
+            }
+
+            Scenes.ApplyPendingLoad();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Current == this)
+        {
+            Current = null;
+            if (SynchronizationContext.Current == context)
+            {
+                SynchronizationContext.SetSynchronizationContext(previousContext);
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.MarkCreated();
+        component.OnCreated();
+        component.RefreshEnabledState();
+    }
+
+    internal void OnComponentEnabled(Component component)
+    {
+        if (!component.IsStarted && !pendingStart.Contains(component))
+        {
+            pendingStart.Add(component);
+        }
+    }
+
+    internal void ScheduleDestruction(SceneObject sceneObject)
+    {
+        objectsToDestroy.Add(sceneObject);
+        if (!InFrame)
+        {
+            FlushDestruction();
+        }
+    }
+
+    internal void ScheduleDestruction(Component component)
+    {
+        componentsToDestroy.Add(component);
+        if (!InFrame)
+        {
+            FlushDestruction();
+        }
+    }
+
+    internal void FlushDestruction()
+    {
+        while (objectsToDestroy.Count > 0 || componentsToDestroy.Count > 0)
+        {
+            for (int i = 0; i < objectsToDestroy.Count; i++)
+            {
+                objectsToDestroy[i].FinishDestruction();
+            }
+
+            objectsToDestroy.Clear();
+            for (int i = 0; i < componentsToDestroy.Count; i++)
+            {
+                var component = componentsToDestroy[i];
+                FinishComponentDestruction(component);
+                component.SceneObject.RemoveComponent(component);
+            }
+
+            componentsToDestroy.Clear();
+        }
+
+        if (destroyedRunning > 0)
+        {
+            running.RemoveAll(static c => c.IsDestroyed);
+            pendingStart.RemoveAll(static c => c.IsDestroyed);
+            destroyedRunning = 0;
+        }
+    }
+
+    internal void FinishComponentDestruction(Component component)
+    {
+        if (component.IsActiveAndEnabled)
+        {
+            // Disabled comes before destroyed; the flag is already set, so refresh turns it off.
+            component.RefreshEnabledState();
+        }
+
+        component.CancelOwnedWork();
+        component.OnDestroyed();
+        destroyedRunning++;
+    }
+
+    private void StartPending()
+    {
+        // Starting may add components; they start on the next frame.
+        int count = pendingStart.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.IsDestroyed || component.IsStarted || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.IsStarted = true;
+            running.Add(component);
+            component.OnStarted();
+        }
+
+        pendingStart.RemoveRange(0, count);
+    }
+
+    private void UpdateRunning()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = running[i];
+            if (component.IsActiveAndEnabled)
+            {
+                component.OnFrame();
+            }
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].Phase == phase)
+            {
+                systems[i].Tick(this);
+            }
+        }
+    }
+}

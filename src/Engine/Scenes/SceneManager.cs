@@ -1,0 +1,87 @@
+using Ravelund.Engine.Logging;
+
+namespace Ravelund.Engine.Scenes;
+
+/// <summary>
+/// Scene builders registered by name. A load asked for during a frame replaces the open scene at the end
+/// of that frame; objects in the persistent area stay.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>The name of the persistent area; tests of "is this object kept across loads" look for it.</summary>
+    public const string PersistentSceneName = "PersistentArea";
+
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly World world;
+    private string? pendingLoad;
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        ActiveScene = new Scene("Untitled");
+        PersistentScene = new Scene(PersistentSceneName);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene PersistentScene { get; }
+
+    public IEnumerable<string> RegisteredScenes => builders.Keys;
+
+    public bool HasPendingLoad => pendingLoad is not null;
+
+    /// <summary>Raised after a scene was built, with its name.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Asks for a load; it happens at the end of the current frame (or the next one).</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        }
+
+        pendingLoad = name;
+    }
+
+    /// <summary>Replaces the open scene at once; for start-up and tests, outside a frame.</summary>
+    public void LoadImmediately(string name)
+    {
+        Load(name);
+        ApplyPendingLoad();
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad is null)
+        {
+            return;
+        }
+
+        var name = pendingLoad;
+        pendingLoad = null;
+        var old = ActiveScene;
+        foreach (var root in old.Roots.ToArray())
+        {
+            SceneObject.Destroy(root);
+        }
+
+        world.FlushDestruction();
+        ActiveScene = new Scene(name);
+        try
+        {
+            builders[name](ActiveScene);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{name}' failed to build: {e.Message}");
+            throw;
+        }
+
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+}

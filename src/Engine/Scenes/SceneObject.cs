@@ -1,0 +1,328 @@
+using System.Numerics;
+
+namespace Ravelund.Engine.Scenes;
+
+/// <summary>
+/// An object of the scene: a name, a transform, components and an active flag. Created objects join the
+/// open scene (or their parent's scene) and start on the next frame.
+/// </summary>
+public sealed class SceneObject
+{
+    private static int nextInstanceId = 1;
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+    private Scene? rootScene;
+
+    public SceneObject(string name = "Object", Transform? parent = null)
+    {
+        Name = name;
+        InstanceId = nextInstanceId++;
+        Transform = new Transform(this);
+        World = World.Current ?? throw new InvalidOperationException("No world is running; create a World first.");
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+        else
+        {
+            rootScene = World.Scenes.ActiveScene;
+            rootScene.AddRoot(this);
+        }
+
+        ActiveInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    public string Name { get; set; }
+
+    public int InstanceId { get; }
+
+    public Transform Transform { get; }
+
+    public World World { get; }
+
+    /// <summary>The scene that holds this object's root.</summary>
+    public Scene Scene => Transform.Parent is null ? rootScene! : Transform.Root.SceneObject.Scene;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>Destroy was asked for; from that moment the object counts as none.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component built by the caller (for components that take constructor arguments).</summary>
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results;
+    }
+
+    /// <summary>Depth first: this object, then its children in order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        CollectInChildren(results, includeInactive);
+        return results;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class => CollectInChildren(results, includeInactive);
+
+    /// <summary>This object first, then each parent up to the root.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Moves this object's root into the persistent area, where it survives scene loads.</summary>
+    public void MarkPersistent()
+    {
+        var root = Transform.Root.SceneObject;
+        root.rootScene!.RemoveRoot(root);
+        root.rootScene = World.Scenes.PersistentScene;
+        root.rootScene.AddRoot(root);
+    }
+
+    public static SceneObject Create(string name, Transform? parent, Vector3 localPosition)
+    {
+        var sceneObject = new SceneObject(name, parent);
+        sceneObject.Transform.LocalPosition = localPosition;
+        return sceneObject;
+    }
+
+    public static void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        sceneObject.MarkDestroyed();
+        sceneObject.World.ScheduleDestruction(sceneObject);
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.MarkDestroyed();
+        component.SceneObject.World.ScheduleDestruction(component);
+    }
+
+    public override string ToString() => Name;
+
+    internal void OnParentChanged(Transform? previousParent)
+    {
+        if (Transform.Parent is null)
+        {
+            // A new root stays in the scene it was part of.
+            rootScene = previousParent?.SceneObject.Scene ?? World.Scenes.ActiveScene;
+            rootScene.AddRoot(this);
+        }
+        else if (previousParent is null && rootScene is not null)
+        {
+            rootScene.RemoveRoot(this);
+            rootScene = null;
+        }
+
+        RefreshActiveInHierarchy();
+    }
+
+    internal void FinishDestruction()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            child.MarkDestroyed();
+            child.FinishDestruction();
+        }
+
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            components[i].MarkDestroyed();
+            World.FinishComponentDestruction(components[i]);
+        }
+
+        if (Transform.Parent is null)
+        {
+            rootScene?.RemoveRoot(this);
+        }
+
+        Transform.DetachFromParent();
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private void MarkDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        foreach (var component in components)
+        {
+            component.MarkDestroyed();
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.MarkDestroyed();
+        }
+    }
+
+    private void Attach(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        components.Add(component);
+        component.Bind(this);
+        World.OnComponentAdded(component);
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.CollectInChildren(results, includeInactive);
+        }
+    }
+
+    private bool ComputeActiveInHierarchy() =>
+        activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = now;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].RefreshEnabledState();
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.RefreshActiveInHierarchy();
+        }
+    }
+}

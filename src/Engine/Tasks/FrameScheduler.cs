@@ -1,0 +1,53 @@
+namespace Ravelund.Engine.Tasks;
+
+/// <summary>Holds the pending waits of frame-loop tasks and resumes them once per frame, on the main thread.</summary>
+public sealed class FrameScheduler
+{
+    [ThreadStatic]
+    private static Stack<FrameWait>? pool;
+
+    private readonly List<FrameWait> pending = [];
+    private readonly GameClock clock;
+
+    internal FrameScheduler(GameClock clock) => this.clock = clock;
+
+    public int PendingCount => pending.Count;
+
+    internal static void Return(FrameWait wait) => (pool ??= new Stack<FrameWait>()).Push(wait);
+
+    internal ValueTask Schedule(FrameWaitKind kind, float seconds, Func<bool>? condition, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return ValueTask.FromCanceled(token);
+        }
+
+        var wait = (pool ??= new Stack<FrameWait>()).Count > 0 ? pool.Pop() : new FrameWait();
+        wait.Arm(kind, clock, seconds, condition, token);
+        pending.Add(wait);
+        return new ValueTask(wait, wait.Version);
+    }
+
+    internal void Advance()
+    {
+        // A continuation may start new waits; they are appended and first checked on the next frame.
+        int count = pending.Count;
+        int write = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var wait = pending[i];
+            if (!wait.TryComplete(clock))
+            {
+                pending[write++] = wait;
+            }
+        }
+
+        int added = pending.Count - count;
+        for (int j = 0; j < added; j++)
+        {
+            pending[write + j] = pending[count + j];
+        }
+
+        pending.RemoveRange(write + added, pending.Count - write - added);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Ravelund.Engine.Tasks;
+
+/// <summary>
+/// Continuations of ordinary tasks awaited on the main thread come back here and run inside the frame
+/// loop, never on the thread pool.
+/// </summary>
+internal sealed class FrameSynchronizationContext : SynchronizationContext
+{
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new();
+    private readonly object gate = new();
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        lock (gate)
+        {
+            queue.Enqueue((d, state));
+        }
+    }
+
+    public override void Send(SendOrPostCallback d, object? state) => throw new NotSupportedException("The frame loop does not block.");
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs what was posted before this call; later posts wait for the next frame.</summary>
+    internal void Drain()
+    {
+        int count;
+        lock (gate)
+        {
+            count = queue.Count;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            (SendOrPostCallback Callback, object? State) item;
+            lock (gate)
+            {
+                item = queue.Dequeue();
+            }
+
+            item.Callback(item.State);
+        }
+    }
+}

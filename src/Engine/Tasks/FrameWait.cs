@@ -1,0 +1,127 @@
+using System.Threading.Tasks.Sources;
+
+namespace Ravelund.Engine.Tasks;
+
+internal enum FrameWaitKind
+{
+    NextFrame,
+    Delay,
+    RealDelay,
+    Until,
+    While,
+}
+
+/// <summary>
+/// One pending wait of a frame-loop task. Pooled: a version number guards each use, so a late
+/// completion can never reach a wait that was handed out again.
+/// </summary>
+internal sealed class FrameWait : IValueTaskSource
+{
+    private Action<object?>? continuation;
+    private object? continuationState;
+    private FrameWaitKind kind;
+    private int createdFrame;
+    private float endTime;
+    private Func<bool>? condition;
+    private CancellationToken token;
+    private Exception? failure;
+    private bool completed;
+
+    public short Version { get; private set; }
+
+    internal void Arm(FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
+    {
+        kind = waitKind;
+        createdFrame = clock.FrameCount;
+        endTime = waitKind == FrameWaitKind.RealDelay ? clock.UnscaledTime + seconds : clock.Time + seconds;
+        condition = until;
+        token = cancellation;
+        failure = null;
+        completed = false;
+        continuation = null;
+        continuationState = null;
+    }
+
+    /// <summary>Checks the wait; completes it and runs its continuation when it is over.</summary>
+    internal bool TryComplete(GameClock clock)
+    {
+        if (token.IsCancellationRequested)
+        {
+            failure = new OperationCanceledException(token);
+        }
+        else
+        {
+            try
+            {
+                if (!IsOver(clock))
+                {
+                    return false;
+                }
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }
+
+        completed = true;
+        var next = continuation;
+        var state = continuationState;
+        continuation = null;
+        continuationState = null;
+        next?.Invoke(state);
+        return true;
+    }
+
+    public ValueTaskSourceStatus GetStatus(short version)
+    {
+        if (!completed)
+        {
+            return ValueTaskSourceStatus.Pending;
+        }
+
+        return failure switch
+        {
+            null => ValueTaskSourceStatus.Succeeded,
+            OperationCanceledException => ValueTaskSourceStatus.Canceled,
+            _ => ValueTaskSourceStatus.Faulted,
+        };
+    }
+
+    public void OnCompleted(Action<object?> next, object? state, short version, ValueTaskSourceOnCompletedFlags flags)
+    {
+        // Continuations always run on the frame loop; the scheduling flags have nothing to add.
+        if (completed)
+        {
+            next(state);
+            return;
+        }
+
+        continuation = next;
+        continuationState = state;
+    }
+
+    public void GetResult(short version)
+    {
+        var error = failure;
+        Version++;
+        condition = null;
+        token = default;
+        failure = null;
+        FrameScheduler.Return(this);
+        if (error is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+        }
+    }
+
+    private bool IsOver(GameClock clock) => kind switch
+    {
+        FrameWaitKind.NextFrame => clock.FrameCount > createdFrame,
+        FrameWaitKind.Delay => clock.FrameCount > createdFrame && clock.Time >= endTime,
+        FrameWaitKind.RealDelay => clock.FrameCount > createdFrame && clock.UnscaledTime >= endTime,
+        FrameWaitKind.Until => condition!(),
+        FrameWaitKind.While => !condition!(),
+        _ => true,
+    };
+}
