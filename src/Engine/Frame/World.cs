@@ -150,7 +150,8 @@ public sealed class World : IDisposable
 
     internal void OnComponentEnabled(Component component)
     {
-        if (!component.IsStarted && !pendingStart.Contains(component))
+        // By identity: a component type may define its own equality (board cells are equal by coordinates).
+        if (!component.IsStarted && !pendingStart.Exists(pending => ReferenceEquals(pending, component)))
         {
             pendingStart.Add(component);
         }

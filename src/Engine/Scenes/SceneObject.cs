@@ -255,7 +255,14 @@ public sealed class SceneObject
         Transform.DetachFromParent();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        int index = components.FindIndex(c => ReferenceEquals(c, component));
+        if (index >= 0)
+        {
+            components.RemoveAt(index);
+        }
+    }
 
     private void MarkDestroyed()
     {
