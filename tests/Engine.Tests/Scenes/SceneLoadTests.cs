@@ -1,3 +1,4 @@
+using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tasks;
 
@@ -109,11 +110,11 @@ public sealed class SceneLoadTests : WorldTest
         }
     }
 
-    private static IEnumerator<Routines.Wait> Tick(Action tick)
+    private static IEnumerator<Wait> Tick(Action tick)
     {
         while (true)
         {
-            yield return Routines.Wait.NextFrame;
+            yield return Wait.NextFrame;
             tick();
         }
     }
