@@ -1,3 +1,4 @@
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.UI;
 
@@ -69,7 +70,7 @@ public sealed class RichTextTests
     public void A_label_without_markup_shows_tags_literally_and_reparses_on_change()
     {
         using var world = new World();
-        var label = new Scenes.SceneObject("L").AddComponent<Label>();
+        var label = new SceneObject("L").AddComponent<Label>();
         label.Text = "<b>5</b>";
         Assert.True(Assert.Single(Assert.Single(label.Lines).Runs).Bold);
 

@@ -1,3 +1,4 @@
+using Ravelund.Engine.Input;
 using System.Numerics;
 using Ravelund.Engine.UI;
 
@@ -48,5 +49,5 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(new Vector2(0, 120), content.AnchoredPosition);
     }
 
-    private static PointerEventData CreateScroll(float delta) => new(Input.Pointer.MouseId) { ScrollDelta = delta };
+    private static PointerEventData CreateScroll(float delta) => new(Pointer.MouseId) { ScrollDelta = delta };
 }
