@@ -11,7 +11,7 @@ public sealed class AppCommandLine
 {
     private readonly Option<string> scene = new("--scene")
     {
-        Description = $"The scene to open (default: {AppOptions.DefaultScene}).",
+        Description = "The scene to open.",
         DefaultValueFactory = _ => AppOptions.DefaultScene,
     };
 
@@ -39,7 +39,8 @@ public sealed class AppCommandLine
     {
         afterFrames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int>() < 1)
+            // A token that is not a number is reported by the parser itself.
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int frames) && frames < 1)
             {
                 result.AddError("--after-frames must be a whole number of at least 1.");
             }
