@@ -1,0 +1,105 @@
+namespace Ravelund.Engine.Storage;
+
+/// <summary>
+/// The game's key-value preferences: int, float and string entries under string keys.
+/// Writes change memory only; <see cref="Save"/> is the explicit flush that makes them last.
+/// Reading an entry as another type than it was written with yields the caller's default.
+/// </summary>
+public abstract class PreferenceStore
+{
+    private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+
+    /// <summary>True when entries changed since the last successful flush (or load).</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    public int Count => entries.Count;
+
+    internal IReadOnlyDictionary<string, PreferenceValue> Entries => entries;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.ContainsKey(key);
+    }
+
+    /// <summary>The type the entry under <paramref name="key"/> was written with, or null when there is none.</summary>
+    public PreferenceType? EntryType(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out var value) ? value.Type : null;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceType.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceType.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceType.String, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (entries.Remove(key))
+        {
+            HasUnsavedChanges = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (entries.Count > 0)
+        {
+            entries.Clear();
+            HasUnsavedChanges = true;
+        }
+    }
+
+    /// <summary>Flushes every entry to lasting storage.</summary>
+    public void Save()
+    {
+        if (Flush())
+        {
+            HasUnsavedChanges = false;
+        }
+    }
+
+    /// <summary>Writes the entries out; returns false when they could not be kept (and says why in the log).</summary>
+    protected abstract bool Flush();
+
+    /// <summary>Fills the store from lasting storage; used once, while opening.</summary>
+    internal void Load(IEnumerable<KeyValuePair<string, PreferenceValue>> loaded)
+    {
+        entries.Clear();
+        foreach (var (key, value) in loaded)
+        {
+            entries[key] = value;
+        }
+
+        HasUnsavedChanges = false;
+    }
+
+    private bool TryGet(string key, PreferenceType type, out PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out value) && value.Type == type;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        entries[key] = value;
+        HasUnsavedChanges = true;
+    }
+}

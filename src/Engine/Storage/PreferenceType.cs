@@ -1,0 +1,8 @@
+namespace Ravelund.Engine.Storage;
+
+public enum PreferenceType
+{
+    Int,
+    Float,
+    String,
+}

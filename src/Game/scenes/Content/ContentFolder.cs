@@ -1,0 +1,39 @@
+namespace Brevark.Ravelund.Scenes.Content;
+
+/// <summary>
+/// Where the content files live: the "content" folder next to the executable (the build copies it there),
+/// or, for tests and tools run from the source tree, the first "content" folder found walking up from it.
+/// </summary>
+public static class ContentFolder
+{
+    private static readonly Lazy<string> FoundRoot = new(FindRoot);
+
+    public static string Root => FoundRoot.Value;
+
+    public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);
+
+    /// <summary>The name errors use: "content/levels/level_03.yaml" for files under the content folder.</summary>
+    public static string DisplayName(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string parent = Path.GetDirectoryName(Root) ?? Root;
+        string relative = full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? Path.GetRelativePath(parent, full)
+            : Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
+        return relative.Replace(Path.DirectorySeparatorChar, '/');
+    }
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "levels")))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}

@@ -1,0 +1,234 @@
+using System.Text;
+using Ravelund.Engine.Logging;
+using Ravelund.Engine.Storage;
+
+namespace Ravelund.Engine.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly CapturingLogSink log = new();
+
+    private string PrefsPath => folder.File("prefs.txt");
+
+    public static TheoryData<int> Ints => new() { 0, 1, -1, int.MaxValue, int.MinValue };
+
+    public static TheoryData<float> Floats => new()
+    {
+        0f, -0f, 0.1f, 1f / 3f, -2.5e-38f, float.Epsilon, float.MaxValue, float.MinValue,
+        float.PositiveInfinity, float.NegativeInfinity, float.NaN, 16777217f, 123456.79f,
+    };
+
+    public static TheoryData<string> Texts => new()
+    {
+        "", " ", "plain", "tab\there", "line\nbreak", "cr\rlf\r\n", @"back\slash", @"\t not a tab", @"\u0041",
+        "end\t3", "Ravelund preferences 1", "ÆØÅ ünïcødé", "castle 🏰", "\u0001\u001f\u007f", "\ud800 lone high",
+        "lone low \udc00", "=", "#", "trailing space ",
+    };
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(Ints))]
+    public void IntsSurviveAReload(int value)
+    {
+        Assert.Equal(value, Reloaded(s => s.SetInt("n", value)).GetInt("n", 12345));
+    }
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void FloatsSurviveAReloadBitForBit(float value)
+    {
+        float loaded = Reloaded(s => s.SetFloat("f", value)).GetFloat("f", 12345f);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(loaded));
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void TextsSurviveAReloadAsKeysAndValues(string text)
+    {
+        var loaded = Reloaded(s =>
+        {
+            s.SetString("value", text);
+            s.SetInt(text, 7);
+        });
+
+        Assert.Equal(text, loaded.GetString("value", "default"));
+        Assert.Equal(7, loaded.GetInt(text));
+        Assert.Equal(2, loaded.Count);
+    }
+
+    [Fact]
+    public void TypesSurviveAReload()
+    {
+        var loaded = Reloaded(s =>
+        {
+            s.SetInt("int", 3);
+            s.SetFloat("float", 3f);
+            s.SetString("string", "3");
+        });
+
+        Assert.Equal(3, loaded.GetInt("int", -1));
+        Assert.Equal(-1, loaded.GetInt("float", -1));
+        Assert.Equal(-1, loaded.GetInt("string", -1));
+        Assert.Equal(3f, loaded.GetFloat("float", -1f));
+        Assert.Equal("3", loaded.GetString("string"));
+        Assert.Equal("", loaded.GetString("int"));
+    }
+
+    [Fact]
+    public void TheFileIsReadableText()
+    {
+        Reloaded(s =>
+        {
+            s.SetString("CurrentLevel", "Level 1");
+            s.SetInt("LevelCount", 3);
+        });
+
+        Assert.Equal(
+            "Ravelund preferences 1\nstring\tCurrentLevel\tLevel 1\nint\tLevelCount\t3\nend\t2\n",
+            File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void WritesWithoutSaveAreNotOnDisk()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("kept", 1);
+        store.Save();
+        store.SetInt("lost", 2);
+        store.DeleteKey("kept");
+
+        var loaded = FilePreferenceStore.Open(PrefsPath);
+        Assert.True(loaded.HasKey("kept"));
+        Assert.False(loaded.HasKey("lost"));
+    }
+
+    [Fact]
+    public void DeleteAllThenSaveLeavesAnEmptyStore()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("a", 1);
+        store.Save();
+        store.DeleteAll();
+        store.Save();
+
+        Assert.Equal(0, FilePreferenceStore.Open(PrefsPath).Count);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AMissingFolderIsCreatedOnSave()
+    {
+        var path = Path.Combine(folder.Path, "deeper", "still", "prefs.txt");
+        var store = FilePreferenceStore.Open(path);
+        Assert.Equal(0, store.Count);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal(1, FilePreferenceStore.Open(path).GetInt("a"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("random bytes", "\u0003\u00ff garbage\n", "line 1")]
+    [InlineData("empty file", "", "cut off")]
+    [InlineData("cut off mid line", "Ravelund preferences 1\nint\tn\t4", "cut off")]
+    [InlineData("no end line", "Ravelund preferences 1\nint\tn\t4\n", "end")]
+    [InlineData("wrong count", "Ravelund preferences 1\nint\tn\t4\nend\t2\n", "line 3")]
+    [InlineData("wrong header", "Ravelund preferences 9\nend\t0\n", "line 1")]
+    [InlineData("bad number", "Ravelund preferences 1\nint\tn\tfour\nend\t1\n", "line 2")]
+    [InlineData("bad float", "Ravelund preferences 1\nfloat\tf\t1,5\nend\t1\n", "line 2")]
+    [InlineData("unknown type", "Ravelund preferences 1\nbool\tb\ttrue\nend\t1\n", "line 2")]
+    [InlineData("missing field", "Ravelund preferences 1\nint\tn\nend\t1\n", "line 2")]
+    [InlineData("bad escape", "Ravelund preferences 1\nstring\ts\ta\\qb\nend\t1\n", "line 2")]
+    [InlineData("short unicode escape", "Ravelund preferences 1\nstring\ts\t\\u00\nend\t1\n", "line 2")]
+    [InlineData("dangling backslash", "Ravelund preferences 1\nstring\ts\tab\\\nend\t1\n", "line 2")]
+    [InlineData("duplicate key", "Ravelund preferences 1\nint\tn\t1\nint\tn\t2\nend\t2\n", "twice")]
+    [InlineData("text after end", "Ravelund preferences 1\nend\t0\nint\tn\t1\n", "line 3")]
+    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string what, string content, string reason)
+    {
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = FilePreferenceStore.Open(PrefsPath);
+
+        Assert.True(store.Count == 0, what);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(PrefsPath, error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.damaged-*.txt"));
+        Assert.Contains(aside, error, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void InvalidUtf8IsDamage()
+    {
+        File.WriteAllBytes(PrefsPath, [.. Encoding.UTF8.GetBytes("Ravelund preferences 1\nstring\ts\t"), 0xC3, 0x28, .. "\nend\t1\n"u8]);
+
+        Assert.Equal(0, FilePreferenceStore.Open(PrefsPath).Count);
+        Assert.Contains("UTF-8", Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EachDamagedFileGetsItsOwnNameAndSavingNeverTouchesThem()
+    {
+        File.WriteAllText(PrefsPath, "first damage");
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("a", 1);
+        store.Save();
+        File.WriteAllText(PrefsPath, "second damage");
+        FilePreferenceStore.Open(PrefsPath).Save();
+
+        var kept = Directory.GetFiles(folder.Path, "prefs.damaged-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first damage", "second damage"], kept);
+    }
+
+    [Fact]
+    public void AFailedSaveLogsAndLeavesTheOldFile()
+    {
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("a", 1);
+        store.Save();
+        var before = File.ReadAllBytes(PrefsPath);
+        Directory.CreateDirectory(PrefsPath + ".tmp"); // The temporary file cannot be created.
+
+        store.SetInt("a", 2);
+        store.Save();
+
+        Assert.Contains(PrefsPath, Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/ann", "/data/xdg")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share")]
+    [InlineData("relative/path", "/home/ann", "/home/ann/.local/share")]
+    public void TheDataFolderFollowsTheUsersSetting(string? xdgDataHome, string home, string expected)
+    {
+        Assert.Equal(expected, PreferencePaths.DataFolder(xdgDataHome, home));
+    }
+
+    [Fact]
+    public void TheDefaultFileIsInTheGamesDataFolder()
+    {
+        var path = PreferencePaths.DefaultFile();
+        Assert.EndsWith(Path.Combine("Ravelund", "prefs.txt"), path, StringComparison.Ordinal);
+    }
+
+    private FilePreferenceStore Reloaded(Action<PreferenceStore> write)
+    {
+        var store = FilePreferenceStore.Open(PrefsPath);
+        write(store);
+        store.Save();
+        return FilePreferenceStore.Open(PrefsPath);
+    }
+}
