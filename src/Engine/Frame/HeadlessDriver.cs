@@ -1,11 +1,26 @@
 namespace Ravelund.Engine;
 
 /// <summary>Runs the same frame as the window, on a fixed step and without drawing.</summary>
-public sealed class HeadlessDriver(World world, float step = 1f / 60f)
+public sealed class HeadlessDriver
 {
-    public World World { get; } = world;
+    public HeadlessDriver(World world, float step = 1f / 60f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!(step > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(step), step, "The fixed step must be more than zero seconds.");
+        }
 
-    public float Step { get; } = step;
+        World = world;
+        Step = step;
+
+        // The cap on a frame's step guards the window against stalls; a chosen fixed step is taken whole.
+        world.Clock.MaximumDeltaTime = Math.Max(world.Clock.MaximumDeltaTime, step);
+    }
+
+    public World World { get; }
+
+    public float Step { get; }
 
     public void RunFrames(int frames)
     {

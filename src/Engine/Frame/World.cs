@@ -27,6 +27,7 @@ public sealed class World : IDisposable
     private readonly FrameSynchronizationContext context = new();
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
+    private bool flushing;
 
     public World()
     {
@@ -98,6 +99,14 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame cannot run inside another frame.");
+        }
+
+        // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
+        var callerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
         InFrame = true;
         try
         {
@@ -117,15 +126,22 @@ public sealed class World : IDisposable
             InFrame = false;
         }
 
-        FlushDestruction();
-        if (Scenes.HasPendingLoad)
+        try
         {
-            foreach (var system in systems)
+            FlushDestruction();
+            if (Scenes.HasPendingLoad)
             {
-                system.OnSceneUnloading(this);
-            }
+                foreach (var system in systems)
+                {
+                    system.OnSceneUnloading(this);
+                }
 
-            Scenes.ApplyPendingLoad();
+                Scenes.ApplyPendingLoad();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(callerContext);
         }
     }
 
@@ -150,8 +166,9 @@ public sealed class World : IDisposable
 
     internal void OnComponentEnabled(Component component)
     {
-        if (!component.IsStarted && !pendingStart.Contains(component))
+        if (!component.IsStarted && !component.IsPendingStart)
         {
+            component.IsPendingStart = true;
             pendingStart.Add(component);
         }
     }
@@ -176,22 +193,36 @@ public sealed class World : IDisposable
 
     internal void FlushDestruction()
     {
-        while (objectsToDestroy.Count > 0 || componentsToDestroy.Count > 0)
+        // OnDestroyed may destroy more; the flush that is running picks it up instead of starting over.
+        if (flushing)
         {
-            for (int i = 0; i < objectsToDestroy.Count; i++)
-            {
-                objectsToDestroy[i].FinishDestruction();
-            }
+            return;
+        }
 
-            objectsToDestroy.Clear();
-            for (int i = 0; i < componentsToDestroy.Count; i++)
+        flushing = true;
+        try
+        {
+            while (objectsToDestroy.Count > 0 || componentsToDestroy.Count > 0)
             {
-                var component = componentsToDestroy[i];
-                FinishComponentDestruction(component);
-                component.SceneObject.RemoveComponent(component);
-            }
+                for (int i = 0; i < objectsToDestroy.Count; i++)
+                {
+                    objectsToDestroy[i].FinishDestruction();
+                }
 
-            componentsToDestroy.Clear();
+                objectsToDestroy.Clear();
+                for (int i = 0; i < componentsToDestroy.Count; i++)
+                {
+                    var component = componentsToDestroy[i];
+                    FinishComponentDestruction(component);
+                    component.SceneObject.RemoveComponent(component);
+                }
+
+                componentsToDestroy.Clear();
+            }
+        }
+        finally
+        {
+            flushing = false;
         }
 
         if (destroyedRunning > 0)
@@ -204,6 +235,13 @@ public sealed class World : IDisposable
 
     internal void FinishComponentDestruction(Component component)
     {
+        // A component destroyed on its own and then with its object in the same frame ends once.
+        if (component.IsDestructionFinished)
+        {
+            return;
+        }
+
+        component.IsDestructionFinished = true;
         if (component.IsActiveAndEnabled)
         {
             // Disabled comes before destroyed; the flag is already set, so refresh turns it off.
@@ -222,6 +260,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = pendingStart[i];
+            component.IsPendingStart = false;
             if (component.IsDestroyed || component.IsStarted || !component.IsActiveAndEnabled)
             {
                 continue;
@@ -241,7 +280,9 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = running[i];
-            if (component.IsActiveAndEnabled)
+
+            // One destroyed earlier in this frame counts as none already.
+            if (component.IsActiveAndEnabled && !component.IsDestroyed)
             {
                 component.OnFrame();
             }

@@ -1,10 +1,12 @@
+using Ravelund.Engine.Logging;
 using Ravelund.Engine.Scenes;
 
 namespace Ravelund.Engine.Routines;
 
 /// <summary>
 /// A handle to a running routine. It belongs to a component and stops when that component is disabled or
-/// destroyed. A stopped handle stays inert; stopping it again is harmless.
+/// destroyed. A stopped handle stays inert; stopping it again is harmless. Stopping disposes the routine's
+/// body, so its <c>finally</c> blocks run.
 /// </summary>
 public sealed class Routine
 {
@@ -12,6 +14,7 @@ public sealed class Routine
     private Wait current;
     private float resumeAt;
     private int parkedFrame;
+    private bool stepping;
 
     internal Routine(Component owner, IEnumerator<Wait> body)
     {
@@ -31,37 +34,78 @@ public sealed class Routine
         }
 
         IsRunning = false;
-        stack.Clear();
         Owner.ForgetRoutine(this);
+
+        // A body that stops itself is still inside its own step; it is disposed when that step returns.
+        if (!stepping)
+        {
+            DisposeBodies();
+        }
     }
 
-    /// <summary>Runs steps until the routine waits for something that is not ready yet.</summary>
+    /// <summary>Called once per frame: steps the routine if the wait it is parked on is over.</summary>
+    internal void Resume(GameClock clock)
+    {
+        if (!Owner.CanRunRoutines)
+        {
+            Stop();
+            return;
+        }
+
+        bool ready;
+        try
+        {
+            ready = IsReady(clock);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+            return;
+        }
+
+        if (ready)
+        {
+            Step(clock);
+        }
+    }
+
+    /// <summary>Runs steps until the routine waits for something that is not ready yet, or ends.</summary>
     internal void Step(GameClock clock)
+    {
+        stepping = true;
+        try
+        {
+            RunSteps(clock);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+        finally
+        {
+            stepping = false;
+            if (!IsRunning)
+            {
+                DisposeBodies();
+            }
+        }
+    }
+
+    private void RunSteps(GameClock clock)
     {
         while (IsRunning)
         {
-            if (!Owner.IsActiveAndEnabled)
+            if (!Owner.CanRunRoutines)
             {
                 Stop();
                 return;
             }
 
             var top = stack.Peek();
-            bool advanced;
-            try
-            {
-                advanced = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Logging.Log.Error($"Routine of {Owner} failed: {e}");
-                Stop();
-                return;
-            }
-
-            if (!advanced)
+            if (!top.MoveNext())
             {
                 stack.Pop();
+                top.Dispose();
                 if (stack.Count == 0)
                 {
                     Stop();
@@ -69,6 +113,11 @@ public sealed class Routine
                 }
 
                 continue;
+            }
+
+            if (!IsRunning)
+            {
+                return;
             }
 
             current = top.Current;
@@ -94,7 +143,7 @@ public sealed class Routine
     }
 
     /// <summary>Whether the wait the routine is parked on is over; never in the frame it parked.</summary>
-    internal bool IsReady(GameClock clock) => clock.FrameCount > parkedFrame && current.Kind switch
+    private bool IsReady(GameClock clock) => clock.FrameCount > parkedFrame && current.Kind switch
     {
         WaitKind.Seconds => clock.Time >= resumeAt,
         WaitKind.RealSeconds => clock.UnscaledTime >= resumeAt,
@@ -102,4 +151,26 @@ public sealed class Routine
         WaitKind.While => !current.Condition!(),
         _ => true,
     };
+
+    private void Fail(Exception e)
+    {
+        Log.Error($"Routine of {Owner} failed: {e}");
+        Stop();
+    }
+
+    private void DisposeBodies()
+    {
+        while (stack.Count > 0)
+        {
+            var body = stack.Pop();
+            try
+            {
+                body.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine of {Owner} failed while stopping: {e}");
+            }
+        }
+    }
 }

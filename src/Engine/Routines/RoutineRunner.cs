@@ -27,9 +27,9 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var routine = running[i];
-            if (routine.IsRunning && routine.IsReady(clock))
+            if (routine.IsRunning)
             {
-                routine.Step(clock);
+                routine.Resume(clock);
             }
 
             if (routine.IsRunning)

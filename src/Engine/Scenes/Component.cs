@@ -50,6 +50,13 @@ public abstract class Component
 
     internal bool IsStarted { get; set; }
 
+    internal bool IsPendingStart { get; set; }
+
+    internal bool IsDestructionFinished { get; set; }
+
+    /// <summary>Routines may run: its own flag on, its object active in hierarchy, not destroyed.</summary>
+    internal bool CanRunRoutines => enabledSelf && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
     internal bool IsCreated { get; private set; }
 
     /// <summary>Cancelled when this component is destroyed; tasks it owns observe it.</summary>
@@ -79,13 +86,17 @@ public abstract class Component
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    /// <summary>Starts a routine owned by this component; its first step runs now.</summary>
+    /// <summary>
+    /// Starts a routine owned by this component; its first step runs now (also from <see cref="OnCreated"/>).
+    /// A component that is disabled, inactive or destroyed starts nothing: the handle comes back stopped.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> body)
     {
+        ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(this, body);
-        if (!IsActiveAndEnabled)
+        if (!CanRunRoutines)
         {
-            // Like any owned animation, a routine of a disabled component never runs.
+            Logging.Log.Warning($"Routine of {this} not started: the component is disabled, inactive or destroyed.");
             routine.Stop();
             return routine;
         }
@@ -145,7 +156,17 @@ public abstract class Component
 
     internal void MarkCreated() => IsCreated = true;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        // Counts as none at once: owned tasks see the cancellation at their next wait, not a frame later.
+        IsDestroyed = true;
+        destroyCancellation?.Cancel();
+    }
 
     internal void CancelOwnedWork()
     {

@@ -19,7 +19,7 @@ public sealed class Scene(string name)
 
     internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject);
 
-    /// <summary>Finds the first root or descendant with the given name, depth first.</summary>
+    /// <summary>Finds the first live root or descendant with the given name, depth first.</summary>
     public SceneObject? Find(string name)
     {
         foreach (var root in roots)
@@ -65,6 +65,11 @@ public sealed class Scene(string name)
 
     private static SceneObject? Find(Transform transform, string name)
     {
+        if (transform.SceneObject.IsDestroyed)
+        {
+            return null;
+        }
+
         if (transform.SceneObject.Name == name)
         {
             return transform.SceneObject;

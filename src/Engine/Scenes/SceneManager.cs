@@ -51,6 +51,11 @@ public sealed class SceneManager
     /// <summary>Replaces the open scene at once; for start-up and tests, outside a frame.</summary>
     public void LoadImmediately(string name)
     {
+        if (world.InFrame)
+        {
+            throw new InvalidOperationException($"Scene '{name}' cannot be loaded in the middle of a frame; use Load.");
+        }
+
         Load(name);
         ApplyPendingLoad();
     }

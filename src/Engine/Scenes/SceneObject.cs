@@ -12,6 +12,7 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private Scene? rootScene;
+    private bool destructionFinished;
 
     public SceneObject(string name = "Object", Transform? parent = null)
     {
@@ -234,6 +235,13 @@ public sealed class SceneObject
 
     internal void FinishDestruction()
     {
+        // A child destroyed on its own and then with its parent in the same frame ends once.
+        if (destructionFinished)
+        {
+            return;
+        }
+
+        destructionFinished = true;
         for (int i = Transform.ChildCount - 1; i >= 0; i--)
         {
             var child = Transform.GetChild(i).SceneObject;

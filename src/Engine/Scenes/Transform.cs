@@ -189,11 +189,12 @@ public sealed class Transform
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>The first live direct child with the given name.</summary>
     public Transform? Find(string name)
     {
         foreach (var child in children)
         {
-            if (child.SceneObject.Name == name)
+            if (child.SceneObject.Name == name && !child.SceneObject.IsDestroyed)
             {
                 return child;
             }

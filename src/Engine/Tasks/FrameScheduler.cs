@@ -36,7 +36,19 @@ public sealed class FrameScheduler
         for (int i = 0; i < count; i++)
         {
             var wait = pending[i];
-            if (!wait.TryComplete(clock))
+            bool over;
+            try
+            {
+                over = wait.TryComplete(clock);
+            }
+            catch (Exception e)
+            {
+                // A continuation that throws must not cost the other waits their place in the list.
+                Logging.Log.Error($"Frame task continuation failed: {e}");
+                over = true;
+            }
+
+            if (!over)
             {
                 pending[write++] = wait;
             }

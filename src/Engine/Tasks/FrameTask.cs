@@ -77,6 +77,8 @@ public static class FrameTask
     {
         if (task.IsCompletedSuccessfully)
         {
+            // Hands a pooled wait back; nothing else to observe.
+            task.GetAwaiter().GetResult();
             return;
         }
 

@@ -75,6 +75,7 @@ internal sealed class FrameWait : IValueTaskSource
 
     public ValueTaskSourceStatus GetStatus(short version)
     {
+        CheckVersion(version);
         if (!completed)
         {
             return ValueTaskSourceStatus.Pending;
@@ -91,6 +92,7 @@ internal sealed class FrameWait : IValueTaskSource
     public void OnCompleted(Action<object?> next, object? state, short version, ValueTaskSourceOnCompletedFlags flags)
     {
         // Continuations always run on the frame loop; the scheduling flags have nothing to add.
+        CheckVersion(version);
         if (completed)
         {
             next(state);
@@ -103,6 +105,12 @@ internal sealed class FrameWait : IValueTaskSource
 
     public void GetResult(short version)
     {
+        CheckVersion(version);
+        if (!completed)
+        {
+            throw new InvalidOperationException("A frame task's result was asked for before it ended.");
+        }
+
         var error = failure;
         Version++;
         condition = null;
@@ -112,6 +120,14 @@ internal sealed class FrameWait : IValueTaskSource
         if (error is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+        }
+    }
+
+    private void CheckVersion(short version)
+    {
+        if (version != Version)
+        {
+            throw new InvalidOperationException("A frame task may be awaited only once.");
         }
     }
 

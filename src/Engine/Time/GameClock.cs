@@ -3,11 +3,14 @@ namespace Ravelund.Engine;
 /// <summary>Scaled game time and unscaled real time, advanced once per frame.</summary>
 public sealed class GameClock
 {
+    // Sums are kept in double so that hours of play do not eat the precision of a frame step.
+    private double time;
+    private double unscaledTime;
     private float timeScale = 1f;
 
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)unscaledTime;
 
     public float DeltaTime { get; private set; }
 
@@ -18,19 +21,20 @@ public sealed class GameClock
     /// <summary>Longest real step one frame may take; a stall does not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>How fast game time runs against real time; 0 pauses it, negative values count as 0.</summary>
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f ? 0f : value;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     internal void Advance(float realDelta)
     {
-        realDelta = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        realDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
+        unscaledTime += realDelta;
         DeltaTime = realDelta * timeScale;
-        Time += DeltaTime;
+        time += DeltaTime;
     }
 }

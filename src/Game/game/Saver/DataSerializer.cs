@@ -48,8 +48,9 @@ public static class DataSerializer
         {
             return layout.Read(Decode(serializedData));
         }
-        catch (RecordFormatException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Our own checks and the decoded records' accessors both end here: the text is outside input.
             throw new RecordFormatException($"Stored {layout.ClassName} is damaged: {e.Message}", e);
         }
     }
@@ -73,7 +74,7 @@ public static class DataSerializer
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The decoder reports bad input with several exception types; all of them mean damage here.
+            // The decoder reports bad input with several exception types; all of them mean damage.
             throw new RecordFormatException($"the bytes are not a stored record ({e.Message})", e);
         }
     }

@@ -17,10 +17,15 @@ public static class ContentFolder
     {
         string full = Path.GetFullPath(path);
         string parent = Path.GetDirectoryName(Root) ?? Root;
-        string relative = full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            ? Path.GetRelativePath(parent, full)
-            : Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
-        return relative.Replace(Path.DirectorySeparatorChar, '/');
+        if (full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return Path.GetRelativePath(parent, full).Replace(Path.DirectorySeparatorChar, '/');
+        }
+
+        // Another content folder (a test's or a modder's): still name the file from its "content" folder on.
+        string unix = full.Replace(Path.DirectorySeparatorChar, '/');
+        int at = unix.LastIndexOf("/content/", StringComparison.Ordinal);
+        return at >= 0 ? unix[(at + 1)..] : Path.GetRelativePath(Directory.GetCurrentDirectory(), full).Replace(Path.DirectorySeparatorChar, '/');
     }
 
     private static string FindRoot()

@@ -12,7 +12,7 @@ public sealed class ContentScalar
         Text = text;
         Key = key;
         Line = line;
-        IsBlock = style is ScalarStyle.Literal or ScalarStyle.Folded;
+        IsBlock = style == ScalarStyle.Literal;
         this.errors = errors;
     }
 
@@ -24,7 +24,7 @@ public sealed class ContentScalar
     /// <summary>The line of the value itself (for a block value, the line of its '|').</summary>
     public int Line { get; }
 
-    /// <summary>True for a literal ('|') or folded ('>') block, whose text lines each keep their own file line.</summary>
+    /// <summary>True for a literal block ('|'), whose text lines each keep their own file line.</summary>
     public bool IsBlock { get; }
 
     /// <summary>The file line of the given line of <see cref="Text"/> (0 = first).</summary>

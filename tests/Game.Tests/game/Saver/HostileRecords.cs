@@ -40,6 +40,7 @@ internal static class HostileRecords
                 { "CustomizationConfig: enumeration value out of range", Text(PatchAfter(config, "value__", 6, 99)), "99, which is no Brevark.Ravelund.Enums.HeadType" },
                 { "ItemsStatus: status value out of range", Text(PatchAfter(statuses, "value__", 6, 7)), "\"headsStatus[0]\" holds 7" },
                 { "ItemsStatus: a huge array length", Text(HugeArrayLength(Fixture("ItemsStatus.default"))), "not a stored record" },
+                { "ItemsStatus: an empty slot among the statuses", Text(Craft(w => WriteStatusesWithEmptySlot(w))), "null" },
                 { "ItemsStatus: integers instead of statuses", Text(Craft(w => WriteStatusesAsIntegers(w))), "\"headsStatus\" holds a System.Int32[]" },
             };
         }
@@ -167,6 +168,36 @@ internal static class HostileRecords
         }
 
         w.Write(ObjectNull);
+    }
+
+    private static void WriteStatusesWithEmptySlot(BinaryWriter w)
+    {
+        StartClass(w, 1, "Brevark.Ravelund.Data.ItemsStatus", "headsStatus", "weaponsStatus");
+        w.Write((byte)4);
+        w.Write((byte)4);
+        foreach (var _ in new[] { 3, 4 })
+        {
+            w.Write("Brevark.Ravelund.Enums.ItemStatusType[]");
+            w.Write(2);
+        }
+
+        w.Write(2);
+        w.Write(MemberReference);
+        w.Write(3);
+        w.Write(MemberReference);
+        w.Write(4);
+        foreach (int id in new[] { 3, 4 })
+        {
+            w.Write((byte)7); // binary array
+            w.Write(id);
+            w.Write((byte)0);
+            w.Write(1);
+            w.Write(1);
+            w.Write((byte)4);
+            w.Write("Brevark.Ravelund.Enums.ItemStatusType");
+            w.Write(2);
+            w.Write(ObjectNull);
+        }
     }
 
     private static void WriteStatusesAsIntegers(BinaryWriter w)

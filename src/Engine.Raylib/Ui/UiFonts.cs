@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Ravelund.Engine.Raylib.Ui;
+
+/// <summary>
+/// The interface's regular and bold faces: the system's sans font found through fontconfig, loaded large
+/// so scaled-down text stays sharp; Raylib's built-in font when none can be found.
+/// </summary>
+internal static class UiFonts
+{
+    /// <summary>Glyph height the atlas is rasterised at; labels scale it down.</summary>
+    public const int AtlasSize = 72;
+
+    private static Font regular;
+    private static Font bold;
+    private static bool loaded;
+    private static bool ownsRegular;
+    private static bool ownsBold;
+
+    public static Font Regular => regular;
+
+    public static Font Bold => bold;
+
+    /// <summary>Whether bold has a face of its own (otherwise it is drawn twice, a pixel apart).</summary>
+    public static bool HasBoldFace { get; private set; }
+
+    public static void Load()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        int[] codepoints = GlyphSet();
+        ownsRegular = TryLoad(FindFontFile("sans"), codepoints, out regular);
+        if (!ownsRegular)
+        {
+            regular = Raylib_cs.Raylib.GetFontDefault();
+        }
+
+        ownsBold = ownsRegular && TryLoad(FindFontFile("sans:bold"), codepoints, out bold);
+        HasBoldFace = ownsBold;
+        if (!ownsBold)
+        {
+            bold = regular;
+        }
+
+        loaded = true;
+    }
+
+    public static void Unload()
+    {
+        if (!loaded)
+        {
+            return;
+        }
+
+        if (ownsBold)
+        {
+            Raylib_cs.Raylib.UnloadFont(bold);
+        }
+
+        if (ownsRegular)
+        {
+            Raylib_cs.Raylib.UnloadFont(regular);
+        }
+
+        loaded = ownsBold = ownsRegular = HasBoldFace = false;
+    }
+
+    private static bool TryLoad(string? file, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (file is null || !File.Exists(file))
+        {
+            return false;
+        }
+
+        font = Raylib_cs.Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    /// <summary>Asks fontconfig for a font file; null when fontconfig is missing, slow or has no answer.</summary>
+    private static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            string output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(2000) || process.ExitCode != 0)
+            {
+                return null;
+            }
+
+            string file = output.Trim();
+            return file.Length > 0 ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 letters and signs, and the typographic punctuation texts use.</summary>
+    private static int[] GlyphSet()
+    {
+        var set = new List<int>();
+        for (int c = 32; c <= 126; c++)
+        {
+            set.Add(c);
+        }
+
+        for (int c = 160; c <= 255; c++)
+        {
+            set.Add(c);
+        }
+
+        set.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2715]);
+        return [.. set];
+    }
+}

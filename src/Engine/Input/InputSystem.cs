@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Ravelund.Engine.Input;
+
+/// <summary>
+/// Mouse, touches and keys as the backend saw them before the frame. The backend (or a test) calls
+/// <see cref="BeginFrame"/>, then feeds what it polled; everything read during the frame is that state.
+/// A press and a release fed in the same frame both count, so a quick tap between two polls is not lost.
+/// </summary>
+public sealed class InputSystem : IFrameSystem
+{
+    private readonly List<Pointer> pointers = [];
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> pressed = [];
+    private readonly HashSet<Key> released = [];
+
+    public FramePhase Phase => FramePhase.Input;
+
+    /// <summary>Every known pointer: the mouse once it was seen, and each finger while it is down or lifted this frame.</summary>
+    public IReadOnlyList<Pointer> Pointers => pointers;
+
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>The mouse, or null before the backend reported it.</summary>
+    public Pointer? Mouse => Find(Pointer.MouseId);
+
+    public Pointer? Find(int fingerId)
+    {
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].FingerId == fingerId)
+            {
+                return pointers[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first pointer that is down, pressed or released this frame (mouse or finger), or null.</summary>
+    public Pointer? Primary
+    {
+        get
+        {
+            for (int i = 0; i < pointers.Count; i++)
+            {
+                var p = pointers[i];
+                if (p.Held || p.Pressed || p.Released)
+                {
+                    return p;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyDown(Key key) => pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => released.Contains(key);
+
+    /// <summary>Forgets this-frame flags and fingers that were lifted last frame.</summary>
+    public void BeginFrame()
+    {
+        pointers.RemoveAll(static p => !p.IsMouse && !p.Held);
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            p.Pressed = false;
+            p.Released = false;
+            p.Delta = Vector2.Zero;
+        }
+
+        pressed.Clear();
+        released.Clear();
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Reports a pointer's position (pixels, origin top-left as windows give it) and whether it is down.</summary>
+    public void FeedPointer(int fingerId, Vector2 positionPixelsTopLeft, bool down)
+    {
+        int height = World.Current?.Screen.Height ?? 0;
+        var position = new Vector2(positionPixelsTopLeft.X, height - positionPixelsTopLeft.Y);
+        var pointer = Find(fingerId);
+        if (pointer is null)
+        {
+            if (!down && fingerId != Pointer.MouseId)
+            {
+                return;
+            }
+
+            pointer = new Pointer(fingerId) { Position = position };
+            pointers.Add(pointer);
+        }
+
+        pointer.Delta += position - pointer.Position;
+        pointer.Position = position;
+        if (down && !pointer.Held)
+        {
+            pointer.Held = true;
+            pointer.Pressed = true;
+            pointer.PressPosition = position;
+        }
+        else if (!down && pointer.Held)
+        {
+            pointer.Held = false;
+            pointer.Released = true;
+        }
+    }
+
+    public void FeedKey(Key key, bool down)
+    {
+        if (down && held.Add(key))
+        {
+            pressed.Add(key);
+        }
+        else if (!down && held.Remove(key))
+        {
+            released.Add(key);
+        }
+    }
+
+    public void FeedScroll(float delta) => ScrollDelta += delta;
+
+    /// <summary>Nothing to do here: the backend fed the state before the frame; later input-phase systems read it.</summary>
+    public void Tick(World world)
+    {
+    }
+}

@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+using Hexmoor.Pathfinding.DataStructs;
+
+namespace Hexmoor.Pathfinding.Algorithms;
+
+/// <summary>
+/// A search over <c>edges[a][b]</c> = cost of stepping from a to b. Paths run from the destination back to
+/// the first step; the start is not in them. Every search allocates its own frontier, maps and paths.
+/// </summary>
+public abstract class IPathfinding
+{
+    public abstract List<T> FindPath<T>(Dictionary<T, Dictionary<T, float>> edges, T originNode, T destinationNode)
+        where T : class, IGraphNode;
+
+    /// <summary>The steps out of <paramref name="node"/> in the graph's insertion order.</summary>
+    public List<T> GetNeigbours<T>(Dictionary<T, Dictionary<T, float>> edges, T node)
+        where T : class, IGraphNode =>
+        edges.TryGetValue(node, out var steps) ? [.. steps.Keys] : [];
+
+    /// <summary>
+    /// Relaxes the steps out of <paramref name="current"/>: a neighbour is taken when first reached or when
+    /// strictly cheaper, so among equal routes the one relaxed first stays. Improved neighbours are enqueued
+    /// with their cost plus <paramref name="estimate"/> of them when there is one.
+    /// </summary>
+    private protected static void Relax<T>(
+        Dictionary<T, Dictionary<T, float>> edges,
+        T current,
+        HeapPriorityQueue<T> frontier,
+        Dictionary<T, T?> cameFrom,
+        Dictionary<T, float> costSoFar,
+        Func<T, int>? estimate)
+        where T : class, IGraphNode
+    {
+        // Walking the map directly visits the same keys, in the same order, as GetNeigbours.
+        if (!edges.TryGetValue(current, out var steps))
+        {
+            return;
+        }
+
+        float currentCost = costSoFar[current];
+        foreach (var (next, stepCost) in steps)
+        {
+            float newCost = currentCost + stepCost;
+            ref float known = ref CollectionsMarshal.GetValueRefOrAddDefault(costSoFar, next, out bool reached);
+            if (!reached || newCost < known)
+            {
+                known = newCost;
+                cameFrom[next] = current;
+                frontier.Enqueue(next, estimate is null ? newCost : newCost + estimate(next));
+            }
+        }
+    }
+
+    /// <summary>Destination first, then back through <paramref name="cameFrom"/> up to, not including, the origin.</summary>
+    private protected static List<T> BuildPath<T>(Dictionary<T, T?> cameFrom, T originNode, T destinationNode)
+        where T : class, IGraphNode
+    {
+        var comparer = EqualityComparer<T>.Default;
+        var path = new List<T>();
+        if (comparer.Equals(destinationNode, originNode))
+        {
+            return path;
+        }
+
+        var node = destinationNode;
+        while (true)
+        {
+            path.Add(node);
+            var previous = cameFrom[node];
+            if (previous is null || comparer.Equals(previous, originNode))
+            {
+                return path;
+            }
+
+            node = previous;
+        }
+    }
+}

@@ -1,0 +1,272 @@
+using Hexmoor.Cells;
+using Hexmoor.Pathfinding.Algorithms;
+using Hexmoor.Units.UnitStates;
+using Ravelund.Engine.Scenes;
+
+namespace Hexmoor.Units;
+
+/// <summary>
+/// Anything that stands on a board cell and belongs to a player. Keeps its cell, hit points and movement
+/// budget, finds where it may go, takes damage and tells the board and the views about it. Hit points
+/// are lost only through <see cref="DefendHandler"/>.
+/// </summary>
+public abstract partial class Unit : Component
+{
+    // Stateless searches, shared by every unit.
+    private static readonly DijkstraPathfinding _pathfinder = new();
+    private static readonly AStarPathfinding _fallbackPathfinder = new();
+
+    private Cell? cell;
+    private int hitPoints;
+    private float movementPoints;
+    private float actionPoints = 1f;
+
+    protected Unit()
+    {
+        // Whatever takes the object away, its cell is free again.
+        DestroyCancellationToken.Register(static state => ((Unit)state!).ReleaseCellOnRemoval(), this);
+    }
+
+    /// <summary>The paths of the last <see cref="GetAvailableDestinations"/>; none before and after a turn.</summary>
+    protected internal Dictionary<Cell, List<Cell>>? cachedPaths;
+
+    public event EventHandler? UnitClicked;
+
+    public event EventHandler? UnitSelected;
+
+    public event EventHandler? UnitDeselected;
+
+    public event EventHandler? UnitHighlighted;
+
+    public event EventHandler? UnitDehighlighted;
+
+    public event EventHandler<AttackEventArgs>? UnitAttacked;
+
+    public event EventHandler<AttackEventArgs>? UnitDestroyed;
+
+    public event EventHandler<MovementEventArgs>? UnitMoved;
+
+    /// <summary>(new, old) hit points, on every write, also when unchanged.</summary>
+    public event Action<int, int> OnHitPointsChangedEvent = delegate { };
+
+    public UnitState UnitState { get; set; } = null!;
+
+    public List<Buff> Buffs { get; private set; } = [];
+
+    public int TotalHitPoints { get; protected set; }
+
+    public float TotalMovementPoints { get; protected set; }
+
+    public float TotalActionPoints { get; protected set; }
+
+    public Cell? Cell
+    {
+        get => cell;
+        set => cell = value;
+    }
+
+    public int HitPoints
+    {
+        get => hitPoints;
+        set
+        {
+            int old = hitPoints;
+            hitPoints = value;
+            OnHitPointsChangedEvent(value, old);
+        }
+    }
+
+    public int AttackRange { get; set; }
+
+    public int AttackFactor { get; set; }
+
+    public int DefenceFactor { get; set; }
+
+    /// <summary>A path is allowed while the movement costs of its cells add up to at most this.</summary>
+    public virtual float MovementPoints
+    {
+        get => movementPoints;
+        set => movementPoints = value;
+    }
+
+    /// <summary>World units per second; 0 or less places the unit at once.</summary>
+    public float MovementAnimationSpeed { get; set; }
+
+    public float ActionPoints
+    {
+        get => actionPoints;
+        protected set => actionPoints = value;
+    }
+
+    /// <summary>Negative for a unit that belongs to nobody.</summary>
+    public int PlayerNumber { get; set; }
+
+    public bool IsMoving { get; set; }
+
+    /// <summary>Called once as the unit joins the board; takes the starting values.</summary>
+    public virtual void Initialize()
+    {
+        Buffs = [];
+        UnitState = new UnitStateNormal(this);
+        TotalHitPoints = HitPoints;
+        TotalMovementPoints = MovementPoints;
+        TotalActionPoints = ActionPoints;
+    }
+
+    /// <summary>Pointer pressed on the unit's own collider.</summary>
+    public virtual void OnPointerPressed() => UnitClicked?.Invoke(this, EventArgs.Empty);
+
+    /// <summary>Pointer entered the unit's own collider.</summary>
+    public virtual void OnPointerEntered() => UnitHighlighted?.Invoke(this, EventArgs.Empty);
+
+    /// <summary>Pointer left the unit's own collider.</summary>
+    public virtual void OnPointerExited() => UnitDehighlighted?.Invoke(this, EventArgs.Empty);
+
+    public virtual void OnTurnStart()
+    {
+        MovementPoints = TotalMovementPoints;
+        ActionPoints = TotalActionPoints;
+        SetState(new UnitStateMarkedAsFriendly(this));
+    }
+
+    public virtual void OnTurnEnd()
+    {
+        cachedPaths = null;
+        foreach (var buff in Buffs)
+        {
+            if (buff.Duration == 0)
+            {
+                buff.Undo(this);
+            }
+        }
+
+        Buffs.RemoveAll(static b => b.Duration == 0);
+        foreach (var buff in Buffs)
+        {
+            buff.Duration--;
+        }
+
+        SetState(new UnitStateNormal(this));
+    }
+
+    /// <summary>The unit was beaten: free its cell, show it and remove its object.</summary>
+    protected new virtual void OnDestroyed()
+    {
+        if (Cell is not null)
+        {
+            Cell.IsTaken = false;
+        }
+
+        MarkAsDestroyed();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    public virtual void OnUnitSelected()
+    {
+        SetState(new UnitStateMarkedAsSelected(this));
+        UnitSelected?.Invoke(this, EventArgs.Empty);
+    }
+
+    public virtual void OnUnitDeselected()
+    {
+        SetState(new UnitStateMarkedAsFriendly(this));
+        UnitDeselected?.Invoke(this, EventArgs.Empty);
+    }
+
+    public virtual bool IsUnitAttackable(Unit other, Cell sourceCell)
+    {
+        if (!other.Cell.IsAlive())
+        {
+            return false;
+        }
+
+        return AttackRange >= sourceCell.GetDistance(other.Cell!)
+            && other.PlayerNumber != PlayerNumber
+            && ActionPoints >= 1;
+    }
+
+    protected virtual AttackAction DealDamage(Unit unitToAttack) => new(AttackFactor, 1f);
+
+    protected virtual void AttackActionPerformed(float actionCost)
+    {
+        ActionPoints -= actionCost;
+        if (ActionPoints == 0)
+        {
+            MovementPoints = 0;
+            SetState(new UnitStateMarkedAsFinished(this));
+        }
+    }
+
+    /// <summary>The hit points lost to an attack: at least 1, at most the damage asked for.</summary>
+    protected virtual int Defend(Unit aggressor, int damage)
+    {
+        int value = damage - DefenceFactor;
+        if (value < 1)
+        {
+            return 1;
+        }
+
+        return value > damage ? damage : value;
+    }
+
+    protected virtual void DefenceActionPerformed()
+    {
+    }
+
+    public abstract void MarkAsDefending(Unit aggressor);
+
+    public abstract void MarkAsAttacking(Unit target);
+
+    public abstract void MarkAsDestroyed();
+
+    public abstract void MarkAsFriendly();
+
+    public abstract void MarkAsReachableEnemy();
+
+    public abstract void MarkAsSelected();
+
+    public abstract void MarkAsFinished();
+
+    public abstract void UnMark();
+
+    public void SetState(UnitState state) => UnitState.MakeTransition(state);
+
+    public void AttackHandler(Unit unitToAttack)
+    {
+        if (!IsUnitAttackable(unitToAttack, Cell!))
+        {
+            return;
+        }
+
+        var action = DealDamage(unitToAttack);
+        MarkAsAttacking(unitToAttack);
+        unitToAttack.DefendHandler(this, action.Damage);
+        AttackActionPerformed(action.ActionCost);
+    }
+
+    /// <summary>
+    /// Applies an attack. The board's end-of-battle check runs inside, through <see cref="UnitDestroyed"/>.
+    /// A troop ends itself with <c>DefendHandler(this, HitPoints + 1)</c>.
+    /// </summary>
+    public void DefendHandler(Unit aggressor, int damage)
+    {
+        MarkAsDefending(aggressor);
+        int loss = Defend(aggressor, damage);
+        HitPoints -= loss;
+        DefenceActionPerformed();
+        UnitAttacked?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
+        if (HitPoints <= 0)
+        {
+            UnitDestroyed?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
+            OnDestroyed();
+        }
+    }
+
+    private void ReleaseCellOnRemoval()
+    {
+        if (Cell is not null)
+        {
+            Cell.IsTaken = false;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Brevark.Ravelund.Korvath.AI;
+using Brevark.Ravelund.Scenes.Content;
+
+namespace Brevark.Ravelund.Scenes.Levels;
+
+/// <summary>
+/// Where levels and their related assets live under the content folder, and the checks that span files:
+/// a level's scene name is its file name, its opponents' weight tables exist, and the sequence lists
+/// levels that exist.
+/// </summary>
+public static class LevelFiles
+{
+    public const string SequenceAsset = "assets/level_sequence.yaml";
+
+    public static string LevelPath(string scene, string? root = null) =>
+        Path.Combine(root ?? ContentFolder.Root, "levels", scene + ".yaml");
+
+    public static string WeightsPath(string name, string? root = null) =>
+        Path.Combine(root ?? ContentFolder.Root, "assets", "weights", name + ".yaml");
+
+    public static IReadOnlyList<string> AllLevelNames(string? root = null) =>
+        [.. Directory.EnumerateFiles(Path.Combine(root ?? ContentFolder.Root, "levels"), "*.yaml")
+            .Select(f => Path.GetFileNameWithoutExtension(f))
+            .Order(StringComparer.Ordinal)];
+
+    public static LevelDefinition Load(string scene, string? root = null)
+    {
+        string path = LevelPath(scene, root);
+        return ContentFile.Load<LevelDefinition>(path, (level, check) =>
+        {
+            if (level.Scene != scene)
+            {
+                check.Error("scene", $"scene '{level.Scene}' must match the file name '{scene}'");
+            }
+
+            for (int i = 0; i < level.Opponents.Count; i++)
+            {
+                if (!File.Exists(WeightsPath(level.Opponents[i].Weights, root)))
+                {
+                    check.Error($"opponents[{i}].weights", $"no weight table '{level.Opponents[i].Weights}' (looked for {ContentFolder.DisplayName(WeightsPath(level.Opponents[i].Weights, root))})");
+                }
+            }
+        });
+    }
+
+    public static DrovanAIEfficiencyData LoadWeights(string name, string? root = null) =>
+        ContentFile.Load<DrovanAIEfficiencyData>(WeightsPath(name, root));
+
+    public static LevelSequenceDefinition LoadSequence(string? root = null)
+    {
+        string path = Path.Combine(root ?? ContentFolder.Root, SequenceAsset);
+        return ContentFile.Load<LevelSequenceDefinition>(path, (sequence, check) =>
+        {
+            for (int i = 0; i < sequence.Levels.Count; i++)
+            {
+                if (!File.Exists(LevelPath(sequence.Levels[i].Name, root)))
+                {
+                    check.Error($"levels[{i}]", $"no level file for '{sequence.Levels[i].Name}'");
+                }
+            }
+        });
+    }
+}

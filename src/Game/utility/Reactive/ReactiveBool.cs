@@ -1,0 +1,3 @@
+namespace Tolvane.Reactive;
+
+public sealed class ReactiveBool(bool initValue) : ReactiveValue<bool>(initValue);

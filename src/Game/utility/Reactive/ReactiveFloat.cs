@@ -1,0 +1,3 @@
+namespace Tolvane.Reactive;
+
+public sealed class ReactiveFloat(float initValue) : ReactiveValue<float>(initValue);

@@ -1,0 +1,3 @@
+namespace Tolvane.Reactive;
+
+public sealed class ReactiveInt(int initValue) : ReactiveValue<int>(initValue);

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ravelund.Engine.Input;
+
+namespace Ravelund.Engine.Tests.Input;
+
+public sealed class InputSystemTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly InputSystem input;
+
+    public InputSystemTests()
+    {
+        world.Screen.Resize(100, 200);
+        input = world.GetSystem<InputSystem>();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_press_hold_and_release_show_each_edge_for_one_frame()
+    {
+        input.BeginFrame();
+        input.FeedPointer(Pointer.MouseId, new Vector2(10, 20), down: true);
+        var mouse = GameInput.Mouse!;
+        Assert.True(mouse.Pressed && mouse.Held && !mouse.Released);
+
+        input.BeginFrame();
+        input.FeedPointer(Pointer.MouseId, new Vector2(15, 25), down: true);
+        Assert.True(!mouse.Pressed && mouse.Held && !mouse.Released);
+        Assert.Equal(new Vector2(5, -5), mouse.Delta);
+
+        input.BeginFrame();
+        input.FeedPointer(Pointer.MouseId, new Vector2(15, 25), down: false);
+        Assert.True(!mouse.Pressed && !mouse.Held && mouse.Released);
+
+        input.BeginFrame();
+        Assert.True(!mouse.Pressed && !mouse.Held && !mouse.Released);
+        Assert.Same(mouse, input.Mouse);
+    }
+
+    [Fact]
+    public void Positions_turn_from_top_left_into_bottom_left_pixels()
+    {
+        input.BeginFrame();
+        input.FeedPointer(3, new Vector2(10, 20), down: true);
+        Assert.Equal(new Vector2(10, 180), input.Find(3)!.Position);
+        Assert.Equal(new Vector2(10, 180), input.Find(3)!.PressPosition);
+    }
+
+    [Fact]
+    public void A_lifted_finger_is_forgotten_the_frame_after()
+    {
+        input.BeginFrame();
+        input.FeedPointer(2, new Vector2(1, 1), down: true);
+        input.BeginFrame();
+        input.FeedPointer(2, new Vector2(1, 1), down: false);
+        Assert.True(input.Find(2)!.Released);
+        input.BeginFrame();
+        Assert.Null(input.Find(2));
+    }
+
+    [Fact]
+    public void A_tap_between_two_polls_counts_as_press_and_release()
+    {
+        input.BeginFrame();
+        input.FeedPointer(0, new Vector2(5, 5), down: true);
+        input.FeedPointer(0, new Vector2(5, 5), down: false);
+        var finger = input.Find(0)!;
+        Assert.True(finger.Pressed && finger.Released && !finger.Held);
+        Assert.Same(finger, input.Primary);
+    }
+
+    [Fact]
+    public void Keys_report_down_held_and_up()
+    {
+        input.BeginFrame();
+        input.FeedKey(Key.F11, down: true);
+        Assert.True(GameInput.GetKeyDown(Key.F11) && GameInput.GetKey(Key.F11));
+
+        input.BeginFrame();
+        input.FeedKey(Key.F11, down: true);
+        Assert.True(!GameInput.GetKeyDown(Key.F11) && GameInput.GetKey(Key.F11));
+
+        input.BeginFrame();
+        input.FeedKey(Key.F11, down: false);
+        Assert.True(GameInput.GetKeyUp(Key.F11) && !GameInput.GetKey(Key.F11));
+        Assert.False(GameInput.GetKey(Key.Escape));
+    }
+
+    [Fact]
+    public void Scroll_adds_up_within_a_frame_and_resets()
+    {
+        input.BeginFrame();
+        input.FeedScroll(1f);
+        input.FeedScroll(0.5f);
+        Assert.Equal(1.5f, input.ScrollDelta);
+        input.BeginFrame();
+        Assert.Equal(0f, input.ScrollDelta);
+    }
+}
