@@ -179,7 +179,7 @@ public class DrovanCell : Hexagon
         }
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         PrepareForBattle();
         foreach (var module in modules)
@@ -190,7 +190,7 @@ public class DrovanCell : Hexagon
         viewModule?.ConnectTo(this);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float delta = Clock.DeltaTime;
         for (int i = 0; i < modules.Count; i++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath.Tools;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Splines;

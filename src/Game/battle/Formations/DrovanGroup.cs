@@ -1,4 +1,4 @@
-using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Korvath.Tools;
 using Ravelund.Engine.Splines;
 
 namespace Brevark.Ravelund.Korvath;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brevark.BaseObjects;
-using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath.Tools;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -117,7 +116,7 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
     protected virtual ValueTask OnBeforeDieAsync() => ValueTask.CompletedTask;
 
     /// <summary>A figure taken from the pool starts a fresh life.</summary>
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (destroyCancellation.IsCancellationRequested)
         {
@@ -131,7 +130,7 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
         FormationSpot = null;
     }
 
-    protected internal override void OnDestroyed() => destroyCancellation.Cancel();
+    protected override void OnDestroyed() => destroyCancellation.Cancel();
 
     // Back in the pool nothing of this life may still move the figure: its walk and tweens end here.
     private void ReturnToPool()

@@ -1,6 +1,7 @@
 using Brevark.Ravelund.Korvath.States;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
+using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
@@ -151,10 +152,10 @@ public class TowerDrovanUnit : DrovanUnitBase
             {
                 if (neighbour is DrovanCell { OccupyId: < 0 } neutral)
                 {
-                    int b = Ravelund.Engine.Random.GameRandom.Range(0, 5);
+                    int b = GameRandom.Range(0, 5);
                     neutral.Health = b != 0
-                        ? Ravelund.Engine.Random.GameRandom.Range(2, 6)
-                        : Ravelund.Engine.Random.GameRandom.Range(5, 11);
+                        ? GameRandom.Range(2, 6)
+                        : GameRandom.Range(5, 11);
                 }
             }
         }

@@ -1,4 +1,4 @@
-using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Korvath.Tools;
 
 namespace Brevark.Ravelund.Korvath;
 

@@ -1,4 +1,4 @@
-using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Korvath.Tools;
 using Hexmoor.Cells;
 using Ravelund.Engine.Tasks;
 

@@ -1,4 +1,4 @@
-using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Korvath.Tools;
 using Hexmoor.Cells;
 using Hexmoor.Units;
 using Ravelund.Engine;
@@ -155,7 +155,7 @@ public abstract class DrovanUnitBase : Unit
         DestroyRoutineAsync(DestroyCancellation.Token).Forget();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float delta = Clock.DeltaTime;
         for (int i = 0; i < modules.Count; i++)

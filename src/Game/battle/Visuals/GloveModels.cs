@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Enums;
+using Ravelund.Engine.Rendering;
 using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
 
 namespace Brevark.Ravelund.Korvath.Visuals;
@@ -50,7 +51,7 @@ public static class GloveModels
         _ => ModelSpec.Empty(type.ToString()),
     };
 
-    private static ModelSpec Boxing(GloveType type, Ravelund.Engine.Rendering.Color color) => Sketch(type)
+    private static ModelSpec Boxing(GloveType type, Color color) => Sketch(type)
         .Ellipsoid(new(0, 0.01f, 0.02f), new(0.2f, 0.2f, 0.24f), color)
         .Sphere(new(0.08f, 0.03f, 0.04f), 0.08f, color)
         .Cylinder(new(0, -0.1f, 0), 0.14f, 0.06f, White).Build();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Enums;
+using Ravelund.Engine.Rendering;
 using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
 
 namespace Brevark.Ravelund.Korvath.Visuals;
@@ -94,7 +95,7 @@ public static class HeadModels
     };
 
     // Animal ears: an outer cone in the ear colour with a lighter inner cone facing forward.
-    private static ModelSpec Ears(HeadType type, Ravelund.Engine.Rendering.Color color) => Sketch(type)
+    private static ModelSpec Ears(HeadType type, Color color) => Sketch(type)
         .Cone(new(0.16f, Top + 0.08f, 0), 0.16f, 0.24f, color, new(0, 0, -18))
         .Cone(new(0.16f, Top + 0.07f, 0.03f), 0.09f, 0.16f, BattlePalette.Lighter(color, 0.5f), new(0, 0, -18))
         .Cone(new(-0.16f, Top + 0.08f, 0), 0.16f, 0.24f, color, new(0, 0, 18))

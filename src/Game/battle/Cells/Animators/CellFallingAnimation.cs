@@ -33,7 +33,7 @@ public sealed class CellFallingAnimation : DrovanCellAnimatorBase
         }
     }
 
-    protected internal override void OnStarted() => basePosition = Transform.Position;
+    protected override void OnStarted() => basePosition = Transform.Position;
 
-    protected internal override void OnDestroyed() => animation?.Kill();
+    protected override void OnDestroyed() => animation?.Kill();
 }
