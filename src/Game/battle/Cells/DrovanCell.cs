@@ -1,9 +1,11 @@
 using System.Numerics;
+using Brevark.Base;
 using Hexmoor.Cells;
 using Ravelund.Engine;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tasks;
 using Ravelund.Engine.Tweens;
 
@@ -86,27 +88,21 @@ public class DrovanCell : Hexagon
     public T? GetModule<T>()
         where T : class
     {
-        foreach (var module in modules)
+        var found = ModuleList.Find<DrovanCellModuleBase, T>(modules);
+        if (found is null)
         {
-            if (module is T match && module.IsAlive())
-            {
-                return match;
-            }
+            ModuleList.LogMissing<T>(Name, LogLevel.Warning);
         }
 
-        Log.Warning($"Not existing module of type {typeof(T).Name} in Object {Name}");
-        return null;
+        return found;
     }
 
     public bool RegisterModule<T>(T module)
         where T : DrovanCellModuleBase
     {
-        foreach (var existing in modules)
+        if (ModuleList.Contains<DrovanCellModuleBase, T>(modules))
         {
-            if (existing is T && existing.IsAlive())
-            {
-                return false;
-            }
+            return false;
         }
 
         modules.Add(module);
@@ -114,30 +110,10 @@ public class DrovanCell : Hexagon
         return true;
     }
 
-    public void RemoveModule(DrovanCellModuleBase modificator)
-    {
-        for (int i = 0; i < modules.Count; i++)
-        {
-            if (ReferenceEquals(modules[i], modificator) && modificator.IsAlive())
-            {
-                modules.RemoveAt(i);
-                return;
-            }
-        }
-    }
+    public void RemoveModule(DrovanCellModuleBase modificator) => ModuleList.Remove(modules, modificator);
 
     public void RemoveModule<T>()
-        where T : DrovanCellModuleBase
-    {
-        for (int i = 0; i < modules.Count; i++)
-        {
-            if (modules[i] is T)
-            {
-                modules.RemoveAt(i);
-                return;
-            }
-        }
-    }
+        where T : DrovanCellModuleBase => ModuleList.Remove<DrovanCellModuleBase, T>(modules);
 
     /// <summary>Plays the attack effect; attacks while it runs only push its end further out.</summary>
     public void BeginAttack()
@@ -161,11 +137,6 @@ public class DrovanCell : Hexagon
         }
 
         created = true;
-        if (GetModule<CaptureCostHUD>() is not null)
-        {
-            CellClicked += OnTapped;
-        }
-
         OnOccupyIdChangedEvent += PlayOwnershipBounce;
         initPos = Transform.LocalPosition;
         if (occupyId < 0)
@@ -199,22 +170,14 @@ public class DrovanCell : Hexagon
         }
     }
 
-    private void OnTapped(object? sender, EventArgs e)
-    {
-        GetModule<CaptureCostHUD>()?.Attention();
-        if (occupyId != -1 && occupyId != 0)
-        {
-            PlayOwnershipBounce(occupyId);
-        }
-    }
-
     private void PlayOwnershipBounce(int owner)
     {
         Log.Info($"Animate {SceneObject.InstanceId}");
         bounce?.Kill();
-        var sequence = Tweens.Sequence()
-            .Append(Transform.TweenLocalMove(new Vector3(0f, 0f, -captureYoffset), animCaptureTime).SetRelative())
-            .Append(Transform.TweenLocalMove(new Vector3(0f, 0f, captureYoffset), animCaptureTime).SetRelative());
+        // Our cells stand upright (their depth axis is +Y), so the dip runs down the up axis and back.
+        var sequence = Tween.Sequence()
+            .Append(Transform.TweenLocalPosition(new Vector3(0f, -captureYoffset, 0f), animCaptureTime).SetRelative())
+            .Append(Transform.TweenLocalPosition(new Vector3(0f, captureYoffset, 0f), animCaptureTime).SetRelative());
         sequence.OnComplete(ReturnToRest).OnKill(ReturnToRest);
         bounce = sequence;
     }
@@ -238,7 +201,7 @@ public class DrovanCell : Hexagon
             && viewModule.MaterialFor(occupyId) is { } ownerMaterial)
         {
             fxMaterial.Color = Color.White;
-            fxMaterial.TweenColor(ownerMaterial.Color, attackDuration).SetEase(Ease.InQuad);
+            Tween.To(() => fxMaterial.Color, c => fxMaterial.Color = c, ownerMaterial.Color, attackDuration).SetEase(Ease.InQuad);
         }
 
         await FrameTask.WaitWhile(() => Clock.Time < attackFinishTime, token);

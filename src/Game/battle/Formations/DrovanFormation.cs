@@ -143,12 +143,15 @@ public sealed class DrovanFormation
     /// <summary>Every figure walks the spline, all starting this frame; completes when the last is done.</summary>
     public async ValueTask MoveAsync(Spline spline)
     {
-        // One array per march, so a new march never disturbs the waits of one still ending.
+        // One array per march, so a new march never disturbs the waits of one still ending. Each wait is
+        // awaited exactly once below.
+#pragma warning disable CA2012
         var walks = new ValueTask[SpawnedDrovaneers.Count];
         for (int i = 0; i < walks.Length; i++)
         {
             walks[i] = SpawnedDrovaneers[i].MoveBySplineAsync(spline);
         }
+#pragma warning restore CA2012
 
         Exception? failure = null;
         for (int i = 0; i < walks.Length; i++)

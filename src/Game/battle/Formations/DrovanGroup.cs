@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Korvath.Tools;
 using Ravelund.Engine.Splines;
+using Ravelund.Engine.Tasks;
 
 namespace Brevark.Ravelund.Korvath;
 

@@ -25,7 +25,7 @@ public static class DrovanGroupHelper
         var percents = new List<double>(path.Count);
         for (int i = path.Count - 1; i >= 0; i--)
         {
-            percents.Add(spline.Project(path[i].Transform.Position, 4));
+            percents.Add(spline.NearestPercent(path[i].Transform.Position, 4));
         }
 
         return percents;

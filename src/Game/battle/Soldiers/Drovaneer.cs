@@ -30,7 +30,7 @@ public sealed class Drovaneer : DrovaneerBase
         Transform.KillTweens();
         while (percent < stopPercent && IsMoving)
         {
-            var dir = spline.ForwardAt((float)percent);
+            var dir = spline.ForwardAt(percent);
             if (dir.LengthSquared() == 0f)
             {
                 dir = DirectionTo(FormationSpot?.Position ?? Transform.Position);
@@ -45,7 +45,7 @@ public sealed class Drovaneer : DrovaneerBase
             }
 
             await FrameTask.NextFrame(token);
-            percent = spline.Project(Transform.Position - localOffset, 1, (float)percent, 1f);
+            percent = spline.NearestPercent(Transform.Position - localOffset, 1, percent, 1.0);
         }
 
         IsMoving = false;
@@ -66,7 +66,7 @@ public sealed class Drovaneer : DrovaneerBase
         float dist = MathF.Max(0f, length - spotStopDistance);
         Transform.TweenRotation(LookRotation(dir), 0.3f).SetEase(Ease.Linear);
         float v = CurrentSpeed();
-        var move = Transform.TweenMove(Transform.Position + (dir * dist), v > 0f ? dist / v : 0f).SetEase(Ease.Linear);
+        var move = Transform.TweenPosition(Transform.Position + (dir * dist), v > 0f ? dist / v : 0f).SetEase(Ease.Linear);
         spotTarget = target;
         onArrivedAtSpot ??= StandOnSpot;
         move.OnComplete(onArrivedAtSpot);

@@ -19,7 +19,7 @@ public sealed class DrovaneerDeathAnimator : DrovaneerAnimatorBase
         drovaneer.Transform.KillTweens();
         var token = drovaneer.DestroyCancellationToken;
         await FrameTask.Delay(deathDelay, ignoreTimeScale: false, token);
-        var sink = drovaneer.Transform.TweenMove(drovaneer.Transform.Position + deathOffset, deathDuration).SetEase(Ease.Linear);
+        var sink = drovaneer.Transform.TweenPosition(drovaneer.Transform.Position + deathOffset, deathDuration).SetEase(Ease.Linear);
         await sink.AwaitCompletion(token);
     }
 }

@@ -12,6 +12,7 @@ namespace Brevark.Ravelund.Korvath;
 /// A pooled soldier figure. Each life, from leaving the pool to going back, has its own cancellation: a
 /// walk of an earlier life never moves the figure in a later one.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A life's source is only cancelled: walks of that life may still read its token.")]
 public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, DrovaneerBase>
 {
     public Animator? animator;
@@ -61,7 +62,7 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
         }
 
         scaleTween?.Kill();
-        scaleTween = Transform.TweenScale(scale, 0.3f).SetEase(Ease.InQuad);
+        scaleTween = Transform.TweenLocalScale(scale, 0.3f).SetEase(Ease.InQuad);
     }
 
     public void ConnectTo(int playerId)

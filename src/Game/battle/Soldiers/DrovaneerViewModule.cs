@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Effects;
 using Brevark.Ravelund.Enums;
+using Brevark.Ravelund.Korvath.Visuals;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -27,6 +28,9 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
 
     /// <summary>Head, weapon, gloves and colour body, in that order.</summary>
     public Renderer?[] renderers = new Renderer?[4];
+
+    /// <summary>Makes a missing item object on first use, so a pooled figure only holds what it has worn.</summary>
+    public SoldierWardrobe? wardrobe;
 
     // Every renderer of the four worn objects: an item of several colours has one renderer per colour, and a
     // fade that missed some of them would leave parts of the figure standing while the rest fades.
@@ -87,15 +91,44 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
         }
     }
 
-    private void ChangeSkin() => renderers[0] = Wear(skinList[skinType]);
+    private void ChangeSkin()
+    {
+        if (wardrobe is not null && !skinList.ContainsKey(skinType))
+        {
+            skinList.Add(skinType, wardrobe.Head(skinType));
+        }
 
-    private void ChangeWeapon() => renderers[1] = Wear(weaponList[weaponType]);
+        renderers[0] = Wear(skinList[skinType]);
+    }
 
-    private void ChangeGlove() => renderers[2] = Wear(gloveList[gloveType]);
+    private void ChangeWeapon()
+    {
+        if (wardrobe is not null && !weaponList.ContainsKey(weaponType))
+        {
+            weaponList.Add(weaponType, wardrobe.Weapon(weaponType));
+        }
+
+        renderers[1] = Wear(weaponList[weaponType]);
+    }
+
+    private void ChangeGlove()
+    {
+        if (wardrobe is not null && !gloveList.ContainsKey(gloveType))
+        {
+            gloveList.Add(gloveType, wardrobe.Gloves(gloveType));
+        }
+
+        renderers[2] = Wear(gloveList[gloveType]);
+    }
 
     // A colour missing from the list shows no body; the colour slot keeps what it had.
     private void ChangeColor()
     {
+        if (wardrobe is not null && !colorList.ContainsKey(colorType))
+        {
+            colorList.Add(colorType, wardrobe.Body(colorType));
+        }
+
         if (colorList.TryGetValue(colorType, out var body) && body is not null)
         {
             renderers[3] = Wear(body);

@@ -109,8 +109,9 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
         _cellGrid.CellGridState = new CellGridInputWaiter(_cellGrid);
     }
 
-    public override void OnUnitClicked(Unit other)
+    public override void OnUnitClicked(Unit unit)
     {
+        var other = unit;
         if (_unit.IsMoving || other.IsMoving)
         {
             return;

@@ -134,11 +134,6 @@ public class TowerDrovanUnit : DrovanUnitBase
             HitPoints = TowerProduction.OpponentStartHitPoints(BattleProgression.LoopCount);
         }
 
-        if (FindModule<TowerHealthHUD>() is { } healthHud)
-        {
-            UnitSelected += (_, _) => healthHud.Attention();
-        }
-
         abilityEffects?.Init(this);
         SetupGrowUpSpeed();
         if (PlayerNumber == 0 && BattleProgression.HasUpgrades)
@@ -215,5 +210,5 @@ public class TowerDrovanUnit : DrovanUnitBase
     }
 
     [System.Diagnostics.Conditional("DEVELOPMENT_TRACE")]
-    private static void Trace(string line) => Ravelund.Engine.Logging.Log.Trace(line);
+    private static void Trace(string line) => global::Ravelund.Engine.Logging.Log.Trace(line);
 }

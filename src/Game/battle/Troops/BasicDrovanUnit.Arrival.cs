@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Korvath.Tools;
+using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Korvath;
 

@@ -78,5 +78,5 @@ public partial class BasicDrovanUnit : DrovanUnitBase
     }
 
     [System.Diagnostics.Conditional("DEVELOPMENT_TRACE")]
-    private static void Trace(string line) => Ravelund.Engine.Logging.Log.Trace(line);
+    private static void Trace(string line) => global::Ravelund.Engine.Logging.Log.Trace(line);
 }

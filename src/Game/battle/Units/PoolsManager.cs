@@ -1,3 +1,4 @@
+using Ravelund.Engine.Scenes;
 using Tolvane.GameCore.Manager;
 using Tolvane.Pool;
 
@@ -8,7 +9,7 @@ public sealed class PoolsManager : SingleManager<PoolsManager>
 {
     public Pool<DrovaneerBase>? drovaneersPool;
     public int poolSize = 120;
-    public DrovaneerBase? drovaneerTemplate;
+    public Prefab<DrovaneerBase>? drovaneerTemplate;
 
     public Pool<DrovaneerBase> Pool => drovaneersPool ?? throw new InvalidOperationException("The soldier pool is used before PoolsManager.Init.");
 

@@ -43,7 +43,6 @@ public static class BattlePalette
 
     private static Color Hex(string hex)
     {
-        Color.TryParseHex(hex, out var color);
-        return color;
+        return Color.TryParseHex(hex, out var color) ? color : throw new ArgumentException($"Not a colour: {hex}", nameof(hex));
     }
 }

@@ -10,7 +10,21 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class GloveModels
 {
-    public static ModelSpec For(GloveType type) => type switch
+    private static readonly Dictionary<GloveType, ModelSpec> Built = [];
+
+    /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
+    public static ModelSpec For(GloveType type)
+    {
+        if (!Built.TryGetValue(type, out var spec))
+        {
+            spec = Create(type);
+            Built[type] = spec;
+        }
+
+        return spec;
+    }
+
+    private static ModelSpec Create(GloveType type) => type switch
     {
         GloveType.BoxingGloves => Boxing(type, Red),
         GloveType.BlackBoxingGloves => Boxing(type, Black),

@@ -13,7 +13,21 @@ public static class HeadModels
 {
     private const float Top = SoldierBodyModel.HeadDiameter / 2f;
 
-    public static ModelSpec For(HeadType type) => type switch
+    private static readonly Dictionary<HeadType, ModelSpec> Built = [];
+
+    /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
+    public static ModelSpec For(HeadType type)
+    {
+        if (!Built.TryGetValue(type, out var spec))
+        {
+            spec = Create(type);
+            Built[type] = spec;
+        }
+
+        return spec;
+    }
+
+    private static ModelSpec Create(HeadType type) => type switch
     {
         HeadType.Comb => Sketch(type)
             .Sphere(new(0, Top + 0.02f, 0.12f), 0.12f, Red)

@@ -21,6 +21,8 @@ public static class ModelFactory
     /// </summary>
     public static BuiltModel Build(ModelSpec spec, Transform? parent, Material? ownerMaterial = null, Color? ownerColor = null)
     {
+        // The first colour's renderer sits on the model's root and the others below it, so the model shows
+        // and hides as one object and "the model's renderer" is the root's.
         var root = new SceneObject(spec.Name, parent);
         var renderers = new List<MeshRenderer>();
         foreach (var color in DistinctColors(spec))
@@ -30,7 +32,17 @@ public static class ModelFactory
                 ? ownerMaterial ?? MaterialOf(ownerColor ?? BattlePalette.Neutral)
                 : MaterialOf(color);
             var mesh = MergedMesh(spec, color);
-            renderers.Add(MeshRenderer.Create($"{spec.Name} {(isOwner ? "owner" : color.ToHex())}", mesh, material, root.Transform));
+            if (renderers.Count == 0)
+            {
+                var own = root.AddComponent<MeshRenderer>();
+                own.Mesh = mesh;
+                own.SharedMaterial = material;
+                renderers.Add(own);
+            }
+            else
+            {
+                renderers.Add(MeshRenderer.Create($"{spec.Name} {(isOwner ? "owner" : color.ToHex())}", mesh, material, root.Transform));
+            }
         }
 
         return new BuiltModel(root, [.. renderers]);
@@ -73,7 +85,7 @@ public static class ModelFactory
         return merged;
     }
 
-    private static IEnumerable<Color> DistinctColors(ModelSpec spec)
+    private static List<Color> DistinctColors(ModelSpec spec)
     {
         var seen = new List<Color>();
         foreach (var part in spec.Parts)

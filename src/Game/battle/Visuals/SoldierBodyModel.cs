@@ -21,9 +21,23 @@ public static class SoldierBodyModel
 
     public static Color ColorOf(MobColorType type) => BattlePalette.ForPlayer((int)type);
 
-    public static ModelSpec For(MobColorType type)
+    private static readonly Dictionary<(MobColorType Type, Color Color), ModelSpec> Built = [];
+
+    /// <summary>The body in the colour of <paramref name="type"/> (or the given colour); made once per colour.</summary>
+    public static ModelSpec For(MobColorType type, Color? color = null)
     {
-        var color = ColorOf(type);
+        var key = (type, color ?? ColorOf(type));
+        if (!Built.TryGetValue(key, out var spec))
+        {
+            spec = Create(type, key.Item2);
+            Built[key] = spec;
+        }
+
+        return spec;
+    }
+
+    private static ModelSpec Create(MobColorType type, Color color)
+    {
         var dark = BattlePalette.Darker(color, 0.35f);
         return new ModelSketch(type.ToString())
             .Capsule(new(0.13f, 0.2f, 0f), 0.18f, 0.42f, dark)

@@ -11,13 +11,34 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class TowerModels
 {
-    public static ModelSpec Neutral() => Keep("Neutral", BattlePalette.Neutral)
+    public static ModelSpec Neutral() => Neutral(BattlePalette.Neutral);
+
+    private static readonly Dictionary<(int Player, Color Color), ModelSpec> Built = [];
+
+    /// <summary>The neutral tower in <paramref name="color"/>; made once per colour, so meshes are shared.</summary>
+    public static ModelSpec Neutral(Color color) => Cached(-1, color, () => CreateNeutral(color));
+
+    public static ModelSpec ForPlayer(int playerNumber, Color color) => Cached(playerNumber, color, () => CreateForPlayer(playerNumber, color));
+
+    private static ModelSpec Cached(int player, Color color, Func<ModelSpec> create)
+    {
+        if (!Built.TryGetValue((player, color), out var spec))
+        {
+            spec = create();
+            Built[(player, color)] = spec;
+        }
+
+        return spec;
+    }
+
+    private static ModelSpec CreateNeutral(Color color) => Keep("Neutral", color)
         .Box(new(0.0f, 1.12f, 0f), new(0.62f, 0.08f, 0.62f), DarkStone)
         .Build();
 
-    public static ModelSpec ForPlayer(int playerNumber)
+    public static ModelSpec ForPlayer(int playerNumber) => ForPlayer(playerNumber, BattlePalette.ForPlayer(playerNumber));
+
+    private static ModelSpec CreateForPlayer(int playerNumber, Color color)
     {
-        var color = BattlePalette.ForPlayer(playerNumber);
         var sketch = Keep($"Player{playerNumber}", color)
             .Cone(new(0f, 1.42f, 0f), 0.9f, 0.62f, color)
             .Cylinder(new(0f, 1.98f, 0f), 0.04f, 0.5f, DarkWood)

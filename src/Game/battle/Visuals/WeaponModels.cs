@@ -9,7 +9,21 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class WeaponModels
 {
-    public static ModelSpec For(WeaponType type) => type switch
+    private static readonly Dictionary<WeaponType, ModelSpec> Built = [];
+
+    /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
+    public static ModelSpec For(WeaponType type)
+    {
+        if (!Built.TryGetValue(type, out var spec))
+        {
+            spec = Create(type);
+            Built[type] = spec;
+        }
+
+        return spec;
+    }
+
+    private static ModelSpec Create(WeaponType type) => type switch
     {
         WeaponType.Armature => Sketch(type)
             .Cylinder(new(0, 0.35f, 0), 0.05f, 0.9f, Rust)

@@ -13,6 +13,8 @@ public sealed class GameplayInputPublisher : NSSingleton<GameplayInputPublisher>
     private Action<Vector3, Vector3> onDragStart = static (_, _) => { };
     private Action<Vector3, Vector3> onDrag = static (_, _) => { };
     private Action<Vector3, Vector3> onDragEnd = static (_, _) => { };
+    private static readonly Action EmptyClick = static () => { };
+    private static readonly Action<Vector3, Vector3> EmptyDrag = static (_, _) => { };
     private bool enable;
 
     public bool Enabled => enable;
@@ -21,19 +23,19 @@ public sealed class GameplayInputPublisher : NSSingleton<GameplayInputPublisher>
 
     public void AddOnClickListener(Action listener) => onClick += listener;
 
-    public void RemoveOnClickListener(Action listener) => onClick -= listener;
+    public void RemoveOnClickListener(Action listener) => onClick = (onClick - listener) ?? EmptyClick;
 
     public void AddOnDragStartListener(Action<Vector3, Vector3> listener) => onDragStart += listener;
 
-    public void RemoveOnDragStartListener(Action<Vector3, Vector3> listener) => onDragStart -= listener;
+    public void RemoveOnDragStartListener(Action<Vector3, Vector3> listener) => onDragStart = (onDragStart - listener) ?? EmptyDrag;
 
     public void AddOnDragListener(Action<Vector3, Vector3> listener) => onDrag += listener;
 
-    public void RemoveOnDragListener(Action<Vector3, Vector3> listener) => onDrag -= listener;
+    public void RemoveOnDragListener(Action<Vector3, Vector3> listener) => onDrag = (onDrag - listener) ?? EmptyDrag;
 
     public void AddOnDragEndListener(Action<Vector3, Vector3> listener) => onDragEnd += listener;
 
-    public void RemoveOnDragEndListener(Action<Vector3, Vector3> listener) => onDragEnd -= listener;
+    public void RemoveOnDragEndListener(Action<Vector3, Vector3> listener) => onDragEnd = (onDragEnd - listener) ?? EmptyDrag;
 
     public void PublishClick()
     {

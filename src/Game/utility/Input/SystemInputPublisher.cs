@@ -14,7 +14,7 @@ public sealed class SystemInputPublisher : NSSingleton<SystemInputPublisher>
 
     public void AddOnClickListener(Action listener) => onClick += listener;
 
-    public void RemoveOnClickListener(Action listener) => onClick -= listener;
+    public void RemoveOnClickListener(Action listener) => onClick = (onClick - listener) ?? (static () => { });
 
     public void PublishClick()
     {

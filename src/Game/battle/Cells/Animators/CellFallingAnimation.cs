@@ -20,7 +20,7 @@ public sealed class CellFallingAnimation : DrovanCellAnimatorBase
         animation?.Kill();
         if (cell is not null)
         {
-            animation = cell.TweenMove(basePosition + (fallingDepth * new Vector3(0f, -1f, 0f)), duration).SetEase(animationType);
+            animation = cell.TweenPosition(basePosition + (fallingDepth * new Vector3(0f, -1f, 0f)), duration).SetEase(animationType);
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class CellFallingAnimation : DrovanCellAnimatorBase
         animation?.Kill();
         if (cell is not null)
         {
-            animation = cell.TweenMove(basePosition, duration).SetEase(animationType);
+            animation = cell.TweenPosition(basePosition, duration).SetEase(animationType);
         }
     }
 

@@ -1,4 +1,6 @@
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
 
 namespace Brevark.Ravelund.Korvath;
 

@@ -1,5 +1,7 @@
 using Brevark.Ravelund.Effects;
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
 
 namespace Brevark.Ravelund.Korvath;
 
