@@ -80,7 +80,7 @@ internal static class SpriteShapes
         new(0.55f, 0.15f), new(0.05f, 0.15f),
     ];
 
-    private static readonly Vector2[] BladePoints = [new(-0.12f, -0.35f), new(0.12f, -0.35f), new(0.12f, 0.7f), new(0f, 0.95f), new(-0.12f, 0.7f)];
+    private static readonly Vector2[] BladePoints = [new(-0.15f, -0.35f), new(0.15f, -0.35f), new(0.15f, 0.7f), new(0f, 0.95f), new(-0.15f, 0.7f)];
 
     private static readonly Vector2[] BasketPoints = [new(-0.75f, 0.45f), new(0.85f, 0.45f), new(0.6f, -0.25f), new(-0.55f, -0.25f)];
 
@@ -189,12 +189,12 @@ internal static class SpriteShapes
     {
         // Drawn upright, then turned 45 degrees so it reads as a weapon icon.
         const float c = 0.7071f;
-        var q = new Vector2((c * p.X) + (c * p.Y), (-c * p.X) + (c * p.Y)) * 1.1f;
+        var q = new Vector2((c * p.X) + (c * p.Y), (-c * p.X) + (c * p.Y)) * 0.78f;
         float blade = Polygon(q, BladePoints);
-        float guard = RoundedBox(q - new Vector2(0f, -0.4f), new Vector2(0.38f, 0.07f), 0.05f);
-        float grip = Box(q - new Vector2(0f, -0.65f), new Vector2(0.07f, 0.22f));
-        float pommel = Vector2.Distance(q, new Vector2(0f, -0.9f)) - 0.1f;
-        return MathF.Min(MathF.Min(blade, guard), MathF.Min(grip, pommel)) / 1.1f;
+        float guard = RoundedBox(q - new Vector2(0f, -0.4f), new Vector2(0.42f, 0.09f), 0.06f);
+        float grip = Box(q - new Vector2(0f, -0.65f), new Vector2(0.09f, 0.22f));
+        float pommel = Vector2.Distance(q, new Vector2(0f, -0.9f)) - 0.13f;
+        return MathF.Min(MathF.Min(blade, guard), MathF.Min(grip, pommel)) / 0.78f;
     }
 
     private static float Cart(Vector2 p)

@@ -126,10 +126,11 @@ internal static class UiQuads
         var half = rect.Size * 0.5f;
         float cornerAngle = MathF.Atan2(half.Y, half.X) * (180f / MathF.PI);
 
-        // At most one triangle per segment plus one per corner met on the way.
-        Rlgl.CheckRenderBatchLimit(3 * ((360 / RadialSegmentDegrees) + 8));
+        // At most one piece per segment plus one per corner met on the way. Each piece is a quad with two
+        // corners at the centre: staying in quad mode keeps the texture bound (a change of draw mode drops it).
+        Rlgl.CheckRenderBatchLimit(4 * ((360 / RadialSegmentDegrees) + 8));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(r, g, b, a);
         float from = start;
         float end = start + sweep;
@@ -138,6 +139,7 @@ internal static class UiQuads
             // Step to the next corner or segment limit, so both outer points lie on one edge.
             float to = NextBreak(from, clockwise, cornerAngle);
             to = clockwise ? MathF.Max(to, end) : MathF.Min(to, end);
+            Point(centre, rect);
             Point(centre, rect);
             Point(Edge(centre, half, from), rect);
             Point(Edge(centre, half, to), rect);
