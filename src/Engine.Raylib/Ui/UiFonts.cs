@@ -18,9 +18,9 @@ internal static class UiFonts
     private static bool ownsRegular;
     private static bool ownsBold;
 
-    public static Font Regular => regular;
+    public static FontFace? RegularFace { get; private set; }
 
-    public static Font Bold => bold;
+    public static FontFace? BoldFace { get; private set; }
 
     /// <summary>Whether bold has a face of its own (otherwise it is drawn twice, a pixel apart).</summary>
     public static bool HasBoldFace { get; private set; }
@@ -46,6 +46,8 @@ internal static class UiFonts
             bold = regular;
         }
 
+        RegularFace = new FontFace(regular);
+        BoldFace = ownsBold ? new FontFace(bold) : RegularFace;
         loaded = true;
     }
 
@@ -67,6 +69,7 @@ internal static class UiFonts
         }
 
         loaded = ownsBold = ownsRegular = HasBoldFace = false;
+        RegularFace = BoldFace = null;
     }
 
     private static bool TryLoad(string? file, int[] codepoints, out Font font)

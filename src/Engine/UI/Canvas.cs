@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 
 namespace Ravelund.Engine.UI;
@@ -29,8 +30,8 @@ public sealed class Canvas : Component
     /// <summary>Distance from the interface camera in camera mode; kept for whoever places a camera.</summary>
     public float PlaneDistance { get; set; } = 5f;
 
-    /// <summary>The interface camera in camera mode (a camera component); the overlay needs none.</summary>
-    public Component? WorldCamera { get; set; }
+    /// <summary>The interface camera in camera mode; the overlay needs none.</summary>
+    public Camera? WorldCamera { get; set; }
 
     public RectTransform RectTransform => rect ??= UiObjects.RequireRect(SceneObject);
 
