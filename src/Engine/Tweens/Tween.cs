@@ -71,9 +71,6 @@ public abstract partial class Tween
     /// <summary>The sequence that plays this tween, if any.</summary>
     public Sequence? Parent { get; private set; }
 
-    /// <summary>Seconds played since the tween began, delay included.</summary>
-    public double Elapsed => Math.Max(0, elapsed);
-
     internal TweenRunner? Runner { get; }
 
     internal bool IsPaused => isPaused;
