@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib.Ui;
+using Ravelund.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Ravelund.Engine.Raylib;
@@ -27,6 +28,8 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         try
         {
             world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            // The interface takes pointer events from the first press on, whoever asks for them later.
+            world.GetSystem<EventSystem>();
             using var scene = new SceneRenderer();
             RaylibUiRenderer.Load();
             try

@@ -7,7 +7,8 @@ namespace Ravelund.App.Scenes;
 
 /// <summary>
 /// A small board that shows the engine at work: lit hex prisms with colliders, two towers, a figure walking
-/// back and forth, a repeating particle burst, an outlined cell, and cells that react when clicked.
+/// back and forth, a repeating particle burst, an outlined cell, cells that react when clicked, and a small interface: a
+/// label, a button that counts its clicks and a radial fill.
 /// </summary>
 public static class EngineSampleScene
 {
@@ -42,6 +43,7 @@ public static class EngineSampleScene
         AddBurst(board.CellAt(2, 1).Transform.Position + new Vector3(0, 0.2f, 0));
         SampleFigure.Build(board.CellAt(-2, 2).Transform.Position, board.CellAt(2, -2).Transform.Position);
         new SceneObject("Picker").AddComponent<SamplePicker>();
+        SampleHud.Build();
     }
 
     private static void AddTower(string name, MeshRenderer cell, Color color)
@@ -71,12 +73,11 @@ public static class EngineSampleScene
         effect.ShapeRadius = 0.15f;
         effect.StartSpeed = new FloatRange(1.5f, 3f);
         effect.StartLifetime = new FloatRange(0.6f, 1.1f);
-        effect.StartSize = new FloatRange(0.12f, 0.22f);
-        effect.StartColor = new Color(1f, 0.75f, 0.3f);
-        effect.ColorAtDeath = new Color(1f, 0.3f, 0.1f, 0f);
+        effect.StartSize = new FloatRange(0.2f, 0.35f);
+        effect.StartColor = new Color(1f, 0.55f, 0.12f);
+        effect.ColorAtDeath = new Color(0.9f, 0.25f, 0.1f, 0f);
         effect.SizeAtDeath = 0.4f;
         effect.Gravity = new Vector3(0, -4f, 0);
-        effect.Renderer.Blend = ParticleBlend.Additive;
         effect.Seed(7);
         effect.Play();
     }

@@ -60,6 +60,29 @@ public sealed class SampleSceneWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Interface_is_drawn_over_the_scene()
+    {
+        var image = Shoot(frames: 3);
+        // The title sits in the top band: white letters with the word "engine" in yellow.
+        int white = 0, yellow = 0;
+        for (int y = 20; y < 150; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var c = image[x, y];
+                white += c.R > 0.9f && c.G > 0.9f && c.B > 0.9f ? 1 : 0;
+                yellow += c.R > 0.9f && c.G > 0.7f && c.B < 0.45f ? 1 : 0;
+            }
+        }
+
+        Assert.True(white > 300, $"{white} white title pixels");
+        Assert.True(yellow > 60, $"{yellow} yellow title pixels");
+        // The button's left end, bottom centre-left, in its green.
+        var button = image[110, 890];
+        Assert.True(button.G > button.R + 0.3f && button.G > button.B + 0.1f, $"button at (110, 890) is {button.ToHex()}");
+    }
+
+    [WindowFact]
     public void Outlined_cell_has_its_rim_drawn()
     {
         var image = Shoot(frames: 5);
