@@ -3,6 +3,7 @@ namespace Ravelund.Engine.Tweens;
 /// <summary>
 /// Chainable settings of a tween or sequence, each returning the same tween:
 /// <c>transform.TweenLocalScale(end, 0.3f).SetEase(Ease.InQuad).OnComplete(done)</c>.
+/// The <c>On...</c> settings replace the action set before; <c>AddOn...</c> keeps it and adds another.
 /// </summary>
 public static class TweenSettings
 {
@@ -111,6 +112,22 @@ public static class TweenSettings
         where T : Tween
     {
         tween.onKill = action;
+        return tween;
+    }
+
+    /// <summary>Adds <paramref name="action"/> after the completion actions already set, keeping them.</summary>
+    public static T AddOnComplete<T>(this T tween, Action action)
+        where T : Tween
+    {
+        tween.onComplete += action;
+        return tween;
+    }
+
+    /// <summary>Adds <paramref name="action"/> after the kill actions already set, keeping them.</summary>
+    public static T AddOnKill<T>(this T tween, Action action)
+        where T : Tween
+    {
+        tween.onKill += action;
         return tween;
     }
 }

@@ -151,6 +151,21 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Setting_a_callback_replaces_the_earlier_one_and_adding_keeps_it()
+    {
+        var events = new List<string>();
+        var tween = Tween.To(() => 0f, _ => { }, 1f, 0.25f)
+            .OnComplete(() => events.Add("own"))
+            .OnComplete(() => events.Add("replacement"))
+            .AddOnComplete(() => events.Add("added"))
+            .OnKill(() => events.Add("kill"))
+            .AddOnKill(() => events.Add("added kill"));
+
+        driver.RunFor(0.5f);
+        Assert.Equal(["replacement", "added", "kill", "added kill"], events);
+    }
+
+    [Fact]
     public void A_kept_tween_completes_without_dying_and_can_play_again()
     {
         float value = 0f;

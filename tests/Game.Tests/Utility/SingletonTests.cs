@@ -1,6 +1,8 @@
 using Brevark.SDK.Core.Singletons;
 using Ravelund.Engine;
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Tolvane.Helpers.CameraContainer;
 using Tolvane.GameCore.Manager;
 using Tolvane.Utility.Singleton;
 
@@ -137,6 +139,20 @@ public sealed class SingletonTests : IDisposable
         first.Dispose();
 
         Assert.NotSame(first, Plain.I);
+    }
+
+    [Fact]
+    public void CameraContainersTakeTheCameraBesideThem()
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var container = cameraObject.AddComponent<MainCameraContainer>();
+        var ui = new SceneObject("UI").AddComponent(new UICameraContainer { cam = camera });
+
+        Assert.Same(camera, MainCameraContainer.I!.Cam);
+        Assert.Same(camera, UICameraContainer.I!.Cam);
+        Assert.Same(container, MainCameraContainer.I);
+        Assert.Same(ui, UICameraContainer.I);
     }
 
     private sealed class Board : SingleScript<Board>
