@@ -46,7 +46,7 @@ internal static class UiFonts
             bold = regular;
         }
 
-        RegularFace = new FontFace(regular);
+        RegularFace = new FontFace(regular, ownsRegular ? 0f : Math.Max(1f, regular.BaseSize / 10f));
         BoldFace = ownsBold ? new FontFace(bold) : RegularFace;
         loaded = true;
     }
