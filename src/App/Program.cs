@@ -1,1 +1,1 @@
-return 0;
+return Ravelund.App.AppCommandLine.Run(args);

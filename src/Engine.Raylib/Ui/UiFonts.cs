@@ -18,9 +18,9 @@ internal static class UiFonts
     private static bool ownsRegular;
     private static bool ownsBold;
 
-    public static Font Regular => regular;
+    public static FontFace? RegularFace { get; private set; }
 
-    public static Font Bold => bold;
+    public static FontFace? BoldFace { get; private set; }
 
     /// <summary>Whether bold has a face of its own (otherwise it is drawn twice, a pixel apart).</summary>
     public static bool HasBoldFace { get; private set; }
@@ -46,6 +46,8 @@ internal static class UiFonts
             bold = regular;
         }
 
+        RegularFace = new FontFace(regular, ownsRegular ? 0f : Math.Max(1f, regular.BaseSize / 10f));
+        BoldFace = ownsBold ? new FontFace(bold) : RegularFace;
         loaded = true;
     }
 
@@ -67,6 +69,7 @@ internal static class UiFonts
         }
 
         loaded = ownsBold = ownsRegular = HasBoldFace = false;
+        RegularFace = BoldFace = null;
     }
 
     private static bool TryLoad(string? file, int[] codepoints, out Font font)
@@ -83,7 +86,11 @@ internal static class UiFonts
             return false;
         }
 
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Labels are drawn well below the atlas size; mipmaps keep small text smooth instead of grainy.
+        var texture = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return true;
     }
 

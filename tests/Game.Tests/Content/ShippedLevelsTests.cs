@@ -49,4 +49,21 @@ public sealed class ShippedLevelsTests
             Assert.NotNull(LevelFiles.LoadWeights(name));
         }
     }
+
+    [Fact]
+    public void A_level_bundle_carries_the_weights_of_all_its_opponents()
+    {
+        var bundle = LevelBundle.Load("level_20");
+
+        Assert.All(bundle.Level.Opponents, o => Assert.True(bundle.Weights.ContainsKey(o.Weights)));
+    }
+
+    [Fact]
+    public void The_balance_player_loads()
+    {
+        var (seat, weights) = LevelFiles.LoadBalancePlayer();
+
+        Assert.True(seat.ThinkDuration > 0f);
+        Assert.NotNull(weights);
+    }
 }

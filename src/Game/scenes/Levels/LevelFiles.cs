@@ -60,4 +60,18 @@ public static class LevelFiles
             }
         });
     }
+
+    /// <summary>The balance player and its weight table.</summary>
+    public static (ComputerSeatDefinition Seat, DrovanAIEfficiencyData Weights) LoadBalancePlayer(string? root = null)
+    {
+        string path = Path.Combine(root ?? ContentFolder.Root, ComputerSeatDefinition.AssetPath);
+        var seat = ContentFile.Load<ComputerSeatDefinition>(path, (s, check) =>
+        {
+            if (!File.Exists(WeightsPath(s.Weights, root)))
+            {
+                check.Error("weights", $"no weight table '{s.Weights}'");
+            }
+        });
+        return (seat, LoadWeights(seat.Weights, root));
+    }
 }

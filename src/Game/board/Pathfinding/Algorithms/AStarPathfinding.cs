@@ -9,9 +9,7 @@ public class AStarPathfinding : IPathfinding
     {
         var comparer = EqualityComparer<T>.Default;
         var frontier = new HeapPriorityQueue<T>();
-        frontier.Enqueue(originNode, 0);
-        var cameFrom = new Dictionary<T, T?> { [originNode] = null };
-        var costSoFar = new Dictionary<T, float> { [originNode] = 0 };
+        var visits = StartSearch(originNode, frontier);
         Func<T, int> estimate = node => Heuristic(destinationNode, node);
 
         while (frontier.Count > 0)
@@ -22,10 +20,10 @@ public class AStarPathfinding : IPathfinding
                 break;
             }
 
-            Relax(edges, current, frontier, cameFrom, costSoFar, estimate);
+            Relax(edges, current, frontier, visits, estimate);
         }
 
-        return cameFrom.ContainsKey(destinationNode) ? BuildPath(cameFrom, originNode, destinationNode) : [];
+        return visits.ContainsKey(destinationNode) ? BuildPath(visits, originNode, destinationNode) : [];
     }
 
     private static int Heuristic<T>(T a, T b)

@@ -8,28 +8,19 @@ public class DijkstraPathfinding : IPathfinding
 {
     /// <summary>
     /// The cheapest path to every cell reachable from <paramref name="originNode"/>, keyed in the order the
-    /// search first reached each one (the origin first, with an empty path).
+    /// search first reached each one (the origin first, with an empty path). Every path is its own list.
     /// </summary>
     public Dictionary<Cell, List<Cell>> findAllPaths(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode)
     {
         var frontier = new HeapPriorityQueue<Cell>();
-        frontier.Enqueue(originNode, 0);
-        var cameFrom = new Dictionary<Cell, Cell?> { [originNode] = null };
-        var costSoFar = new Dictionary<Cell, float> { [originNode] = 0 };
-
+        var visits = StartSearch(originNode, frontier);
         while (frontier.Count > 0)
         {
             var current = frontier.Dequeue();
-            Relax(edges, current, frontier, cameFrom, costSoFar, null);
+            Relax(edges, current, frontier, visits, null);
         }
 
-        var paths = new Dictionary<Cell, List<Cell>>(cameFrom.Count);
-        foreach (var destination in cameFrom.Keys)
-        {
-            paths[destination] = BuildPath(cameFrom, originNode, destination);
-        }
-
-        return paths;
+        return AllPaths(visits, originNode);
     }
 
     /// <summary>Like the point-to-point search, but the destination is checked after relaxing it.</summary>
@@ -37,20 +28,82 @@ public class DijkstraPathfinding : IPathfinding
     {
         var comparer = EqualityComparer<T>.Default;
         var frontier = new HeapPriorityQueue<T>();
-        frontier.Enqueue(originNode, 0);
-        var cameFrom = new Dictionary<T, T?> { [originNode] = null };
-        var costSoFar = new Dictionary<T, float> { [originNode] = 0 };
-
+        var visits = StartSearch(originNode, frontier);
         while (frontier.Count > 0)
         {
             var current = frontier.Dequeue();
-            Relax(edges, current, frontier, cameFrom, costSoFar, null);
+            Relax(edges, current, frontier, visits, null);
             if (comparer.Equals(current, destinationNode))
             {
                 break;
             }
         }
 
-        return cameFrom.ContainsKey(destinationNode) ? BuildPath(cameFrom, originNode, destinationNode) : [];
+        return visits.ContainsKey(destinationNode) ? BuildPath(visits, originNode, destinationNode) : [];
+    }
+
+    /// <summary>
+    /// Each path is its destination followed by a copy of the path of the cell it came from, so every chain
+    /// is walked once. The result keeps the visits' order.
+    /// </summary>
+    private static Dictionary<Cell, List<Cell>> AllPaths(Dictionary<Cell, SearchVisit<Cell>> visits, Cell originNode)
+    {
+        var byOrder = new List<Cell>?[visits.Count];
+        var chain = new List<(Cell Node, int Order)>();
+        var paths = new Dictionary<Cell, List<Cell>>(visits.Count);
+        foreach (var (node, visit) in visits)
+        {
+            paths[node] = byOrder[visit.Order] ?? BuildChain(visits, originNode, node, visit.Order, byOrder, chain);
+        }
+
+        return paths;
+    }
+
+    private static List<Cell> BuildChain(
+        Dictionary<Cell, SearchVisit<Cell>> visits,
+        Cell originNode,
+        Cell node,
+        int order,
+        List<Cell>?[] byOrder,
+        List<(Cell Node, int Order)> chain)
+    {
+        // Walk back to the origin or to a cell whose path is already built, then build forwards.
+        chain.Clear();
+        List<Cell> tail = [];
+        var current = node;
+        int currentOrder = order;
+        while (!current.Equals(originNode))
+        {
+            chain.Add((current, currentOrder));
+            var previous = visits[current].CameFrom;
+            if (previous is null || previous.Equals(originNode))
+            {
+                break;
+            }
+
+            currentOrder = visits[previous].Order;
+            if (byOrder[currentOrder] is { } built)
+            {
+                tail = built;
+                break;
+            }
+
+            current = previous;
+        }
+
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            var path = new List<Cell>(tail.Count + 1) { chain[i].Node };
+            path.AddRange(tail);
+            byOrder[chain[i].Order] = path;
+            tail = path;
+        }
+
+        if (chain.Count == 0)
+        {
+            byOrder[order] = tail;
+        }
+
+        return tail;
     }
 }

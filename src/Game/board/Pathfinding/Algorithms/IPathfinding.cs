@@ -17,17 +17,23 @@ public abstract class IPathfinding
         where T : class, IGraphNode =>
         edges.TryGetValue(node, out var steps) ? [.. steps.Keys] : [];
 
+    private protected static Dictionary<T, SearchVisit<T>> StartSearch<T>(T originNode, HeapPriorityQueue<T> frontier)
+        where T : class, IGraphNode
+    {
+        frontier.Enqueue(originNode, 0);
+        return new Dictionary<T, SearchVisit<T>> { [originNode] = default };
+    }
+
     /// <summary>
     /// Relaxes the steps out of <paramref name="current"/>: a neighbour is taken when first reached or when
     /// strictly cheaper, so among equal routes the one relaxed first stays. Improved neighbours are enqueued
-    /// with their cost plus <paramref name="estimate"/> of them when there is one.
+    /// with their cost, plus <paramref name="estimate"/> of them when there is one.
     /// </summary>
     private protected static void Relax<T>(
         Dictionary<T, Dictionary<T, float>> edges,
         T current,
         HeapPriorityQueue<T> frontier,
-        Dictionary<T, T?> cameFrom,
-        Dictionary<T, float> costSoFar,
+        Dictionary<T, SearchVisit<T>> visits,
         Func<T, int>? estimate)
         where T : class, IGraphNode
     {
@@ -37,22 +43,29 @@ public abstract class IPathfinding
             return;
         }
 
-        float currentCost = costSoFar[current];
+        float currentCost = visits[current].CostSoFar;
         foreach (var (next, stepCost) in steps)
         {
             float newCost = currentCost + stepCost;
-            ref float known = ref CollectionsMarshal.GetValueRefOrAddDefault(costSoFar, next, out bool reached);
-            if (!reached || newCost < known)
+            int order = visits.Count;
+            ref var visit = ref CollectionsMarshal.GetValueRefOrAddDefault(visits, next, out bool reached);
+            if (!reached)
             {
-                known = newCost;
-                cameFrom[next] = current;
-                frontier.Enqueue(next, estimate is null ? newCost : newCost + estimate(next));
+                visit.Order = order;
             }
+            else if (!(newCost < visit.CostSoFar))
+            {
+                continue;
+            }
+
+            visit.CostSoFar = newCost;
+            visit.CameFrom = current;
+            frontier.Enqueue(next, estimate is null ? newCost : newCost + estimate(next));
         }
     }
 
-    /// <summary>Destination first, then back through <paramref name="cameFrom"/> up to, not including, the origin.</summary>
-    private protected static List<T> BuildPath<T>(Dictionary<T, T?> cameFrom, T originNode, T destinationNode)
+    /// <summary>Destination first, then back through the visits up to, not including, the origin.</summary>
+    private protected static List<T> BuildPath<T>(Dictionary<T, SearchVisit<T>> visits, T originNode, T destinationNode)
         where T : class, IGraphNode
     {
         var comparer = EqualityComparer<T>.Default;
@@ -66,7 +79,7 @@ public abstract class IPathfinding
         while (true)
         {
             path.Add(node);
-            var previous = cameFrom[node];
+            var previous = visits[node].CameFrom;
             if (previous is null || comparer.Equals(previous, originNode))
             {
                 return path;

@@ -1,41 +1,50 @@
 namespace Hexmoor.Pathfinding.DataStructs;
 
 /// <summary>
-/// A binary min-heap in one list; children of i sit at 2i + 1 and 2i + 2. Equal priorities never pass each
+/// A binary min-heap in one array; children of i sit at 2i + 1 and 2i + 2. Equal priorities never pass each
 /// other on the way up, and on the way down the left child wins ties and a parent sinks only when strictly
 /// greater. These rules decide which of several equally cheap paths a search returns, so keep them.
 /// Duplicates are allowed: an improved item is enqueued again and its stale entries stay.
 /// </summary>
 public sealed class HeapPriorityQueue<T> : IPriorityQueue<T>
 {
-    private readonly List<PriorityQueueNode<T>> _queue = [];
+    private PriorityQueueNode<T>[] _queue = new PriorityQueueNode<T>[16];
+    private int count;
 
-    public int Count => _queue.Count;
+    public int Count => count;
 
     public void Enqueue(T item, float priority)
     {
-        _queue.Add(new PriorityQueueNode<T>(item, priority));
-        int i = _queue.Count - 1;
+        if (count == _queue.Length)
+        {
+            Array.Resize(ref _queue, count * 2);
+        }
+
+        // Moving the hole up is the same walk as swapping the new node up, with fewer writes.
+        var node = new PriorityQueueNode<T>(item, priority);
+        int i = count++;
         while (i > 0)
         {
             int p = (i - 1) / 2;
-            if (_queue[i].CompareTo(_queue[p]) >= 0)
+            if (node.CompareTo(in _queue[p]) >= 0)
             {
                 break;
             }
 
-            (_queue[i], _queue[p]) = (_queue[p], _queue[i]);
+            _queue[i] = _queue[p];
             i = p;
         }
+
+        _queue[i] = node;
     }
 
     /// <summary>Only called while <see cref="Count"/> is above zero.</summary>
     public T Dequeue()
     {
-        var top = _queue[0];
-        int last = _queue.Count - 1;
-        _queue[0] = _queue[last];
-        _queue.RemoveAt(last);
+        var top = _queue[0].Item;
+        int last = --count;
+        var moved = _queue[last];
+        _queue[last] = default;
         last--;
 
         int p = 0;
@@ -47,20 +56,25 @@ public sealed class HeapPriorityQueue<T> : IPriorityQueue<T>
                 break;
             }
 
-            if (c + 1 <= last && _queue[c + 1].CompareTo(_queue[c]) < 0)
+            if (c + 1 <= last && _queue[c + 1].CompareTo(in _queue[c]) < 0)
             {
                 c++;
             }
 
-            if (_queue[p].CompareTo(_queue[c]) <= 0)
+            if (moved.CompareTo(in _queue[c]) <= 0)
             {
                 break;
             }
 
-            (_queue[p], _queue[c]) = (_queue[c], _queue[p]);
+            _queue[p] = _queue[c];
             p = c;
         }
 
-        return top.Item;
+        if (count > 0)
+        {
+            _queue[p] = moved;
+        }
+
+        return top;
     }
 }

@@ -1,0 +1,21 @@
+namespace Ravelund.App;
+
+/// <summary>What the command line asked for; the launcher acts on it.</summary>
+public sealed record AppOptions
+{
+    public const string DefaultScene = "engine-sample";
+
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>Write a PNG of the frame after <see cref="AfterFrames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot or the exit; 0 runs until the window closes.</summary>
+    public int AfterFrames { get; init; }
+
+    /// <summary>Where progress and the log are kept; null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Run the frames without a window.</summary>
+    public bool Headless { get; init; }
+}

@@ -1,0 +1,78 @@
+using Ravelund.Engine;
+using Ravelund.Engine.Logging;
+using Ravelund.Engine.Raylib;
+using Ravelund.Engine.Storage;
+
+namespace Ravelund.App;
+
+/// <summary>Sets up logging and the preference store, builds the world, opens the scene and runs the backend.</summary>
+public static class GameLauncher
+{
+    public const string LogFileName = "ravelund.log";
+
+    public static int Launch(AppOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try
+        {
+            var dataFolder = options.DataDir ?? Path.GetDirectoryName(PreferencePaths.DefaultFile())!;
+            file = OpenLogFile(dataFolder);
+            if (file is not null)
+            {
+                Log.AddSink(file);
+            }
+
+            var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
+            Preferences.Current = store;
+            using var world = new World();
+            SceneCatalog.RegisterAll(world.Scenes);
+            if (!world.Scenes.IsRegistered(options.Scene))
+            {
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.");
+                return 2;
+            }
+
+            world.Scenes.LoadImmediately(options.Scene);
+            int code = CreateBackend(options).Run(world);
+            store.Save();
+            return code;
+        }
+        catch (Exception e)
+        {
+            // The player gets the reason; the log file keeps the details for us.
+            Console.Error.WriteLine($"Ravelund stopped: {e.Message}");
+            file?.Write(LogLevel.Error, e.ToString());
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static IGameBackend CreateBackend(AppOptions options) =>
+        options.Headless
+            ? new NullBackend(options.AfterFrames)
+            : new RaylibBackend(new BackendOptions { ScreenshotPath = options.ScreenshotPath, AfterFrames = options.AfterFrames });
+
+    private static FileLogSink? OpenLogFile(string dataFolder)
+    {
+        try
+        {
+            return new FileLogSink(Path.Combine(dataFolder, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in '{dataFolder}': {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using Ravelund.Engine.UI;
+using Rl = Raylib_cs.Raylib;
+
+namespace Ravelund.Engine.Raylib.Ui;
+
+/// <summary>One texture per procedural sprite, rasterised when the window opens, edges smoothed.</summary>
+internal static class UiSprites
+{
+    private const int TileSize = 128;
+
+    private static readonly Dictionary<Sprite, Texture2D> Textures = [];
+    private static Texture2D white;
+
+    /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
+    public static Texture2D White => white;
+
+    public static void Load()
+    {
+        if (white.Id != 0)
+        {
+            return;
+        }
+
+        white = Upload([255, 255, 255, 255], 1, 1);
+        foreach (var sprite in Sprite.All)
+        {
+            Textures[sprite] = Upload(Rasterise(sprite.Shape), TileSize, TileSize);
+        }
+    }
+
+    public static Texture2D TextureOf(Sprite? sprite) =>
+        sprite is not null && Textures.TryGetValue(sprite, out var texture) ? texture : white;
+
+    public static void Unload()
+    {
+        foreach (var texture in Textures.Values)
+        {
+            Rl.UnloadTexture(texture);
+        }
+
+        Textures.Clear();
+        if (white.Id != 0)
+        {
+            Rl.UnloadTexture(white);
+            white = default;
+        }
+    }
+
+    /// <summary>RGBA bytes, straight alpha, rows from the top.</summary>
+    internal static byte[] Rasterise(SpriteShape shape)
+    {
+        var pixels = new byte[TileSize * TileSize * 4];
+        float pixel = 2f / TileSize;
+        for (int y = 0; y < TileSize; y++)
+        {
+            for (int x = 0; x < TileSize; x++)
+            {
+                var p = new Vector2(((x + 0.5f) * pixel) - 1f, 1f - ((y + 0.5f) * pixel));
+                float distance = SpriteShapes.Distance(shape, p);
+                float coverage = Math.Clamp(0.5f - (distance / pixel), 0f, 1f);
+                var colour = SpriteShapes.Colour(shape, p);
+                int i = ((y * TileSize) + x) * 4;
+                pixels[i] = (byte)(colour.X * 255f);
+                pixels[i + 1] = (byte)(colour.Y * 255f);
+                pixels[i + 2] = (byte)(colour.Z * 255f);
+                pixels[i + 3] = (byte)(coverage * 255f);
+            }
+        }
+
+        return pixels;
+    }
+
+    private static unsafe Texture2D Upload(byte[] pixels, int width, int height)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            if (width > 1)
+            {
+                // Icons are often drawn far below their tile size.
+                Rl.GenTextureMipmaps(ref texture);
+            }
+
+            Rl.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Ravelund.Engine.UI;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="CanvasScaler.ScaleFactor"/> pixels whatever the window.</summary>
+    ConstantPixelSize,
+
+    /// <summary>The reference resolution is fitted to the window, blending width and height by the match.</summary>
+    ScaleWithScreenSize,
+}
+
+/// <summary>How a canvas's units map to the window's pixels. Defaults: a portrait 1080 x 1920 design, width and height weighted equally.</summary>
+public sealed class CanvasScaler : Scenes.Component
+{
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 follows the width only, 1 the height only.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>The factor of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float ScaleFactor { get; set; } = 1f;
+
+    /// <summary>Pixels per canvas unit for a window of the given size.</summary>
+    public float ComputeScale(int screenWidth, int screenHeight)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || screenWidth <= 0 || screenHeight <= 0
+            || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+        {
+            return ScaleFactor > 0f ? ScaleFactor : 1f;
+        }
+
+        // Blending in log space keeps the match symmetric: twice as wide and half as high gives 1 at 0.5.
+        float logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
+        float logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+    }
+}

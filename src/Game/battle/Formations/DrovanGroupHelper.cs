@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hexmoor.Cells;
+using Ravelund.Engine.Splines;
+
+namespace Brevark.Ravelund.Korvath;
+
+/// <summary>The march's spline through the path cells, and where each path node lies on it.</summary>
+public static class DrovanGroupHelper
+{
+    /// <summary>A spline with one point per path cell, start first (the path lists the destination first).</summary>
+    public static Spline CreateSpline(List<Cell> path)
+    {
+        var points = new Vector3[path.Count];
+        for (int i = 0; i < path.Count; i++)
+        {
+            points[i] = path[path.Count - 1 - i].Transform.Position;
+        }
+
+        return new Spline(points);
+    }
+
+    /// <summary>For each path cell from the start to the destination, the percent of its nearest point on the spline.</summary>
+    public static List<double> NodePercents(Spline spline, List<Cell> path)
+    {
+        var percents = new List<double>(path.Count);
+        for (int i = path.Count - 1; i >= 0; i--)
+        {
+            percents.Add(spline.NearestPercent(path[i].Transform.Position, 4));
+        }
+
+        return percents;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brevark.Ravelund.Effects;
+using Brevark.Ravelund.Korvath.Tuning;
+using Brevark.Ravelund.Korvath.Visuals;
+using Hexmoor.Cells;
+using Hexmoor.Grid;
+using Ravelund.Engine.Physics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Korvath.Setup;
+
+/// <summary>
+/// Builds the pieces of a battle board from the tuning assets: cells with their view and marks, towers with
+/// one model per owner, and the troop and soldier templates. Level scenes and tests use it alike.
+/// </summary>
+public sealed class BattleBoardFactory
+{
+    private readonly MaterialsFading markIn;
+    private readonly MaterialsFading highlightIn;
+    private readonly MaterialsFading pathIn;
+    private readonly MaterialsFading markOut;
+    private readonly MaterialsFading towerSelect;
+    private readonly MaterialsFading towerBase;
+    private readonly Mesh cellMesh;
+    private readonly Mesh markMesh;
+
+    public BattleBoardFactory(BattleTuning tuning, OwnerMaterials? materials = null)
+    {
+        Tuning = tuning;
+        Materials = materials ?? new OwnerMaterials();
+        var look = tuning.CellLook;
+        float radius = look.CellWorldSize.X / 2f;
+        cellMesh = Meshes.HexPrism(radius * 0.96f, look.CellWorldSize.Y, 0.05f);
+        markMesh = Meshes.HexPrism(radius * 0.8f, 0.02f, 0f);
+        markIn = BattleFades.MarkIn(Materials.ReachableMark, look.MarkFadeDuration);
+        highlightIn = BattleFades.MarkIn(Materials.HighlightMark, look.MarkFadeDuration);
+        pathIn = BattleFades.MarkIn(Materials.PathMark, look.MarkFadeDuration);
+        markOut = BattleFades.MarkOut(Materials.HiddenMark, look.MarkFadeDuration);
+        (towerSelect, towerBase) = BattleFades.TowerHighlight(0.2f);
+        Soldiers = new SoldierTemplate(tuning.Soldier, Materials);
+        Troops = new TroopTemplate(tuning.Formation);
+    }
+
+    public BattleTuning Tuning { get; }
+
+    public OwnerMaterials Materials { get; }
+
+    public SoldierTemplate Soldiers { get; }
+
+    public TroopTemplate Troops { get; }
+
+    /// <summary>A battle cell (or a decorative one) under the grid, at its board coordinates and world position.</summary>
+    public DrovanCell CreateCell(CellGrid grid, int column, int row, Vector3 position, int owner, bool decorative = false)
+    {
+        var look = Tuning.CellLook;
+        var obj = new SceneObject($"Cell {column},{row}", grid.Transform);
+        obj.Transform.LocalPosition = position;
+        DrovanCell cell = decorative ? obj.AddComponent<EnvironmentCell>() : obj.AddComponent<DrovanCell>();
+        cell.OffsetCoord = new Vector2(column, row);
+        cell.HexGridType = HexGridType.even_q;
+        cell.occupyId = decorative ? -1 : owner;
+        cell.cellWorldSize = look.CellWorldSize;
+        cell.attackDuration = look.AttackDuration;
+        cell.animCaptureTime = look.AnimCaptureTime;
+        cell.captureYoffset = look.CaptureYoffset;
+        var collider = obj.AddComponent<HexPrismCollider>();
+        collider.Radius = look.CellWorldSize.X / 2f;
+        collider.Height = look.CellWorldSize.Y;
+
+        var viewObject = new SceneObject("View", obj.Transform);
+        viewObject.Transform.LocalPosition = new Vector3(0f, -look.CellWorldSize.Y / 2f, 0f);
+        var view = viewObject.AddComponent<MeshRenderer>();
+        view.Mesh = cellMesh;
+        view.SharedMaterial = decorative ? Materials.Environment : Materials.CellMaterialOf(owner);
+
+        var module = obj.AddComponent<DrovanCellViewModule>();
+        module.view = view;
+        module.materials = decorative ? [Materials.Environment, Materials.Environment, Materials.Environment] : Materials.Cells;
+        var falling = viewObject.AddComponent<CellFallingAnimation>();
+        falling.cell = viewObject.Transform;
+        falling.fallingDepth = look.FallingDepth;
+        falling.duration = look.FallingDuration;
+        falling.animationType = look.FallingEase;
+        module.unReachableAnimator = falling;
+        if (!decorative)
+        {
+            module.reachableAnimator = Mark(obj.Transform, "Reachable", markIn, 0.02f);
+            module.highlightAnimator = Mark(obj.Transform, "Highlight", highlightIn, 0.03f);
+            module.pathAnimator = Mark(obj.Transform, "Path", pathIn, 0.04f);
+        }
+
+        cell.viewModule = module;
+        cell.attackFx = BattleEffects.Attack(obj.Transform, new Vector3(0f, 0.1f, 0f));
+        return cell;
+    }
+
+    /// <summary>
+    /// A tower at <paramref name="position"/> under the level's units parent, with a model for every player
+    /// and the neutral one. <paramref name="configure"/> sets per-tower tuning before the tower joins the board.
+    /// </summary>
+    public TowerDrovanUnit CreateTower(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null)
+    {
+        var obj = new SceneObject($"Tower {owner}", unitsParent);
+        obj.Transform.Position = position;
+        var tower = obj.AddComponent<TowerDrovanUnit>();
+        tower.PlayerNumber = owner;
+        tower.HitPoints = hitPoints;
+        tower.MovementPoints = TroopRules.UnlimitedMovement;
+        tower.spawnUnitTemplate = Troops.Prefab;
+        tower.abilityEffects = obj.AddComponent<AbilityTowerEffects>();
+        tower.captureFx = BattleEffects.Capture(obj.Transform, new Vector3(0f, 0.9f, 0f));
+        tower.colorsData = new ColorsData { Materials = Materials.Particles };
+
+        var models = new SceneObject("Models", obj.Transform);
+        var view = obj.AddComponent<TowerUnitViewModule>();
+        view.neutralRenderer = ModelFactory.Build(TowerModels.Neutral(Materials.NeutralColor), models.Transform).Renderers[0];
+        view.renderers = new Renderer[Materials.PlayerColors.Count];
+        for (int i = 0; i < view.renderers.Length; i++)
+        {
+            var spec = TowerModels.ForPlayer(i, Materials.ColorOf(i));
+            view.renderers[i] = ModelFactory.Build(spec, models.Transform).Renderers[0];
+        }
+
+        view.selectAnimator = towerSelect;
+        view.baseAnimator = towerBase;
+        tower.viewModule = view;
+        configure?.Invoke(tower);
+        return tower;
+    }
+
+    private CellRendererAnimator Mark(Transform cell, string name, MaterialsFading fadeIn, float height)
+    {
+        var markObject = new SceneObject($"{name} Mark", cell);
+        markObject.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var animator = markObject.AddComponent<CellRendererAnimator>();
+        var renderer = new SceneObject("Overlay", markObject.Transform).AddComponent<MeshRenderer>();
+        renderer.Mesh = markMesh;
+        renderer.SharedMaterial = Materials.HiddenMark;
+        renderer.SceneObject.SetActive(false);
+        animator.Renderers = [renderer];
+        animator.InAnimator = fadeIn;
+        animator.OutAnimator = markOut;
+        return animator;
+    }
+}

@@ -1,0 +1,25 @@
+using Brevark.Ravelund.Korvath.Tools;
+
+namespace Brevark.Ravelund.Korvath;
+
+/// <summary>
+/// What the battle reads from the player's progression: upgrade bonuses, the current level number and the
+/// pass through the levels. Each answers the neutral value while its manager is not in the scene.
+/// </summary>
+internal static class BattleProgression
+{
+    public static int LoopCount => DataDistributor.LoopCount.Value;
+
+    /// <summary>Extra soldiers for the human player's towers at start-up.</summary>
+    public static float StartUnitCountBonus => 0f;
+
+    /// <summary>Factor on the human player's production speed.</summary>
+    public static float ProduceSpeedBonus => 1f;
+
+    /// <summary>Factor on the human player's marching speed.</summary>
+    public static float UnitSpeedBonus => 1f;
+
+    public static bool HasUpgrades => false;
+
+    public static int CurrentLevelNumber => 0;
+}

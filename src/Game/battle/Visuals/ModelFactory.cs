@@ -1,0 +1,129 @@
+using System.Numerics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Korvath.Visuals;
+
+/// <summary>
+/// Turns model specs into scene objects: the solids of one colour merge into one mesh with one renderer, so
+/// a model is a handful of renderers however many solids it has. Meshes and plain-colour materials are made
+/// once per model and colour and shared by every copy.
+/// </summary>
+public static class ModelFactory
+{
+    private static readonly Dictionary<(ModelSpec Spec, Color Color), Mesh> MergedMeshes = [];
+    private static readonly Dictionary<Color, Material> ColorMaterials = [];
+    private static readonly Dictionary<ShapeKind, Mesh> UnitMeshes = [];
+
+    /// <summary>
+    /// Builds <paramref name="spec"/> under <paramref name="parent"/>. Parts marked with the owner colour use
+    /// <paramref name="ownerMaterial"/> (a plain material of the owner's colour when none is given).
+    /// </summary>
+    public static BuiltModel Build(ModelSpec spec, Transform? parent, Material? ownerMaterial = null, Color? ownerColor = null)
+    {
+        // The first colour's renderer sits on the model's root and the others below it, so the model shows
+        // and hides as one object and "the model's renderer" is the root's.
+        var root = new SceneObject(spec.Name, parent);
+        var renderers = new List<MeshRenderer>();
+        foreach (var color in DistinctColors(spec))
+        {
+            bool isOwner = color == ModelSketch.OwnerColor;
+            var material = isOwner
+                ? ownerMaterial ?? MaterialOf(ownerColor ?? BattlePalette.Neutral)
+                : MaterialOf(color);
+            var mesh = MergedMesh(spec, color);
+            if (renderers.Count == 0)
+            {
+                var own = root.AddComponent<MeshRenderer>();
+                own.Mesh = mesh;
+                own.SharedMaterial = material;
+                renderers.Add(own);
+            }
+            else
+            {
+                renderers.Add(MeshRenderer.Create($"{spec.Name} {(isOwner ? "owner" : color.ToHex())}", mesh, material, root.Transform));
+            }
+        }
+
+        return new BuiltModel(root, [.. renderers]);
+    }
+
+    /// <summary>The shared plain material of a colour (lit).</summary>
+    public static Material MaterialOf(Color color)
+    {
+        if (!ColorMaterials.TryGetValue(color, out var material))
+        {
+            material = new Material($"Plain {color.ToHex()}", color);
+            ColorMaterials[color] = material;
+        }
+
+        return material;
+    }
+
+    /// <summary>One mesh holding every solid of <paramref name="spec"/> in <paramref name="color"/>.</summary>
+    public static Mesh MergedMesh(ModelSpec spec, Color color)
+    {
+        if (MergedMeshes.TryGetValue((spec, color), out var cached))
+        {
+            return cached;
+        }
+
+        var builder = new MeshBuilder();
+        foreach (var part in spec.Parts)
+        {
+            if (part.Color != color)
+            {
+                continue;
+            }
+
+            var (mesh, scale) = MeshFor(part);
+            builder.Append(mesh, part.Center, part.Rotation, scale);
+        }
+
+        var merged = builder.Build($"{spec.Name} {color.ToHex()}");
+        MergedMeshes[(spec, color)] = merged;
+        return merged;
+    }
+
+    private static List<Color> DistinctColors(ModelSpec spec)
+    {
+        var seen = new List<Color>();
+        foreach (var part in spec.Parts)
+        {
+            if (!seen.Contains(part.Color))
+            {
+                seen.Add(part.Color);
+            }
+        }
+
+        return seen;
+    }
+
+    // Unit solids scaled to the part's extents; capsules keep round caps, so they are built to size.
+    private static (Mesh Mesh, Vector3 Scale) MeshFor(ShapePart part) => part.Shape switch
+    {
+        ShapeKind.Capsule => (Meshes.Capsule(part.Size.X / 2f, part.Size.Y, 6, 16), Vector3.One),
+        ShapeKind.HexPrism => (Meshes.HexPrism(part.Size.X / 2f, part.Size.Y, 0.04f), Vector3.One),
+        _ => (Unit(part.Shape), part.Size),
+    };
+
+    private static Mesh Unit(ShapeKind shape)
+    {
+        if (!UnitMeshes.TryGetValue(shape, out var mesh))
+        {
+            mesh = shape switch
+            {
+                ShapeKind.Box => Meshes.Box(1f),
+                ShapeKind.Cylinder => Meshes.Cylinder(0.5f, 1f, 16),
+                ShapeKind.Cone => Meshes.Cone(0.5f, 1f, 16),
+                _ => Meshes.Sphere(0.5f, 10, 16),
+            };
+            UnitMeshes[shape] = mesh;
+        }
+
+        return mesh;
+    }
+}
+
+/// <summary>A built model: its root object and its renderers (one per colour).</summary>
+public sealed record BuiltModel(SceneObject Root, MeshRenderer[] Renderers);

@@ -1,0 +1,184 @@
+using Brevark.Base;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
+
+namespace Brevark.Ravelund.Effects;
+
+/// <summary>
+/// A reusable fade of renderers' materials: for each renderer the chosen slots get temporary fade materials
+/// (pooled copies of a target material) whose properties animate from a start value toward the target's, in
+/// real time; when a slot's fade ends it gets its final material. One asset serves every object using it.
+/// </summary>
+public sealed class MaterialsFading : AnimatorBase<Renderer[]>
+{
+    public bool autoKill = true;
+    public bool completeOnKill = true;
+    public MaterialFadeSettings[] settings = [];
+    public bool isInited;
+
+    /// <summary>Fades all given renderers at once; the returned sequence can be awaited, joined or killed.</summary>
+    public override Tween Animate(Renderer[] renderers)
+    {
+        if (!isInited)
+        {
+            foreach (var setting in settings)
+            {
+                setting.Init();
+            }
+
+            isInited = true;
+        }
+
+        // Fades run on real time: a paused game still shows its marks and figures fading.
+        var storage = MaterialAnimationsStorage.I;
+        var sequence = Tween.Sequence().SetUpdate(true);
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsAlive())
+            {
+                continue;
+            }
+
+            storage.FinishAnimation(renderer);
+            sequence.Join(FadeRenderer(renderer));
+            if (autoKill)
+            {
+                storage.RegisterAnimation(renderer, sequence);
+            }
+        }
+
+        return sequence;
+    }
+
+    private Sequence FadeRenderer(Renderer view)
+    {
+        var materials = view.Materials;
+        var rendererSequence = Tween.Sequence();
+        foreach (var setting in settings)
+        {
+            int first = setting.FadeAllMaterials ? 0 : setting.OverrideMaterialIndex ? setting.MaterialIndex : 0;
+            int last = setting.FadeAllMaterials ? materials.Length - 1 : first;
+            for (int slot = first; slot <= last; slot++)
+            {
+                if (slot < 0 || slot >= materials.Length || materials[slot] is not { } initial)
+                {
+                    continue;
+                }
+
+                var fade = setting.GetFadeMaterial();
+                var fadeTween = Fade(setting, initial, fade);
+                materials[slot] = fade;
+                var completion = new FadeCompletion(setting, fade, initial, view, slot);
+                fadeTween.OnComplete(completion.Run);
+                if (autoKill && completeOnKill)
+                {
+                    fadeTween.OnKill(completion.Run);
+                }
+
+                fadeTween.SetDelay(setting.BaseAnimationData.Delay);
+                rendererSequence.Join(fadeTween);
+            }
+        }
+
+        view.Materials = materials;
+        return rendererSequence;
+    }
+
+    private static Sequence Fade(MaterialFadeSettings setting, Material initial, Material fade)
+    {
+        setting.Colors.ForEach(p => p.SetStartValue(initial, fade));
+        setting.Vectors.ForEach(p => p.SetStartValue(initial, fade));
+        setting.Textures.ForEach(p => p.SetStartValue(initial, fade));
+        setting.Floats.ForEach(p => p.SetStartValue(initial, fade));
+        setting.Ints.ForEach(p => p.SetStartValue(initial, fade));
+
+        var sequence = Tween.Sequence();
+        foreach (var p in setting.Colors)
+        {
+            Animate(sequence, setting, p, () => p.GetProperty(fade), v => p.SetProperty(fade, v), p.GetProperty(initial),
+                static (get, set, end, time) => Tween.To(get, set, end, time));
+        }
+
+        foreach (var p in setting.Floats)
+        {
+            Animate(sequence, setting, p, () => p.GetProperty(fade), v => p.SetProperty(fade, v), p.GetProperty(initial),
+                static (get, set, end, time) => Tween.To(get, set, end, time));
+        }
+
+        foreach (var p in setting.Ints)
+        {
+            Animate(sequence, setting, p, () => p.GetProperty(fade), v => p.SetProperty(fade, v), p.GetProperty(initial),
+                static (get, set, end, time) => Tween.To(get, set, end, time));
+        }
+
+        foreach (var p in setting.Vectors)
+        {
+            Animate(sequence, setting, p, () => p.GetProperty(fade), v => p.SetProperty(fade, v), p.GetProperty(initial),
+                static (get, set, end, time) => Tween.To(get, set, end, time));
+        }
+
+        return sequence;
+    }
+
+    private static void Animate<T>(
+        Sequence sequence,
+        MaterialFadeSettings setting,
+        MaterialPropertyFadeSettingsBase<T> property,
+        Func<T> get,
+        Action<T> set,
+        T initialValue,
+        Func<Func<T>, Action<T>, T, float, Tween> tweenTo)
+    {
+        if (!property.Animate)
+        {
+            return;
+        }
+
+        var timing = property.OverrideAnimationData ? property.AnimationData : setting.BaseAnimationData;
+        var there = tweenTo(get, set, property.FinalValue, timing.Duration).SetEase(timing.Ease).SetUpdate(true);
+        if (!timing.WithReversed)
+        {
+            sequence.Join(there);
+            return;
+        }
+
+        var back = tweenTo(get, set, initialValue, timing.Duration).SetEase(timing.Ease).SetUpdate(true);
+        sequence.Join(Tween.Sequence().Append(there).Append(back).SetUpdate(true));
+    }
+
+    /// <summary>Puts the final material into the slot once, whether the fade completed or was killed.</summary>
+    private sealed class FadeCompletion(MaterialFadeSettings setting, Material fade, Material initial, Renderer view, int slot)
+    {
+        private bool done;
+
+        public void Run()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            setting.FadeMaterials.Push(fade);
+            if (!view.IsAlive())
+            {
+                return;
+            }
+
+            var final = setting.FinalMaterialType switch
+            {
+                FinalMaterialType.Initial => initial,
+                FinalMaterialType.Temp => new Material(fade),
+                FinalMaterialType.Override => setting.NewFinalMaterial,
+                _ => setting.FinalMaterial,
+            };
+            var materials = view.Materials;
+            if (slot < materials.Length)
+            {
+                materials[slot] = final;
+                view.Materials = materials;
+            }
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Ravelund.App;
+using Ravelund.Engine.Tests.Window;
+
+namespace Ravelund.Engine.Tests.App;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ravelund-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Options_become_app_options()
+    {
+        var line = new AppCommandLine();
+        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d"]));
+        Assert.Equal("empty", options.Scene);
+        Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
+        Assert.Equal(12, options.AfterFrames);
+        Assert.Equal(Path.GetFullPath("d"), options.DataDir);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData(new string[0], AppOptions.DefaultScene, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, AppOptions.DefaultScene, 1)]
+    [InlineData(new[] { "--headless" }, AppOptions.DefaultScene, 600)]
+    public void Defaults_fill_what_was_left_out(string[] args, string scene, int frames)
+    {
+        var line = new AppCommandLine();
+        var options = line.ToOptions(line.Root.Parse(args));
+        Assert.Equal(scene, options.Scene);
+        Assert.Equal(frames, options.AfterFrames);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--after-frames 0", "--after-frames")]
+    [InlineData("--after-frames many", "many")]
+    [InlineData("--scene", "--scene")]
+    public void Wrong_options_are_named_and_exit_non_zero(string args, string named)
+    {
+        var (code, output, errors) = AppRun.Start(args.Split(' '));
+        Assert.NotEqual(0, code);
+        Assert.Contains(named, errors + output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_named_with_the_known_ones()
+    {
+        var (code, _, errors) = AppRun.Start("--scene", "nowhere", "--headless", "--data-dir", folder);
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown scene 'nowhere'", errors, StringComparison.Ordinal);
+        Assert.Contains("engine-sample", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Sample_scene_runs_headless()
+    {
+        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "120", "--data-dir", folder);
+        Assert.True(code == 0, output + errors);
+        Assert.True(File.Exists(Path.Combine(folder, GameLauncher.LogFileName)));
+    }
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Ravelund.Engine.Tests.Window;
+
+/// <summary>Runs the game's executable (built beside the tests) as a child process and collects its output.</summary>
+public static class AppRun
+{
+    public static (int ExitCode, string Output, string Errors) Start(params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Ravelund.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Ravelund {string.Join(' ', args)} did not exit within two minutes.");
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
