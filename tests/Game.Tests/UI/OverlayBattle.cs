@@ -52,9 +52,14 @@ internal sealed class OverlayBattle : IDisposable
 
     public static OverlayBattle Row(params int[] owners) => new(BattleBoard.Row(owners), owners.Length, 1);
 
-    public TowerDrovanUnit AddTower(int column, int owner, int hitPoints)
+    public static OverlayBattle Create(int columns, int rows, Func<int, int, int> owner) =>
+        new(BattleBoard.Create(columns, rows, owner), columns, rows);
+
+    public TowerDrovanUnit AddTower(int column, int owner, int hitPoints) => AddTower(column, 0, owner, hitPoints);
+
+    public TowerDrovanUnit AddTower(int column, int row, int owner, int hitPoints)
     {
-        var tower = Board.AddTower(column, 0, owner, hitPoints);
+        var tower = Board.AddTower(column, row, owner, hitPoints);
         Overlays.AddTo(tower);
         tower.spawnUnitTemplate = Overlays.WithOverlay(tower.spawnUnitTemplate!);
         return tower;

@@ -15,6 +15,7 @@ public static class OverlayTemplates
     public const float CostFontSize = 38f;
 
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.14f, 1f);
+    private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
 
     public static Prefab<HealthPanel> HealthPanel { get; } = new("Health Panel", BuildHealthPanel);
 
@@ -62,7 +63,8 @@ public static class OverlayTemplates
         label.FontSize = CostFontSize;
         label.Bold = true;
         label.WordWrap = false;
-        label.Color = new Color(1f, 1f, 1f, 0.9f);
+        // Dark on the pale neutral cells and on the owners' colours alike.
+        label.Color = CostColor;
         return label;
     }
 
