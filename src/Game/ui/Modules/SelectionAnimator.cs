@@ -1,0 +1,17 @@
+using Brevark.Ravelund.Effects;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>A material highlight for a selected object: fades its renderers in on run and out on stop.</summary>
+public sealed class SelectionAnimator : Component
+{
+    public Renderer[] Renderers = [];
+    public MaterialsFading? InAnimator;
+    public MaterialsFading? OutAnimator;
+
+    public void Run() => InAnimator?.Animate(Renderers);
+
+    public void Stop() => OutAnimator?.Animate(Renderers);
+}
