@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Ravelund.App.Levels;
 
 namespace Ravelund.App;
 
@@ -35,6 +36,8 @@ public sealed class AppCommandLine
         Description = "Run the frames without a window (--after-frames of them, default 600).",
     };
 
+    private readonly LevelOptions levels = new();
+
     public AppCommandLine()
     {
         afterFrames.Validators.Add(result =>
@@ -49,6 +52,7 @@ public sealed class AppCommandLine
         {
             scene, screenshot, afterFrames, dataDir, headless,
         };
+        levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
     }
 
@@ -69,7 +73,8 @@ public sealed class AppCommandLine
 
         return new AppOptions
         {
-            Scene = result.GetValue(scene) ?? AppOptions.DefaultScene,
+            Scene = result.GetValue(levels.Level) ?? result.GetValue(scene) ?? AppOptions.DefaultScene,
+            Seed = result.GetValue(levels.Seed),
             ScreenshotPath = shot?.FullName,
             AfterFrames = frames,
             DataDir = result.GetValue(dataDir)?.FullName,

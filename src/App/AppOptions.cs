@@ -16,6 +16,9 @@ public sealed record AppOptions
     /// <summary>Where progress and the log are kept; null for the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Seed of every random draw of a level's battle; null draws a new one each run.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Run the frames without a window.</summary>
     public bool Headless { get; init; }
 }

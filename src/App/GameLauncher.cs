@@ -29,6 +29,7 @@ public static class GameLauncher
             Preferences.Current = store;
             using var world = new World();
             SceneCatalog.RegisterAll(world.Scenes);
+            Levels.LevelScenes.RegisterAll(world.Scenes, options.Seed);
             if (!world.Scenes.IsRegistered(options.Scene))
             {
                 Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.");

@@ -53,6 +53,9 @@ public class PathfindingBenchmarks
     public List<Cell> AStarFarCorner() => aStar.FindPath(board.Edges, board.Origin, board.FarCorner);
 
     [Benchmark]
+    public Dictionary<Cell, Dictionary<Cell, float>> GraphEdges() => board.Unit.Graph(board.Cells);
+
+    [Benchmark]
     public HashSet<Cell> AvailableDestinations() => board.Unit.GetAvailableDestinations(board.Cells);
 
     /// <summary>The library's Dijkstra with a predecessor record: distances and the tree, no path lists.</summary>

@@ -37,6 +37,7 @@ public static class SampleHud
         buttonRect.SizeDelta = new Vector2(460, 140);
         var background = buttonRect.SceneObject.AddComponent<Image>();
         background.Sprite = Sprite.RoundedRectangle;
+        background.Type = ImageType.Sliced;
         background.Color = ButtonColor;
         var captionRect = UiObjects.CreateElement("Caption", buttonRect.Transform);
         captionRect.Stretch();

@@ -8,7 +8,8 @@ internal sealed class FontFace
     private readonly Dictionary<int, Glyph> glyphs = [];
     private readonly Glyph fallback;
 
-    public unsafe FontFace(Font font)
+    /// <param name="spacing">Extra advance after each glyph, in atlas pixels (the built-in bitmap font needs one).</param>
+    public unsafe FontFace(Font font, float spacing = 0f)
     {
         Font = font;
         BaseSize = Math.Max(1, font.BaseSize);
@@ -17,7 +18,7 @@ internal sealed class FontFace
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
-            float advance = info.AdvanceX > 0 ? info.AdvanceX : rec.Width;
+            float advance = (info.AdvanceX > 0 ? info.AdvanceX : rec.Width) + spacing;
             glyphs[info.Value] = new Glyph(rec, info.OffsetX, info.OffsetY, advance);
         }
 

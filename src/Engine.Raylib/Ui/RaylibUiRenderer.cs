@@ -111,7 +111,7 @@ public static class RaylibUiRenderer
 
     private static void DrawImage(Image image, float alpha)
     {
-        var color = image.Color;
+        var color = image.Color * image.StateTint;
         float a = color.A * alpha;
         if (a <= 0.002f)
         {
@@ -152,7 +152,7 @@ public static class RaylibUiRenderer
 
     private static void DrawLabel(Label label, float alpha)
     {
-        var baseColor = label.Color;
+        var baseColor = label.Color * label.StateTint;
         float labelAlpha = baseColor.A * alpha;
         var regular = UiFonts.RegularFace;
         var boldFace = UiFonts.BoldFace;
@@ -200,8 +200,9 @@ public static class RaylibUiRenderer
                 continue;
             }
 
-            var runColor = placed.Color ?? baseColor;
-            UiQuads.SetColor(runColor with { A = runColor.A * labelAlpha });
+            // A tagged colour replaces the label's colour; the label's opacity still fades it.
+            var runColor = placed.Color is { } tagged ? (tagged * label.StateTint) with { A = tagged.A * labelAlpha } : baseColor with { A = labelAlpha };
+            UiQuads.SetColor(runColor);
             float lineX = rect.X + ((rect.Width - layout.LineWidths[placed.Line]) * alignX);
             float cellTop = top - (placed.Line * lineHeight);
             var face = placed.Bold ? boldFace : regular;
@@ -289,11 +290,11 @@ public static class RaylibUiRenderer
     private static void ForgetDestroyedLabels()
     {
         StaleLayouts.Clear();
-        foreach (var label in Layouts.Keys)
+        foreach (var pair in Layouts)
         {
-            if (label.IsDestroyed)
+            if (pair.Key.IsDestroyed)
             {
-                StaleLayouts.Add(label);
+                StaleLayouts.Add(pair.Key);
             }
         }
 

@@ -108,7 +108,7 @@ internal sealed class TextLayout
         LineWidths.Add(visible);
     }
 
-    /// <summary>For tests and logs: the lines as plain text.</summary>
+    /// <summary>The lines as plain text (what a reader would see), for checks and logs.</summary>
     public IEnumerable<string> LineTexts()
     {
         var builder = new StringBuilder();

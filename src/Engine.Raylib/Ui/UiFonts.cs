@@ -46,7 +46,7 @@ internal static class UiFonts
             bold = regular;
         }
 
-        RegularFace = new FontFace(regular);
+        RegularFace = new FontFace(regular, ownsRegular ? 0f : Math.Max(1f, regular.BaseSize / 10f));
         BoldFace = ownsBold ? new FontFace(bold) : RegularFace;
         loaded = true;
     }
@@ -86,7 +86,11 @@ internal static class UiFonts
             return false;
         }
 
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Labels are drawn well below the atlas size; mipmaps keep small text smooth instead of grainy.
+        var texture = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return true;
     }
 

@@ -85,7 +85,13 @@ internal static class UiSprites
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Rl.LoadTextureFromImage(image);
-            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            if (width > 1)
+            {
+                // Icons are often drawn far below their tile size.
+                Rl.GenTextureMipmaps(ref texture);
+            }
+
+            Rl.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             return texture;
         }
     }

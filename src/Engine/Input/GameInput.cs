@@ -15,6 +15,10 @@ public static class GameInput
 
     public static float ScrollDelta => System.ScrollDelta;
 
+    public static int TouchCount => System.TouchCount;
+
+    public static Pointer GetTouch(int index) => System.GetTouch(index);
+
     public static Pointer? Find(int fingerId) => System.Find(fingerId);
 
     public static bool GetKey(Key key) => System.GetKey(key);

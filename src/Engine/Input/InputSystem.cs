@@ -56,6 +56,35 @@ public sealed class InputSystem : IFrameSystem
         }
     }
 
+    /// <summary>Fingers on the screen (down, or lifted this frame), in the order they touched.</summary>
+    public int TouchCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < pointers.Count; i++)
+            {
+                count += pointers[i].IsMouse ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The index-th finger of <see cref="TouchCount"/>.</summary>
+    public Pointer GetTouch(int index)
+    {
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            if (!pointers[i].IsMouse && index-- == 0)
+            {
+                return pointers[i];
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(index), "There are not that many touches.");
+    }
+
     public bool GetKey(Key key) => held.Contains(key);
 
     public bool GetKeyDown(Key key) => pressed.Contains(key);

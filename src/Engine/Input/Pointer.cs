@@ -35,5 +35,31 @@ public sealed class Pointer
     /// <summary>Went up this frame.</summary>
     public bool Released { get; internal set; }
 
+    /// <summary>The pointer's state this frame in one word.</summary>
+    public PointerPhase Phase =>
+        Pressed ? PointerPhase.Began
+        : Released ? PointerPhase.Ended
+        : !Held ? PointerPhase.Up
+        : Delta != Vector2.Zero ? PointerPhase.Moved
+        : PointerPhase.Stationary;
+
     public override string ToString() => $"pointer {FingerId} at {Position} (held {Held})";
+}
+
+public enum PointerPhase
+{
+    /// <summary>Not down (a hovering mouse).</summary>
+    Up,
+
+    /// <summary>Went down this frame.</summary>
+    Began,
+
+    /// <summary>Held and moved since the last frame.</summary>
+    Moved,
+
+    /// <summary>Held without moving.</summary>
+    Stationary,
+
+    /// <summary>Lifted this frame.</summary>
+    Ended,
 }

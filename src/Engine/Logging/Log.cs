@@ -10,9 +10,24 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = [];
 
-    public static void AddSink(ILogSink sink) => Sinks.Add(sink);
+    // The game runs on one thread, but an ordinary task may fail and be logged on the thread pool.
+    private static readonly Lock Gate = new();
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -25,10 +40,13 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        // A sink may remove itself while being written to; walk a stable range.
-        for (int i = 0; i < Sinks.Count; i++)
+        lock (Gate)
         {
-            Sinks[i].Write(level, message);
+            // A sink may remove itself while being written to; walk a copy.
+            foreach (var sink in Sinks.ToArray())
+            {
+                sink.Write(level, message);
+            }
         }
     }
 }

@@ -7,11 +7,17 @@ public sealed class FrameScheduler
     private static Stack<FrameWait>? pool;
 
     private readonly List<FrameWait> pending = [];
+    private readonly List<ValueTask> forgotten = [];
     private readonly GameClock clock;
 
     internal FrameScheduler(GameClock clock) => this.clock = clock;
 
     public int PendingCount => pending.Count;
+
+    /// <summary>Tasks started and forgotten, not ended yet.</summary>
+    public int ForgottenCount => forgotten.Count;
+
+    internal void Watch(ValueTask task) => forgotten.Add(task);
 
     internal static void Return(FrameWait wait) => (pool ??= new Stack<FrameWait>()).Push(wait);
 
@@ -61,5 +67,24 @@ public sealed class FrameScheduler
         }
 
         pending.RemoveRange(write + added, pending.Count - write - added);
+        ObserveForgotten();
+    }
+
+    private void ObserveForgotten()
+    {
+        int write = 0;
+        for (int i = 0; i < forgotten.Count; i++)
+        {
+            if (forgotten[i].IsCompleted)
+            {
+                FrameTask.ObserveEnded(forgotten[i]);
+            }
+            else
+            {
+                forgotten[write++] = forgotten[i];
+            }
+        }
+
+        forgotten.RemoveRange(write, forgotten.Count - write);
     }
 }

@@ -70,26 +70,98 @@ public static class FrameTask
 
     public static ValueTask WhenAll(params ValueTask[] tasks) => WhenAll((IEnumerable<ValueTask>)tasks);
 
-#pragma warning disable CA2012 // Observe catches everything; nobody needs its own result.
+    // Fixed counts let callers pass their tasks straight in, with no array to hold them.
+    public static ValueTask WhenAll(ValueTask first, ValueTask second) =>
+        WhenAll(first, second, ValueTask.CompletedTask, ValueTask.CompletedTask);
 
-    /// <summary>Runs a task without waiting for it; a failure is logged as an error, a cancellation is not.</summary>
-    public static void Forget(this ValueTask task)
+    public static ValueTask WhenAll(ValueTask first, ValueTask second, ValueTask third) =>
+        WhenAll(first, second, third, ValueTask.CompletedTask);
+
+    public static async ValueTask WhenAll(ValueTask first, ValueTask second, ValueTask third, ValueTask fourth)
     {
-        if (task.IsCompletedSuccessfully)
+        Exception? failure = null;
+        try
         {
-            // Hands a pooled wait back; nothing else to observe.
-            task.GetAwaiter().GetResult();
-            return;
+            await first;
+        }
+        catch (Exception e)
+        {
+            failure ??= e;
         }
 
-        _ = Observe(task);
+        try
+        {
+            await second;
+        }
+        catch (Exception e)
+        {
+            failure ??= e;
+        }
+
+        try
+        {
+            await third;
+        }
+        catch (Exception e)
+        {
+            failure ??= e;
+        }
+
+        try
+        {
+            await fourth;
+        }
+        catch (Exception e)
+        {
+            failure ??= e;
+        }
+
+        if (failure is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
     }
 
-    public static void Forget(this Task task) => _ = Observe(new ValueTask(task));
+    /// <summary>
+    /// Runs a task without waiting for it; a failure is logged as an error, a cancellation is not. The frame
+    /// loop looks at forgotten tasks once per frame, so observing one never queues a continuation that a
+    /// frame would have to run (and nothing is left waiting when the frames stop).
+    /// </summary>
+    public static void Forget(this ValueTask task)
+    {
+        if (task.IsCompleted)
+        {
+            ObserveEnded(task);
+        }
+        else if (World.Current is { } world)
+        {
+            world.Tasks.Watch(task);
+        }
+        else
+        {
+            _ = Observe(task).AsTask();
+        }
+    }
 
-    public static void Forget<T>(this ValueTask<T> task) => _ = Observe(task.AsTaskIgnoringResult());
+    public static void Forget(this Task task) => Forget(new ValueTask(task));
 
-#pragma warning restore CA2012
+    public static void Forget<T>(this ValueTask<T> task) => Forget(task.AsTaskIgnoringResult());
+
+    /// <summary>Takes the result of a task that has ended: a failure goes to the log, a cancellation nowhere.</summary>
+    internal static void ObserveEnded(ValueTask task)
+    {
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Task failed: {e}");
+        }
+    }
 
     private static async ValueTask Observe(ValueTask task)
     {
@@ -106,5 +178,6 @@ public static class FrameTask
         }
     }
 
-    private static async ValueTask AsTaskIgnoringResult<T>(this ValueTask<T> task) => await task;
+    private static ValueTask AsTaskIgnoringResult<T>(this ValueTask<T> task) =>
+        task.IsCompletedSuccessfully ? ValueTask.CompletedTask : new ValueTask(task.AsTask());
 }

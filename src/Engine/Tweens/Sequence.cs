@@ -19,8 +19,6 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0f, register: true) => ease = Ease.Linear;
 
-    public IReadOnlyList<Tween> Pieces => pieces;
-
     /// <summary>Places <paramref name="tween"/> after everything placed so far.</summary>
     public Sequence Append(Tween tween)
     {

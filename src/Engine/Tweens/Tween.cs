@@ -68,11 +68,11 @@ public abstract partial class Tween
     /// <summary>Active, not paused and not yet complete.</summary>
     public bool IsPlaying => !isKilled && !isPaused && !isComplete;
 
-    /// <summary>The sequence that plays this tween, if any.</summary>
-    public Sequence? Parent { get; private set; }
-
     /// <summary>Seconds played since the tween began, delay included.</summary>
     public double Elapsed => Math.Max(0, elapsed);
+
+    /// <summary>The sequence that plays this tween, if any.</summary>
+    public Sequence? Parent { get; private set; }
 
     internal TweenRunner? Runner { get; }
 

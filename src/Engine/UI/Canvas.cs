@@ -87,17 +87,26 @@ public sealed class Canvas : Component
     /// </summary>
     public void Refresh()
     {
+        FitIfRoot();
+        UiLayout.Refresh(RectTransform);
+    }
+
+    /// <summary>Maps a root canvas onto the window as it is now (placing things at screen points needs it).</summary>
+    internal void FitIfRoot()
+    {
         if (IsRootCanvas)
         {
             FitToScreen();
         }
-
-        UiLayout.Refresh(RectTransform);
     }
 
     protected internal override void OnCreated() => rect = UiObjects.RequireRect(SceneObject);
 
-    protected internal override void OnEnabled() => SceneObject.World.GetSystem<CanvasSystem>().Add(this);
+    protected internal override void OnEnabled()
+    {
+        SceneObject.World.GetSystem<CanvasSystem>().Add(this);
+        FitIfRoot();
+    }
 
     protected internal override void OnDisabled() => SceneObject.World.GetSystem<CanvasSystem>().Remove(this);
 

@@ -28,7 +28,8 @@ public sealed class CanvasSystem : IFrameSystem
     }
 
     /// <summary>
-    /// Root canvases from the bottom of the screen stack to the top: by sort order, then the open scene
+    /// Root canvases from the bottom of the screen stack to the top: camera canvases under overlays, then by
+    /// sort order, then the open scene
     /// before the persistent area, then the order of the scene's roots. The list is reused; do not keep it.
     /// </summary>
     public IReadOnlyList<Canvas> RootCanvasesInDrawOrder()
@@ -70,6 +71,13 @@ public sealed class CanvasSystem : IFrameSystem
 
     private static int Compare(Canvas a, Canvas b)
     {
+        // Camera canvases stand in the scene's depth, so every overlay goes over them.
+        int byMode = Layer(a).CompareTo(Layer(b));
+        if (byMode != 0)
+        {
+            return byMode;
+        }
+
         int bySort = a.SortOrder.CompareTo(b.SortOrder);
         if (bySort != 0)
         {
@@ -87,4 +95,6 @@ public sealed class CanvasSystem : IFrameSystem
 
         return HierarchyPath.Compare(a.Transform, b.Transform);
     }
+
+    private static int Layer(Canvas canvas) => canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 0 : 1;
 }

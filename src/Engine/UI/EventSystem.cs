@@ -168,7 +168,6 @@ public sealed class EventSystem : IFrameSystem
     private void Press(PointerEventData state, Pointer pointer, SceneObject? hit)
     {
         state.PressPosition = pointer.PressPosition;
-        state.PressedElement = hit;
         state.Dragging = false;
         state.EligibleForClick = true;
         var down = Target<IPointerDownHandler>(hit);
@@ -239,7 +238,6 @@ public sealed class EventSystem : IFrameSystem
         state.PressTarget = null;
         state.ClickTarget = null;
         state.DragTarget = null;
-        state.PressedElement = null;
         state.Dragging = false;
         state.EligibleForClick = false;
     }

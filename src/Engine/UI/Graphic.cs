@@ -10,6 +10,12 @@ public abstract class Graphic : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Multiplies the colour when drawn; controls show their state with it (pressed, unusable), so fades and
+    /// colour changes made by other code are left alone.
+    /// </summary>
+    public Color StateTint { get; set; } = Color.White;
+
     /// <summary>Whether pointer events can land on it; a fully transparent graphic still catches them.</summary>
     public bool RaycastTarget { get; set; } = true;
 

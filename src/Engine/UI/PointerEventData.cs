@@ -31,8 +31,6 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
-    internal SceneObject? PressedElement { get; set; }
-
     internal SceneObject? ClickTarget { get; set; }
 
     internal bool EligibleForClick { get; set; }

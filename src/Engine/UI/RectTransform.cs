@@ -134,6 +134,8 @@ public sealed class RectTransform : Component
     /// <summary>Puts the pivot at a screen point (pixels, origin bottom-left), e.g. one a camera projected.</summary>
     public void PlaceAtScreenPoint(Vector2 screenPoint)
     {
+        // The canvas may not have met the window yet (objects built before the first frame).
+        SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.FitIfRoot();
         var world = Transform.Position;
         Transform.Position = new Vector3(screenPoint, world.Z);
         TakeOverExternalMove();

@@ -52,6 +52,12 @@ public static class RichText
         var trimmed = value.Trim().Trim('"', '\'');
         if (trimmed.StartsWith('#'))
         {
+            // The short forms #RGB and #RGBA double each digit.
+            if (trimmed.Length is 4 or 5)
+            {
+                trimmed = "#" + string.Concat(trimmed[1..].Select(c => new string(c, 2)));
+            }
+
             return Color.TryParseHex(trimmed, out color);
         }
 

@@ -71,6 +71,30 @@ public sealed class InputSystemTests : IDisposable
     }
 
     [Fact]
+    public void Phases_and_touches_follow_the_fingers()
+    {
+        input.BeginFrame();
+        input.FeedPointer(Pointer.MouseId, new Vector2(1, 1), down: false);
+        input.FeedPointer(5, new Vector2(10, 10), down: true);
+        Assert.Equal(1, input.TouchCount);
+        Assert.Equal(PointerPhase.Began, input.GetTouch(0).Phase);
+        Assert.Equal(PointerPhase.Up, input.Mouse!.Phase);
+
+        input.BeginFrame();
+        input.FeedPointer(5, new Vector2(10, 10), down: true);
+        input.FeedPointer(6, new Vector2(50, 50), down: true);
+        Assert.Equal(PointerPhase.Stationary, input.GetTouch(0).Phase);
+        Assert.Equal(6, input.GetTouch(1).FingerId);
+
+        input.BeginFrame();
+        input.FeedPointer(5, new Vector2(12, 10), down: true);
+        input.FeedPointer(6, new Vector2(50, 50), down: false);
+        Assert.Equal(PointerPhase.Moved, input.GetTouch(0).Phase);
+        Assert.Equal(PointerPhase.Ended, input.GetTouch(1).Phase);
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.GetTouch(2));
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up()
     {
         input.BeginFrame();

@@ -11,6 +11,25 @@ public sealed class DestructionTests : WorldTest
 
     private sealed class Marker : Component;
 
+    // Equal to every other of its kind, the way game cells are equal by their coordinates.
+    private sealed class AlwaysEqual : Component
+    {
+        public override bool Equals(object? obj) => obj is AlwaysEqual;
+
+        public override int GetHashCode() => 1;
+    }
+
+    [Fact]
+    public void Destroying_one_of_two_equal_components_removes_that_instance()
+    {
+        var holder = new SceneObject("holder");
+        var first = holder.AddComponent<AlwaysEqual>();
+        var second = holder.AddComponent<AlwaysEqual>();
+        SceneObject.Destroy(second);
+        Assert.Same(first, Assert.Single(holder.Components));
+        Assert.Same(first, holder.GetComponent<AlwaysEqual>());
+    }
+
     [Fact]
     public void Null_and_destroyed_alike_count_as_none()
     {

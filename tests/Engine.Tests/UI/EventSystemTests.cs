@@ -107,6 +107,20 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_canvas_is_over_a_camera_canvas_whatever_the_sort_order()
+    {
+        var cameraCanvas = new SceneObject("CameraCanvas").AddComponent<Canvas>();
+        cameraCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        cameraCanvas.SortOrder = 100;
+        Button("Camera", 500, 500, cameraCanvas.Transform);
+        Button("Overlay", 500, 500);
+
+        Tap(new Vector2(500, 500));
+
+        Assert.Equal(["Overlay down", "Overlay up", "Overlay click"], log);
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_rays_lets_the_click_through()
     {
         Button("Below", 500, 500);

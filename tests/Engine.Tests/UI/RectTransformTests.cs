@@ -80,6 +80,22 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void Placing_at_a_screen_point_works_before_the_canvas_was_laid_out()
+    {
+        using var world = new World();
+        world.Screen.Resize(540, 960);
+        var root = new SceneObject("Canvas");
+        root.AddComponent<CanvasScaler>();
+        var canvas = root.AddComponent<Canvas>();
+        var panel = UiObjects.CreateElement("Panel", canvas.Transform);
+
+        panel.PlaceAtScreenPoint(new Vector2(30, 100));
+        canvas.Refresh();
+
+        Assert.Equal(new Vector3(30, 100, 0), panel.Transform.Position);
+    }
+
+    [Fact]
     public void Width_and_height_keep_the_anchors()
     {
         var fill = ui.Element("Fill");

@@ -25,6 +25,7 @@ public sealed class RichTextTests
     [InlineData("<color=#FF000080>x</color>", 1f, 0f, 0f, 0.502f)]
     [InlineData("<color=#00FF00>x</color>", 0f, 1f, 0f, 1f)]
     [InlineData("<color=\"white\">x</color>", 1f, 1f, 1f, 1f)]
+    [InlineData("<color=#F80>x</color>", 1f, 0.533f, 0f, 1f)]
     public void Hex_and_named_colours_are_read(string text, float r, float g, float b, float a)
     {
         var run = Assert.Single(Assert.Single(RichText.Parse(text)).Runs);

@@ -264,6 +264,33 @@ public sealed class CellGridTests : IDisposable
     }
 
     [Fact]
+    public void LevelUnitsArePlacedByTheGeneratorOnTheGridAndJoinInChildOrder()
+    {
+        var board = TestBoard.Hex(3, 1, withGenerator: false);
+        board.AddPlayer<HumanLikePlayer>(0);
+        board.AddPlayer<PassingPlayer>(1);
+        var generator = board.Grid.SceneObject.AddComponent<Hexmoor.Grid.UnitGenerators.CustomUnitGenerator>();
+        generator.UnitsParent = new SceneObject("Units").Transform;
+        var towers = new[] { (1, 2.1f), (0, 0.2f) }.Select(t =>
+        {
+            var tower = new SceneObject($"Tower {t.Item1}", generator.UnitsParent).AddComponent<Brevark.Ravelund.Korvath.TowerDrovanUnit>();
+            tower.PlayerNumber = t.Item1;
+            tower.Transform.Position = new System.Numerics.Vector3(t.Item2, 0, 0);
+            return tower;
+        }).ToList();
+        var joined = new List<Unit>();
+        board.Grid.OnUnitAddedEvent += joined.Add;
+
+        board.Grid.StartGame();
+
+        Assert.Equal(towers, joined);
+        Assert.Equal(towers, board.Grid.Units);
+        Assert.Same(board.Cell(2, 0), towers[0].Cell);
+        Assert.Same(board.Cell(0, 0), towers[1].Cell);
+        Assert.Equal(0, board.Grid.CurrentPlayerNumber);
+    }
+
+    [Fact]
     public void CurrentPlayerIsTheFirstWithTheCurrentNumber()
     {
         var board = TestBoard.Hex(2, 1);

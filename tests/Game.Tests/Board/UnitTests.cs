@@ -199,6 +199,27 @@ public sealed class UnitTests : IDisposable
     }
 
     [Fact]
+    public void EachDestinationSearchStartsAfresh()
+    {
+        var board = TestBoard.Hex(5, 5);
+        var unit = board.PlaceUnit<TestUnit>(0, 2, 2);
+        var other = board.PlaceUnit<TestUnit>(1, 0, 0);
+        unit.MovementPoints = 1;
+        other.MovementPoints = 1;
+
+        var near = unit.GetAvailableDestinations(board.Cells);
+        var corner = other.GetAvailableDestinations(board.Cells);
+        unit.MovementPoints = 2;
+        var wider = unit.GetAvailableDestinations(board.Cells);
+
+        Assert.Equal(6, near.Count);
+        Assert.Equal(2, corner.Count);
+        Assert.Superset(near, wider);
+        Assert.Equal(18, wider.Count);
+        Assert.Equal(wider, unit.cachedPaths!.Keys.ToHashSet());
+    }
+
+    [Fact]
     public void FindPathUsesTheStoredPathItselfAndSearchesOtherwise()
     {
         var board = TestBoard.Hex(4, 4);

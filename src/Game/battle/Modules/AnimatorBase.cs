@@ -2,9 +2,11 @@ using Ravelund.Engine.Tweens;
 
 namespace Brevark.Base;
 
-/// <summary>A shareable animation asset: starts an animation of the object and hands back its tween.</summary>
+/// <summary>
+/// A reusable animation, authored once and played on many objects. It returns the tween so the caller can
+/// wait for it, chain it or kill it.
+/// </summary>
 public abstract class AnimatorBase<T>
 {
-    /// <summary>Starts the animation; the caller may wait for the tween, chain it or kill it.</summary>
     public abstract Tween Animate(T obj);
 }

@@ -106,6 +106,7 @@ public sealed class BattleBoardFactory
         var tower = obj.AddComponent<TowerDrovanUnit>();
         tower.PlayerNumber = owner;
         tower.HitPoints = hitPoints;
+        tower.MovementPoints = TroopRules.UnlimitedMovement;
         tower.spawnUnitTemplate = Troops.Prefab;
         tower.abilityEffects = obj.AddComponent<AbilityTowerEffects>();
         tower.captureFx = BattleEffects.Capture(obj.Transform, new Vector3(0f, 0.9f, 0f));

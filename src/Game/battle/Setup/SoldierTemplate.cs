@@ -42,6 +42,9 @@ public sealed class SoldierTemplate
     private Drovaneer Build(Transform? parent)
     {
         var obj = new SceneObject("Soldier", parent);
+
+        // Figures leave the pool at about their formation size, so the first scale tween is a small step.
+        obj.Transform.LocalScale = new System.Numerics.Vector3(tuning.SpawnScale);
         var body = new SceneObject(BodyName, obj.Transform);
         var figure = obj.AddComponent<Drovaneer>();
         figure.speed = tuning.Speed;

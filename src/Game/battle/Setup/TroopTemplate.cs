@@ -23,6 +23,7 @@ public sealed class TroopTemplate
     {
         var obj = new SceneObject("Troop", parent);
         var troop = obj.AddComponent<BasicDrovanUnit>();
+        troop.MovementPoints = TroopRules.UnlimitedMovement;
         var group = obj.AddComponent<DrovanGroup>();
         var formation = group.formation;
         formation.drovaneerHP = tuning.DrovaneerHP;

@@ -61,8 +61,10 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
             return;
         }
 
+        // The scale tween belongs to the figure, not its transform: a walk that clears the transform's
+        // movement tweens must not cancel the figure taking its formation size.
         scaleTween?.Kill();
-        scaleTween = Transform.TweenLocalScale(scale, 0.3f).SetEase(Ease.InQuad);
+        scaleTween = Transform.TweenLocalScale(scale, 0.3f).SetEase(Ease.InQuad).SetTarget(this);
     }
 
     public void ConnectTo(int playerId)

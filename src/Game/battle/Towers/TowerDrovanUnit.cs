@@ -65,7 +65,9 @@ public class TowerDrovanUnit : DrovanUnitBase
     /// <summary>Sends the whole garrison toward <paramref name="destinationCell"/> along <paramref name="path"/> (destination first).</summary>
     public override void Move(Cell destinationCell, List<Cell> path)
     {
-        if (destinationCell is not DrovanCell || HitPoints == 0)
+        // An order without a path (no way through own territory) would let the troop appear at the target
+        // without walking there; it is ignored like an order to an empty tower.
+        if (destinationCell is not DrovanCell || HitPoints == 0 || path.Count == 0)
         {
             return;
         }

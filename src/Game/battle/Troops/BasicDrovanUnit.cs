@@ -24,8 +24,9 @@ public partial class BasicDrovanUnit : DrovanUnitBase
     public override void Move(Cell destinationCell, List<Cell> path)
     {
         OnBeforeMoveEvent(destinationCell);
-        if (destinationCell is not DrovanCell destination)
+        if (destinationCell is not DrovanCell destination || path.Count == 0)
         {
+            // Without a path the troop would stand at the target at once, never having walked there.
             return;
         }
 

@@ -15,7 +15,8 @@ public sealed record SoldierTuning(
     SoldierScaleTuning ScaleIn,
     SoldierScaleTuning ScaleOut,
     float FadeInDuration,
-    float FadeOutDuration) : IContentChecked
+    float FadeOutDuration,
+    float SpawnScale = 0.3f) : IContentChecked
 {
     public const string AssetPath = "assets/soldier.yaml";
 

@@ -5,6 +5,12 @@ namespace Brevark.Ravelund.Korvath;
 /// <summary>Where towers and troops may send soldiers: through own territory, onto own cells or its border.</summary>
 public static class TroopRules
 {
+    /// <summary>
+    /// The movement budget of towers and troops: their reach is their owner's territory, not a number of
+    /// steps, so the budget never cuts a path short.
+    /// </summary>
+    public const float UnlimitedMovement = 1_000_000f;
+
     public static bool IsMovableTo(Cell cell, int playerNumber)
     {
         if (cell is not DrovanCell drovanCell || cell is EnvironmentCell)

@@ -22,7 +22,7 @@ public static class BattlePalette
         Hex("#56B4E9"), // sky blue: light, unlike the dark purple
     ];
 
-    public static Color Neutral { get; } = Hex("#C4C4C0");
+    public static Color Neutral { get; } = Hex("#A3A39E");
 
     /// <summary>The colour of player <paramref name="playerNumber"/>; neutral for a negative or unknown number.</summary>
     public static Color ForPlayer(int playerNumber) =>

@@ -14,6 +14,9 @@ public abstract class Cell : Component, IGraphNode, IEquatable<Cell>
     private Vector2 _offsetCoord;
     private Unit? currentUnit;
 
+    // The destination search that last listed this very cell; spares a map lookup per neighbour.
+    internal int listedBySearch;
+
     /// <summary>Neighbour cache: none until the first <see cref="GetNeighbours"/>, then fixed.</summary>
     public List<Cell>? Neighbours { get; protected set; }
 

@@ -11,6 +11,8 @@ public abstract partial class Unit
     // Squared distance under which the unit counts as arrived at a path cell.
     private const float ArrivedSquared = 1e-10f;
 
+    private static int destinationSearch;
+
     /// <summary>
     /// Moves the unit onto <paramref name="destinationCell"/> along <paramref name="path"/> (destination
     /// first). The game's units replace this.
@@ -115,11 +117,12 @@ public abstract partial class Unit
         cachedPaths = cache;
         var paths = _pathfinder.findAllPaths(GetGraphEdges(cells), own);
         float budget = MovementPoints;
+        int search = ++destinationSearch;
         foreach (var (reached, path) in paths)
         {
-            if (IsCellMovableTo(own))
+            if (own.listedBySearch != search && IsCellMovableTo(own))
             {
-                TryStore(cache, own, path, budget);
+                TryStore(cache, own, path, budget, search);
             }
 
             var neighbours = reached.GetNeighbours(cells);
@@ -127,19 +130,20 @@ public abstract partial class Unit
             {
                 foreach (var neighbour in neighbours)
                 {
-                    if (IsCellMovableTo(neighbour))
+                    if (neighbour.listedBySearch != search && IsCellMovableTo(neighbour))
                     {
-                        TryStore(cache, neighbour, path, budget);
+                        TryStore(cache, neighbour, path, budget, search);
                     }
                 }
             }
             else if (IsCellMovableTo(reached) && SumOfCosts(path) <= budget)
             {
                 cache[reached] = path;
+                reached.listedBySearch = search;
             }
         }
 
-        return [.. cache.Keys];
+        return new HashSet<Cell>(cache.Keys);
     }
 
     /// <summary>The stored path itself when the destination was listed, else a fresh point-to-point search.</summary>
@@ -154,8 +158,9 @@ public abstract partial class Unit
     }
 
     // Stores [destination] + path when the destination is new and the whole candidate fits the budget.
-    // The sum runs over the candidate in list order, as it would over a built copy.
-    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, List<Cell> path, float budget)
+    // The sum runs over the candidate in list order, as it would over a built copy. A cell listed by this
+    // search is skipped before the lookup; the lookup still catches another cell with equal coordinates.
+    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, List<Cell> path, float budget, int search)
     {
         if (cache.ContainsKey(destination))
         {
@@ -176,6 +181,7 @@ public abstract partial class Unit
         var candidate = new List<Cell>(path.Count + 1) { destination };
         candidate.AddRange(path);
         cache[destination] = candidate;
+        destination.listedBySearch = search;
     }
 
     private static float SumOfCosts(List<Cell> path)

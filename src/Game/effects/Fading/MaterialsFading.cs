@@ -30,8 +30,9 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
             isInited = true;
         }
 
+        // Fades run on real time: a paused game still shows its marks and figures fading.
         var storage = MaterialAnimationsStorage.I;
-        var sequence = Tween.Sequence();
+        var sequence = Tween.Sequence().SetUpdate(true);
         foreach (var renderer in renderers)
         {
             if (!renderer.IsAlive())

@@ -1,0 +1,35 @@
+using System.CommandLine;
+
+namespace Ravelund.App.Levels;
+
+/// <summary>
+/// The way into a battle from the command line: "--level level_03" opens that level directly, "--seed N"
+/// makes every random draw of the battle repeatable (each replay starts from the same seed).
+/// </summary>
+public sealed class LevelOptions
+{
+    public Option<string?> Level { get; } = new("--level")
+    {
+        Description = "Open this level directly (a file name under content/levels, for example level_03).",
+    };
+
+    public Option<int?> Seed { get; } = new("--seed")
+    {
+        Description = "Seed every random draw of the battle, so it plays out the same way again.",
+    };
+
+    public void AddTo(RootCommand root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.Options.Add(Level);
+        root.Options.Add(Seed);
+        Level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } name && KnownLevels.Problem(name) is { } problem)
+            {
+                result.AddError(problem);
+            }
+        });
+        root.Subcommands.Add(SimulateCommand.Create());
+    }
+}

@@ -1,0 +1,52 @@
+namespace Brevark.Ravelund.Korvath.AI;
+
+public partial class DrovanAI
+{
+    /// <summary>
+    /// The best move now: troops first, then towers, each in list order. Ties keep the earlier candidate;
+    /// if nothing scores above -1 the buffer has no unit.
+    /// </summary>
+    public ValueTask<DrovanAIActionBuffer> FindOptimalActionAsync()
+    {
+        var buffer = new DrovanAIActionBuffer();
+        foreach (var troop in units)
+        {
+            ProcessActionBuffer(buffer, troop);
+        }
+
+        foreach (var tower in towers)
+        {
+            ProcessActionBuffer(buffer, tower);
+        }
+
+        return ValueTask.FromResult(buffer);
+    }
+
+    public void ProcessActionBuffer(DrovanAIActionBuffer buffer, DrovanUnitBase unit)
+    {
+        if (unit.IsMoving || unit.PlayerNumber != PlayerNumber || grid is null)
+        {
+            return;
+        }
+
+        foreach (var destination in unit.GetAvailableDestinations(grid.Cells))
+        {
+            if (destination is not DrovanCell cell || destination.Equals(unit.Cell) || destination is EnvironmentCell)
+            {
+                continue;
+            }
+
+            float efficiency = DrovanAIHelper.CalculateEfficiency(unit, cell, efficiencyData);
+            if (efficiency > buffer.efficiency && !IsBarred(unit, cell))
+            {
+                buffer.unit = unit;
+                buffer.destinationCell = cell;
+                buffer.efficiency = efficiency;
+            }
+        }
+    }
+
+    // The last move carried out may not be picked again once it has been asked for too often in a row.
+    private bool IsBarred(DrovanUnitBase unit, DrovanCell destination) =>
+        currentSimilarActionsCount >= maxSimilarActionsCount && previousBuffer.IsSameMove(unit, destination);
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.AI;
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Korvath.Tools;
+using Brevark.Ravelund.Scenes.Levels;
+using Hexmoor.Grid;
+using Hexmoor.Grid.UnitGenerators;
+using Hexmoor.Players;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Scenes.Battle;
+
+/// <summary>
+/// Turns a checked level into the objects of its scene: the board with its cells and towers, the players,
+/// the soldier pool, the camera, and the starter that begins the battle on the first frame.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null)
+    {
+        var level = bundle.Level;
+        var factory = new BattleBoardFactory(tuning, Materials(level));
+        var (centre, size) = BoardGeometry.Bounds(level.Board);
+
+        // Orders reach anywhere across own territory, so the movement budget covers the whole board.
+        float reach = level.Board.Cells.Count;
+        var troops = new Prefab<BasicDrovanUnit>("Troop", parent =>
+        {
+            var troop = factory.Troops.Prefab.Instantiate(parent);
+            troop.MovementPoints = reach;
+            return troop;
+        });
+
+        var gridObject = new SceneObject("Grid");
+        var grid = gridObject.AddComponent<CellGrid>();
+        var units = new SceneObject("Units");
+        var players = new SceneObject("Players");
+        grid.PlayersParent = players.Transform;
+        var generator = gridObject.AddComponent<CustomUnitGenerator>();
+        generator.UnitsParent = units.Transform;
+        generator.CellsParent = gridObject.Transform;
+
+        foreach (var cell in level.Board.Cells)
+        {
+            var position = BoardGeometry.Position(cell.Column, cell.Row) - centre;
+            factory.CreateCell(grid, cell.Column, cell.Row, position, cell.Owner, decorative: !cell.IsBattle);
+            if (cell.Tower is { } tower)
+            {
+                var tuningOf = level.TuningOf(tower);
+                factory.CreateTower(units.Transform, position, cell.Owner, tower.Garrison, t =>
+                {
+                    Tune(t, tuningOf);
+                    t.MovementPoints = reach;
+                    t.spawnUnitTemplate = troops;
+                });
+            }
+        }
+
+        var seat = AddHumanSeat(players.Transform, humanSeat);
+        var opponents = level.Opponents.Select(o => AddOpponent(players.Transform, o, bundle.Weights[o.Weights])).ToList();
+
+        var pools = new SceneObject("Pools").AddComponent<PoolsManager>();
+        pools.drovaneerTemplate = factory.Soldiers.Prefab;
+        pools.poolSize = factory.Soldiers.PoolSize;
+
+        BattleCamera.Place(level.Camera, size);
+        new SceneObject("Battle Starter").AddComponent<BattleStarter>();
+        return new LevelBattle(level, grid, seat, opponents);
+    }
+
+    private static OwnerMaterials Materials(LevelDefinition level)
+    {
+        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
+        var colors = Enumerable.Range(0, highest + 1).Select(level.ColorOf).ToList();
+        return new OwnerMaterials(colors, level.NeutralPaint);
+    }
+
+    private static void Tune(TowerDrovanUnit tower, TowerTuningDefinition tuning)
+    {
+        tower.hpCapacity = tuning.HpCapacity;
+        tower.produceSpeed = tuning.ProduceSpeed;
+        tower.neutralProduce = tuning.NeutralProduce;
+        tower.playerBaseProduce = tuning.PlayerBaseProduce;
+        tower.aiMinProduce = tuning.AiMinProduce;
+        tower.aiMaxProduce = tuning.AiMaxProduce;
+        tower.aiProduceGrowFactor = tuning.AiProduceGrowFactor;
+    }
+
+    private static Player AddHumanSeat(Transform parent, ComputerSeat? computer)
+    {
+        var obj = new SceneObject("Player 0", parent);
+        if (computer is null)
+        {
+            var human = obj.AddComponent<DrovanPlayer>();
+            human.PlayerNumber = LevelDefinition.HumanNumber;
+            return human;
+        }
+
+        var seat = obj.AddComponent<HumanSeatAI>();
+        seat.PlayerNumber = LevelDefinition.HumanNumber;
+        Configure(seat, computer.ThinkDuration, computer.ReactionRange, computer.MaxSimilarActionsCount, computer.Weights);
+        return seat;
+    }
+
+    private static DrovanAI AddOpponent(Transform parent, OpponentDefinition definition, DrovanAIEfficiencyData weights)
+    {
+        var ai = new SceneObject($"Opponent {definition.Number}", parent).AddComponent<DrovanAI>();
+        ai.PlayerNumber = definition.Number;
+        Configure(ai, definition.ThinkDuration, definition.ReactionRange, definition.MaxSimilarActionsCount, weights);
+        return ai;
+    }
+
+    private static void Configure(DrovanAI ai, float think, Vector2 reaction, int maxSimilar, DrovanAIEfficiencyData weights)
+    {
+        ai.thinkDuration = think;
+        ai.reactionRange = reaction;
+        ai.maxSimilarActionsCount = maxSimilar;
+        ai.efficiencyData = weights;
+    }
+}

@@ -1,0 +1,57 @@
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
+using Ravelund.Engine;
+using Ravelund.Engine.Random;
+using Ravelund.Engine.Storage;
+
+namespace Brevark.Ravelund.Scenes.Simulation;
+
+/// <summary>
+/// Plays a level headless on the fixed-step driver with a computer player in the human's seat. Each battle
+/// gets its own world and a fresh in-memory preference store, so balance runs never touch stored progress
+/// and every run starts from the first pass through the levels.
+/// </summary>
+public static class BattleSimulator
+{
+    public const float FrameStep = 1f / 30f;
+    public const float TimeLimitSeconds = 900f;
+
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds)
+    {
+        Preferences.Current = new MemoryPreferenceStore();
+        using var world = new World();
+        GameRandom.Seed(seed);
+        LevelBattle? battle = null;
+        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, tuning, seat));
+        world.Scenes.LoadImmediately(bundle.Level.Scene);
+        var built = battle ?? throw new InvalidOperationException("The level scene did not build.");
+
+        int winner = -1;
+        float end = 0f;
+        int sent = 0;
+        built.Grid.GameEnded += (_, w) =>
+        {
+            if (winner < 0)
+            {
+                winner = w;
+                end = world.Clock.Time;
+            }
+        };
+        foreach (var tower in world.Scenes.ActiveScene.FindAll<TowerDrovanUnit>())
+        {
+            tower.OnBeforeMoveEvent += _ =>
+            {
+                if (tower.PlayerNumber == LevelDefinition.HumanNumber)
+                {
+                    sent += tower.HitPoints;
+                }
+            };
+        }
+
+        var driver = new HeadlessDriver(world, FrameStep);
+        driver.RunUntil(() => winner >= 0 || world.Clock.Time >= timeLimit, (int)(timeLimit / FrameStep) + 10);
+        return new BattleOutcome(winner, winner >= 0 ? end : world.Clock.Time, sent);
+    }
+}

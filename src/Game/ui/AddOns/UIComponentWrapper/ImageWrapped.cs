@@ -1,0 +1,7 @@
+using Ravelund.Engine.UI;
+
+namespace Tolvane.UIBuilder.AddOns.UIComponentWrapper;
+
+public sealed class ImageWrapped : UIComponentWrapper<Image>
+{
+}

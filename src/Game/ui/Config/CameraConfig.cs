@@ -1,0 +1,29 @@
+using Ravelund.Engine.Rendering;
+using Tolvane.UIBuilder.Core;
+
+namespace Tolvane.UIBuilder.Config;
+
+/// <summary>The interface camera: orthographic, drawn before the others, clearing to its colour.</summary>
+public sealed class CameraConfig
+{
+    public int depth = -1;
+    public CameraClear clearFlags = CameraClear.Color;
+    public float farClipPlane = 10f;
+    public bool orthographic = true;
+    public bool OcclusionCulling = true;
+
+    /// <summary>
+    /// The layer mask the interface camera would draw. Our cameras draw every object, so the mask and
+    /// <see cref="OcclusionCulling"/> are kept here for whoever sorts objects into layers.
+    /// </summary>
+    public static int CullingMask => 1 << ((UIManager.I?.Config.Layer ?? 0) & 31);
+
+    public void SetFor(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        camera.Depth = depth;
+        camera.ClearMode = clearFlags;
+        camera.Orthographic = orthographic;
+        camera.FarClipPlane = farClipPlane;
+    }
+}

@@ -1,0 +1,19 @@
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core;
+
+namespace Tolvane.UIBuilder.Config;
+
+/// <summary>How every interface canvas is drawn: in front of the interface camera.</summary>
+public sealed class CanvasConfig
+{
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+    public float PlaneDistance = 5f;
+
+    public void SetFor(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        canvas.RenderMode = RenderMode;
+        canvas.WorldCamera = UIManager.I?.UICamera;
+        canvas.PlaneDistance = PlaneDistance;
+    }
+}

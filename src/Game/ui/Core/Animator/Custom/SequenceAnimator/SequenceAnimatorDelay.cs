@@ -1,0 +1,17 @@
+using Ravelund.Engine.Tweens;
+using Tolvane.UIBuilder.Core.UIElements;
+
+namespace Tolvane.UIBuilder.Core.Animator.Custom.SequenceAnimator;
+
+/// <summary>A pause of <see cref="delay"/> seconds inside a composed animation; it changes nothing.</summary>
+public sealed class SequenceAnimatorDelay : BaseAnimator
+{
+    public float delay;
+
+    public override Tween Animate(View view) =>
+        Tween.To(static () => 0f, static _ => { }, 0f, 0f).SetDelay(delay);
+
+    public override void AnimateImmediately(View view)
+    {
+    }
+}

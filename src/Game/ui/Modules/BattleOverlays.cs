@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brevark.Ravelund.Korvath;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// Fits a battle's towers, troops and cells with their overlay modules before the board starts: numbers
+/// over towers and troops in the owners' colours, capture costs over cells, the frost icon and the emoji.
+/// </summary>
+public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
+{
+    /// <summary>Where the numbers sit above a tower's and a troop's feet, in world units.</summary>
+    public Vector3 TowerPoint { get; init; } = new(0f, 1.45f, 0f);
+
+    public Vector3 TroopPoint { get; init; } = new(0f, 0.9f, 0f);
+
+    public Vector3 CostPoint { get; init; } = new(0f, 0.2f, 0f);
+
+    private Color[] TextColors => [.. playerColors];
+
+    public void AddTo(TowerDrovanUnit tower)
+    {
+        ArgumentNullException.ThrowIfNull(tower);
+        var point = Point(tower.Transform, "Overlay Point", TowerPoint);
+
+        var health = tower.SceneObject.AddComponent<TowerHealthHUD>();
+        health.panelTemplate = OverlayTemplates.HealthPanel;
+        health.pointPosition = point;
+        health.textColor = TextColors;
+        tower.modules.Add(health);
+
+        var frost = tower.SceneObject.AddComponent<FreezeIconHUD>();
+        frost.iconTemplate = OverlayTemplates.FrostIcon;
+        frost.pointPosition = Point(tower.Transform, "Frost Point", TowerPoint + new Vector3(0f, 0.55f, 0f));
+        tower.modules.Add(frost);
+
+        var reaction = tower.SceneObject.AddComponent<ReactionToCaptureHUD>();
+        reaction.smileTemplate = OverlayTemplates.Emoji;
+        reaction.spawnPoint = point;
+        reaction.targetPoint = Point(tower.Transform, "Emoji Target", TowerPoint + new Vector3(0f, 0.9f, 0f));
+        tower.modules.Add(reaction);
+    }
+
+    public void AddTo(BasicDrovanUnit troop)
+    {
+        ArgumentNullException.ThrowIfNull(troop);
+        var health = troop.SceneObject.AddComponent<UnitHealthHUD>();
+        health.panelTemplate = OverlayTemplates.HealthPanel;
+        health.pointPosition = Point(troop.Transform, "Overlay Point", TroopPoint);
+        health.textColor = TextColors;
+        troop.modules.Add(health);
+    }
+
+    public void AddTo(DrovanCell cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var cost = cell.SceneObject.AddComponent<CaptureCostHUD>();
+        cost.labelTemplate = OverlayTemplates.CostLabel;
+        cost.labelOffset = CostPoint;
+        cell.modules.Add(cost);
+    }
+
+    /// <summary>The troops a tower sends come with their number panel.</summary>
+    public Prefab<BasicDrovanUnit> WithOverlay(Prefab<BasicDrovanUnit> troops)
+    {
+        ArgumentNullException.ThrowIfNull(troops);
+        return new Prefab<BasicDrovanUnit>(troops.Name, parent =>
+        {
+            var troop = troops.Instantiate(parent);
+            AddTo(troop);
+            return troop;
+        });
+    }
+
+    private static Transform Point(Transform owner, string name, Vector3 local)
+    {
+        var point = new SceneObject(name, owner);
+        point.Transform.LocalPosition = local;
+        return point.Transform;
+    }
+}

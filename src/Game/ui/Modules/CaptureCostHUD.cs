@@ -1,0 +1,103 @@
+using System.Numerics;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.Tools;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// The garrison an attacker must beat to take an empty cell, over the cell. Hidden while a troop or tower
+/// stands there, unless soldiers are hidden: then the cell's number stands in for the troop's. A new number
+/// bumps the label; the same number written again does not.
+/// </summary>
+public sealed class CaptureCostHUD : DrovanCellModuleBase
+{
+    public Label? text;
+    public Color[] colors = [];
+    public Vector3 punchScale = new(0.35f, 0.35f, 0f);
+    public float punchDuration = 0.3f;
+
+    /// <summary>Builds the label on the battle overlay when none was given; it is anchored this far above the cell.</summary>
+    public Prefab<Label>? labelTemplate;
+    public Vector3 labelOffset = new(0f, 0.2f, 0f);
+
+    private Vector3 initScale = Vector3.One;
+    private Tween? attentionTween;
+    private Action? restoreScale;
+
+    public void UpdateCost(int cost)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        var unit = Obj?.CurrentUnit;
+        bool occupied = unit.IsAlive();
+        if (cost < 0 || (occupied && !DataDistributor.IsHideUnits) || (occupied && unit is TowerDrovanUnit))
+        {
+            text.Text = string.Empty;
+            return;
+        }
+
+        string value = NumberTexts.Of(cost);
+        if (value == text.Text)
+        {
+            return;
+        }
+
+        text.Transform.PunchScale(punchScale, punchDuration, 10, 1f).OnComplete(restoreScale ??= RestoreScale);
+        text.Text = value;
+    }
+
+    /// <summary>The cell was tapped: the same bump, cutting short the last tap's.</summary>
+    public void Attention()
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        attentionTween?.Kill();
+        restoreScale ??= RestoreScale;
+        attentionTween = text.Transform.PunchScale(punchScale, punchDuration, 10, 1f).OnComplete(restoreScale).OnKill(restoreScale);
+    }
+
+    protected override void OnConnectTo(DrovanCell obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (text is null && labelTemplate is not null && OverlayCanvas.Current is { } canvas)
+        {
+            text = labelTemplate.Instantiate(canvas.Transform);
+            var anchor = text.GetComponent<ScreenPointAnchor>() ?? text.SceneObject.AddComponent<ScreenPointAnchor>();
+            anchor.Place(obj.Transform.Position + labelOffset);
+        }
+
+        if (text is not null)
+        {
+            initScale = text.Transform.LocalScale;
+        }
+
+        obj.OnHealthChangedEvent += UpdateCost;
+        UpdateCost(obj.Health);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (labelTemplate is not null && text.IsAlive())
+        {
+            SceneObject.Destroy(text!.SceneObject);
+        }
+    }
+
+    private void RestoreScale()
+    {
+        if (text.IsAlive())
+        {
+            text!.Transform.LocalScale = initScale;
+        }
+    }
+}

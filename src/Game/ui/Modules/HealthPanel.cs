@@ -1,0 +1,90 @@
+using System.Numerics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// The soldier count over a tower or troop: a background and a number that bumps when it changes. It sits
+/// at the game camera's screen point of the board point it was given, and stays over that point when the
+/// window is resized or the camera moves.
+/// </summary>
+public sealed class HealthPanel : Component
+{
+    public Image popup = null!;
+    public Label healthText = null!;
+    public Vector3 punchScale = new(1.3f, 1.3f, 1f);
+    public float punchDuration = 0.3f;
+    public Vector3 offset = Vector3.Zero;
+
+    private Tween? punchTween;
+    private Tween? attentionTween;
+    private Tween? popupAnimation;
+    private Tween? textAnimation;
+    private Action? resetScale;
+
+    /// <summary>The colour of the number; its current opacity stays, so a fade under way is not undone.</summary>
+    public void SetTextColor(Color color) => healthText.Color = color with { A = healthText.Color.A };
+
+    /// <summary>Writes the count, never below 0, and bumps the panel; a bump under way is replaced from the current scale.</summary>
+    public void SetValue(int value)
+    {
+        healthText.Text = NumberTexts.Of(Math.Max(value, 0));
+        punchTween?.Kill();
+        float half = punchDuration * 0.5f;
+        punchTween = Tween.Sequence()
+            .Append(Transform.TweenLocalScale(punchScale, half))
+            .Append(Transform.TweenLocalScale(Vector3.One, half))
+            .SetTarget(Transform);
+    }
+
+    public void Show()
+    {
+        popup.Alpha = 1f;
+        healthText.Alpha = 1f;
+    }
+
+    public void Hide()
+    {
+        popup.Alpha = 0f;
+        healthText.Alpha = 0f;
+    }
+
+    /// <summary>Fades the background to half and the number to full; a fade under way is not stopped.</summary>
+    public void Show(float duration)
+    {
+        popupAnimation = Fade(popup, 0.5f, duration);
+        textAnimation = Fade(healthText, 1f, duration);
+    }
+
+    public void Hide(float duration)
+    {
+        popupAnimation = Fade(popup, 0f, duration);
+        textAnimation = Fade(healthText, 0f, duration);
+    }
+
+    /// <summary>A springy bump; however it ends, the panel is left at its normal size.</summary>
+    public void Attention()
+    {
+        attentionTween?.Kill();
+        resetScale ??= () => Transform.LocalScale = Vector3.One;
+        attentionTween = Transform.PunchScale(punchScale, punchDuration, 10, 1f).OnKill(resetScale);
+    }
+
+    public void SetPosition(Vector3 worldPosition)
+    {
+        var anchor = GetComponent<ScreenPointAnchor>() ?? SceneObject.AddComponent<ScreenPointAnchor>();
+        anchor.Place(worldPosition + offset);
+    }
+
+    protected override void OnDestroyed()
+    {
+        popupAnimation?.Kill();
+        textAnimation?.Kill();
+    }
+
+    private static Tween Fade(Graphic graphic, float alpha, float duration) =>
+        Tween.To(() => graphic.Alpha, a => graphic.Alpha = a, alpha, duration).SetTarget(graphic);
+}

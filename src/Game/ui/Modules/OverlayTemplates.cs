@@ -1,0 +1,103 @@
+using System.Numerics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// The looks of the battle overlay's pieces, in canvas units of the 1080 x 1920 design: the number panel,
+/// the capture cost label, the frost icon and the emoji. Each piece keeps itself readable in small windows.
+/// </summary>
+public static class OverlayTemplates
+{
+    public const float NumberFontSize = 46f;
+    public const float CostFontSize = 38f;
+
+    private static readonly Color PanelColor = new(0.08f, 0.09f, 0.14f, 1f);
+    private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
+
+    public static Prefab<HealthPanel> HealthPanel { get; } = new("Health Panel", BuildHealthPanel);
+
+    public static Prefab<Label> CostLabel { get; } = new("Capture Cost", BuildCostLabel);
+
+    public static Prefab<Image> FrostIcon { get; } = new("Frost Icon", BuildFrostIcon);
+
+    public static Prefab<Smile> Emoji { get; } = new("Emoji", BuildEmoji);
+
+    private static HealthPanel BuildHealthPanel(Transform? parent)
+    {
+        var root = UiObjects.CreateElement("Health Panel", parent);
+        root.SizeDelta = new Vector2(120f, 68f);
+        var body = Readable(UiObjects.CreateElement("Body", root.Transform), NumberFontSize);
+        body.Stretch();
+
+        var popup = UiObjects.CreateElement("Popup", body.Transform);
+        popup.Stretch();
+        var image = popup.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.RoundedRectangle;
+        image.Type = ImageType.Sliced;
+        image.Color = PanelColor;
+        image.RaycastTarget = false;
+
+        var textRect = UiObjects.CreateElement("Health Text", body.Transform);
+        textRect.Stretch();
+        var label = textRect.SceneObject.AddComponent<Label>();
+        label.FontSize = NumberFontSize;
+        label.Bold = true;
+        label.WordWrap = false;
+        label.Color = Color.White;
+
+        var panel = root.SceneObject.AddComponent<HealthPanel>();
+        panel.popup = image;
+        panel.healthText = label;
+        return panel;
+    }
+
+    private static Label BuildCostLabel(Transform? parent)
+    {
+        var rect = UiObjects.CreateElement("Capture Cost", parent);
+        rect.SizeDelta = new Vector2(90f, 50f);
+        Readable(rect, CostFontSize);
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.FontSize = CostFontSize;
+        label.Bold = true;
+        label.WordWrap = false;
+        // Dark on the pale neutral cells and on the owners' colours alike.
+        label.Color = CostColor;
+        return label;
+    }
+
+    private static Image BuildFrostIcon(Transform? parent)
+    {
+        var rect = UiObjects.CreateElement("Frost Icon", parent);
+        rect.SizeDelta = new Vector2(84f, 84f);
+        Readable(rect, 84f);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Snowflake;
+        image.Color = new Color(0.62f, 0.88f, 1f);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Smile BuildEmoji(Transform? parent)
+    {
+        var rect = UiObjects.CreateElement("Emoji", parent);
+        rect.SizeDelta = new Vector2(96f, 96f);
+        rect.LocalScale = Vector3.Zero;
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Lightning;
+        image.Color = new Color(1f, 0.72f, 0.18f);
+        image.RaycastTarget = false;
+        var smile = rect.SceneObject.AddComponent<Smile>();
+        smile.icon = image;
+        return smile;
+    }
+
+    private static RectTransform Readable(RectTransform rect, float designHeight)
+    {
+        var keep = rect.SceneObject.AddComponent<MinimumScreenSize>();
+        keep.designHeight = designHeight;
+        return rect;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// Keeps an overlay element over the board point it was last placed at: when the window is resized or the
+/// game camera moves, the point is projected again. Between those it costs a few comparisons a frame, and
+/// it never follows a moving object by itself: only a new <see cref="Place"/> moves the point.
+/// </summary>
+public sealed class ScreenPointAnchor : Component
+{
+    private Vector3 worldPoint;
+    private bool placed;
+    private Camera? lastCamera;
+    private int lastCameraVersion;
+    private int lastWidth;
+    private int lastHeight;
+
+    public Vector3 WorldPoint => worldPoint;
+
+    public void Place(Vector3 world)
+    {
+        worldPoint = world;
+        placed = true;
+        Project();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!placed)
+        {
+            return;
+        }
+
+        var camera = OverlayCamera.Current;
+        var screen = SceneObject.World.Screen;
+        if (camera is null || (camera == lastCamera && camera.Transform.Version == lastCameraVersion
+            && screen.Width == lastWidth && screen.Height == lastHeight))
+        {
+            return;
+        }
+
+        Project();
+    }
+
+    private void Project()
+    {
+        var camera = OverlayCamera.Current;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var screen = SceneObject.World.Screen;
+        bool resized = screen.Width != lastWidth || screen.Height != lastHeight;
+        lastCamera = camera;
+        lastCameraVersion = camera.Transform.Version;
+        lastWidth = screen.Width;
+        lastHeight = screen.Height;
+        if (resized)
+        {
+            // The canvas refits to the window late in the frame; placing against its old fit would drift.
+            GetComponentInParent<Canvas>()?.RootCanvas.Refresh();
+        }
+
+        var point = camera.WorldToScreenPoint(worldPoint);
+        this.RectOf().PlaceAtScreenPoint(new Vector2(point.X, point.Y));
+    }
+}

@@ -1,0 +1,86 @@
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.Tools;
+using Hexmoor.Cells;
+using Ravelund.Engine.Logging;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Modules;
+
+/// <summary>
+/// The soldiers of a troop: shown where the troop stands whenever its count changes (formed, fighting),
+/// faded out when it starts to march or is emptied. It does not follow the march.
+/// </summary>
+public sealed class UnitHealthHUD : DrovanUnitModuleBase
+{
+    public Prefab<HealthPanel>? panelTemplate;
+    public Transform? pointPosition;
+    public float fadeDuration = 0.25f;
+    public Color[] textColor = [];
+    public HealthPanel? panel;
+    public int healthValue;
+
+    private Action<Cell>? hideOnMove;
+
+    public void SetHeathTextValue(int value, int oldHP)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (value <= 0)
+        {
+            panel.Hide(fadeDuration);
+            return;
+        }
+
+        panel.SetPosition(Anchor.Position);
+        panel.SetValue(value);
+        panel.Show(fadeDuration);
+    }
+
+    public void HidePanel() => panel?.Hide(fadeDuration);
+
+    public void Attention(object? sender, EventArgs args) => panel?.Attention();
+
+    protected override void OnConnectTo(DrovanUnitBase obj)
+    {
+        if (obj is not BasicDrovanUnit troop || DataDistributor.IsHideUnits)
+        {
+            return;
+        }
+
+        troop.OnHitPointsChangedEvent += SetHeathTextValue;
+        hideOnMove ??= _ => HidePanel();
+        troop.OnBeforeMoveEvent += hideOnMove;
+        var canvas = OverlayCanvas.Current;
+        if (canvas is null || panelTemplate is null)
+        {
+            Log.Warning($"Troop {Name} shows no soldier count: the battle overlay or the panel template is missing.");
+            return;
+        }
+
+        panel = panelTemplate.Instantiate(canvas.Transform);
+        panel.Hide();
+        panel.SetPosition(Anchor.Position);
+        SetHeathTextValue(troop.HitPoints, troop.HitPoints);
+        int owner = troop.PlayerNumber;
+        if (owner >= 0 && owner < textColor.Length)
+        {
+            panel.SetTextColor(textColor[owner]);
+        }
+
+        troop.UnitSelected += Attention;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (panel.IsAlive())
+        {
+            SceneObject.Destroy(panel!.SceneObject);
+        }
+    }
+
+    private Transform Anchor => pointPosition ?? Obj?.Transform ?? Transform;
+}

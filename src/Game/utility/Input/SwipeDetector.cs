@@ -1,0 +1,127 @@
+using System.Numerics;
+using Hexmoor.Cells;
+using Ravelund.Engine.Physics;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
+using Ravelund.Engine.UI;
+
+namespace Tolvane.Input;
+
+/// <summary>
+/// The board's pointer handler, on a full-screen interface element under every other one: a press and a
+/// release become clicks on the cells under the pointer (the order input gives them their meaning), and an
+/// arrow follows the pointer from the pressed cell while it is held.
+/// </summary>
+public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    private const float RadiansToDegrees = 57.29578f;
+
+    public RectTransform? arrow;
+    public RectTransform? arrowIconRect;
+    public RectTransform? tail;
+    public Image? tailIcon;
+    public Image? arrowIcon;
+    public Vector2 arrowSize = new(90f, 90f);
+    public float bodyWidth = 34f;
+    public float headOffset = 30f;
+    public float positionCoef = 1f;
+    public float targetOpacity = 0.85f;
+    public float appearDuration = 0.15f;
+    public float hideDuration = 0.2f;
+    public float angleOffset = 180f;
+    public Vector2 startPosition;
+
+    private Tween? tailFade;
+    private Tween? headFade;
+
+    /// <summary>The camera that looks at the board; the main camera unless the scene sets another.</summary>
+    public Camera? BoardCamera { get; set; }
+
+    public void OnPointerDown(PointerEventData eventData) => HandlePointerDown(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData) => HandleDrag(eventData.Position);
+
+    public void OnPointerUp(PointerEventData eventData) => HandlePointerUp(eventData.Position);
+
+    public void HandlePointerDown(Vector2 position)
+    {
+        if (!TryClickCell(position, out var cell) || Camera() is not { } camera)
+        {
+            return;
+        }
+
+        var projected = camera.WorldToScreenPoint(cell!.Transform.Position);
+        startPosition = new Vector2(projected.X, projected.Y);
+        MoveArrowAt(startPosition);
+        FadeTo(targetOpacity, appearDuration, 0.1f);
+    }
+
+    public void HandleDrag(Vector2 position) => MoveArrowAt(position);
+
+    public void HandlePointerUp(Vector2 position)
+    {
+        TryClickCell(position, out _);
+        FadeTo(0f, hideDuration, 0f);
+        startPosition = Vector2.Zero;
+    }
+
+    /// <summary>The cell under a screen point (pixels, origin bottom-left): whatever the board camera's ray hits first.</summary>
+    public Cell? GetCell(Vector2 position, out Cell? cell)
+    {
+        cell = null;
+        if (Camera() is { } camera && PhysicsQuery.Raycast(camera.ScreenPointToRay(position), out var hit))
+        {
+            cell = hit.SceneObject.GetComponent<Cell>();
+        }
+
+        return cell;
+    }
+
+    public bool TryClickCell(Vector2 position, out Cell? cell)
+    {
+        GetCell(position, out cell);
+        if (cell is null)
+        {
+            return false;
+        }
+
+        cell.ClickCell();
+        return true;
+    }
+
+    public void MoveArrowAt(Vector2 p)
+    {
+        if (arrow is null)
+        {
+            return;
+        }
+
+        arrow.PlaceAtScreenPoint(p);
+        float angle = MathF.Atan2(p.Y - startPosition.Y, p.X - startPosition.X) * RadiansToDegrees;
+        arrow.LocalRotationDegrees = angleOffset + angle;
+        arrowIconRect?.SetSize(arrowSize.X, arrowSize.Y);
+
+        // Screen pixels into the canvas' own units, so the body reaches the pressed cell at any window size.
+        float scale = arrow.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        float length = Vector2.Distance(startPosition, p) / (scale > 0f ? scale : 1f);
+        if (tail is not null)
+        {
+            tail.SetSize(bodyWidth, length * positionCoef);
+            tail.AnchoredPosition = new Vector2((length * positionCoef * 0.5f) - headOffset, 0f);
+        }
+    }
+
+    private Camera? Camera() => BoardCamera.IsAlive() ? BoardCamera : Ravelund.Engine.Rendering.Camera.Main;
+
+    private void FadeTo(float opacity, float duration, float delay)
+    {
+        tailFade?.Kill();
+        headFade?.Kill();
+        tailFade = Fade(tailIcon, opacity, duration, delay);
+        headFade = Fade(arrowIcon, opacity, duration, delay);
+    }
+
+    private static Tween? Fade(Image? image, float opacity, float duration, float delay) =>
+        image is null ? null : Tween.To(() => image.Alpha, a => image.Alpha = a, opacity, duration).SetDelay(delay).SetTarget(image);
+}

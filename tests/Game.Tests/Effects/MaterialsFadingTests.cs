@@ -1,0 +1,195 @@
+using Brevark.Ravelund.Effects;
+using Ravelund.Engine;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
+
+namespace Ravelund.Game.Tests.Effects;
+
+/// <summary>Fading renderers' materials toward a target, and the registry that keeps one fade per renderer.</summary>
+public sealed class MaterialsFadingTests : IDisposable
+{
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Blue = new(0f, 0f, 1f);
+
+    private readonly World world = new();
+    private readonly HeadlessDriver driver;
+
+    public MaterialsFadingTests()
+    {
+        driver = new HeadlessDriver(world, 0.05f);
+        MaterialAnimationsStorage.I.Dispose();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void ColourFadesFromTheSlotsMaterialToTheTargetsAndTheTargetTakesTheSlot()
+    {
+        var target = new Material("Target", Blue);
+        var fading = ColourFade(target, FinalMaterialType.Base);
+        var renderer = Renderer(new Material("Start", Red));
+
+        fading.Animate([renderer]);
+        driver.RunFrames(2);
+        var midway = renderer.Slots.Get(0)!.Color;
+        Assert.InRange(midway.R, 0.01f, 0.99f);
+        Assert.InRange(midway.B, 0.01f, 0.99f);
+
+        driver.RunFrames(10);
+        Assert.Same(target, renderer.Slots.Get(0));
+    }
+
+    [Theory]
+    [InlineData(FinalMaterialType.Initial)]
+    [InlineData(FinalMaterialType.Temp)]
+    [InlineData(FinalMaterialType.Override)]
+    public void FinalMaterialFollowsTheType(FinalMaterialType type)
+    {
+        var target = new Material("Target", Blue);
+        var other = new Material("Other", Color.White);
+        var fading = ColourFade(target, type);
+        fading.settings[0].NewFinalMaterial = other;
+        var renderer = Renderer(new Material("Start", Red));
+        var initial = renderer.Materials[0];
+
+        fading.Animate([renderer]);
+        driver.RunFrames(12);
+
+        var final = renderer.Slots.Get(0)!;
+        switch (type)
+        {
+            case FinalMaterialType.Initial:
+                Assert.Same(initial, final);
+                break;
+            case FinalMaterialType.Override:
+                Assert.Same(other, final);
+                break;
+            default:
+                Assert.NotSame(target, final);
+                Assert.Equal(Blue, final.Color);
+                break;
+        }
+    }
+
+    [Fact]
+    public void NewFadeOfARendererFinishesTheEarlierOneFirst()
+    {
+        var first = ColourFade(new Material("First", Blue), FinalMaterialType.Base);
+        var firstTarget = first.settings[0].FinalMaterial;
+        var second = ColourFade(new Material("Second", Color.White), FinalMaterialType.Initial);
+        var renderer = Renderer(new Material("Start", Red));
+
+        var earlier = first.Animate([renderer]);
+        driver.RunFrames(1);
+        second.Animate([renderer]);
+
+        Assert.True(earlier.IsComplete || !earlier.IsActive);
+        driver.RunFrames(12);
+        Assert.Same(firstTarget, renderer.Slots.Get(0));
+        Assert.True(MaterialAnimationsStorage.I.TryGetActiveTween(renderer, out _) is false);
+    }
+
+    [Fact]
+    public void KilledFadeStillPutsItsFinalMaterialIn()
+    {
+        var target = new Material("Target", Blue);
+        var fading = ColourFade(target, FinalMaterialType.Base);
+        var renderer = Renderer(new Material("Start", Red));
+
+        var fade = fading.Animate([renderer]);
+        driver.RunFrames(1);
+        fade.Kill();
+
+        Assert.Same(target, renderer.Slots.Get(0));
+    }
+
+    [Fact]
+    public void WithReversedTheColourEndsWhereItStarted()
+    {
+        var target = new Material("Target", Blue);
+        var fading = ColourFade(target, FinalMaterialType.Temp);
+        fading.settings[0].BaseAnimationData.WithReversed = true;
+        var renderer = Renderer(new Material("Start", Red));
+
+        fading.Animate([renderer]);
+        driver.RunFrames(30);
+
+        Assert.Equal(Red, renderer.Slots.Get(0)!.Color);
+    }
+
+    [Fact]
+    public void SlotBeyondTheRenderersMaterialsIsLeftAlone()
+    {
+        var fading = ColourFade(new Material("Target", Blue), FinalMaterialType.Base);
+        fading.settings[0].OverrideMaterialIndex = true;
+        fading.settings[0].MaterialIndex = 3;
+        var start = new Material("Start", Red);
+        var renderer = Renderer(start, new Material("Second", Red));
+
+        fading.Animate([renderer]);
+        driver.RunFrames(12);
+
+        Assert.Equal(Red, renderer.Slots.Get(0)!.Color);
+        Assert.Equal(Red, renderer.Slots.Get(1)!.Color);
+    }
+
+    [Fact]
+    public void PropertyMissingFromAMaterialIsNeitherReadNorWritten()
+    {
+        var setting = new MaterialFloatFadeSettings { Name = "_Glow" };
+        var material = new Material("Plain");
+        setting.Init(material);
+
+        setting.SetProperty(material, 5f);
+
+        Assert.Equal(0f, setting.FinalValue);
+        Assert.False(material.HasProperty("_Glow"));
+    }
+
+    [Fact]
+    public void SettingWithoutATargetMaterialIsNotPrepared()
+    {
+        var fading = new MaterialsFading { settings = [new MaterialFadeSettings { Colors = [new MaterialColorFadeSettings { Name = "_Color" }] }] };
+
+        fading.Animate([]);
+
+        Assert.Equal(0, fading.settings[0].Colors[0].ID);
+        Assert.Equal("empty - 0", fading.settings[0].Label);
+    }
+
+    [Fact]
+    public void FadeRunsOnRealTimeWhileTheGameIsPaused()
+    {
+        var target = new Material("Target", Blue);
+        var fading = ColourFade(target, FinalMaterialType.Base);
+        var renderer = Renderer(new Material("Start", Red));
+        world.Clock.TimeScale = 0f;
+
+        fading.Animate([renderer]);
+        driver.RunFrames(12);
+
+        Assert.Same(target, renderer.Slots.Get(0));
+    }
+
+    private static MaterialsFading ColourFade(Material target, FinalMaterialType type) => new()
+    {
+        settings =
+        [
+            new MaterialFadeSettings
+            {
+                FinalMaterial = target,
+                FinalMaterialType = type,
+                BaseAnimationData = new MaterialFadeAnimationData { Duration = 0.4f, Ease = Ease.Linear },
+                Colors = [new MaterialColorFadeSettings { Name = "_Color" }],
+            },
+        ],
+    };
+
+    private static MeshRenderer Renderer(params Material[] materials)
+    {
+        var renderer = new SceneObject("Faded").AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials;
+        return renderer;
+    }
+}
