@@ -263,7 +263,15 @@ public sealed class SceneObject
         Transform.DetachFromParent();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        // Game components may define their own equality (cells are equal by coordinates): match the instance.
+        int index = components.FindIndex(c => ReferenceEquals(c, component));
+        if (index >= 0)
+        {
+            components.RemoveAt(index);
+        }
+    }
 
     private void MarkDestroyed()
     {

@@ -82,7 +82,7 @@ public sealed class UiDrawingWindowTests
         }
     }
 
-    private static (byte[] Rgba, string Png) Render(World world)
+    private static byte[] Render(World world)
     {
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
@@ -99,8 +99,6 @@ public sealed class UiDrawingWindowTests
             }
 
             var image = Rl.LoadImageFromScreen();
-            string png = Path.Combine(Path.GetTempPath(), "ravelund-ui-drawing.png");
-            Rl.ExportImage(image, png);
             var bytes = new byte[Width * Height * 4];
             for (int y = 0; y < Height; y++)
             {
@@ -114,7 +112,7 @@ public sealed class UiDrawingWindowTests
 
             Rl.UnloadImage(image);
             RaylibUiRenderer.Unload();
-            return (bytes, png);
+            return bytes;
         }
         finally
         {
@@ -123,9 +121,9 @@ public sealed class UiDrawingWindowTests
     }
 
     /// <summary>The colour at a screen point, y up from the bottom.</summary>
-    private static (byte R, byte G, byte B) At((byte[] Rgba, string Png) pixels, int x, int y)
+    private static (byte R, byte G, byte B) At(byte[] pixels, int x, int y)
     {
         int i = (((Height - 1 - y) * Width) + x) * 4;
-        return (pixels.Rgba[i], pixels.Rgba[i + 1], pixels.Rgba[i + 2]);
+        return (pixels[i], pixels[i + 1], pixels[i + 2]);
     }
 }
