@@ -167,6 +167,19 @@ public sealed class LifecycleTests : WorldTest
     }
 
     [Fact]
+    public void A_component_added_disabled_is_created_but_not_enabled_until_switched_on()
+    {
+        var holder = new SceneObject("a");
+        var recorder = holder.AddComponent(new Recorder { Journal = journal, Enabled = false });
+        Driver.RunFrames(1);
+        recorder.Enabled = true;
+        Driver.RunFrames(1);
+
+        Assert.Equal(["a:created@0", "a:enabled@1", "a:started@2", "a:frame@2"], journal);
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("b").AddComponent(recorder));
+    }
+
+    [Fact]
     public void A_component_added_to_an_inactive_object_waits_for_activation()
     {
         var holder = new SceneObject("a");
