@@ -90,6 +90,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             input.Feed(world);
             world.Frame(fixedStep > 0f ? fixedStep : RL.GetFrameTime());
             double engineDone = clock.Elapsed.TotalSeconds;
+            long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             RL.BeginDrawing();
             scene.Draw(world);
@@ -106,7 +107,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.EndDrawing();
             double frameEnd = clock.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, allocated));
+            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated));
             frameStart = frameEnd;
             if (last)
             {

@@ -23,8 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly ParticleDrawer particles;
     private readonly List<Camera> cameraOrder = [];
-    private readonly List<TransparentDraw> transparent = [];
-    private readonly List<MeshRenderer> outlined = [];
+    private readonly List<SlotDraw> transparent = [];
+    private readonly List<SlotDraw> outlined = [];
     private RlMaterial material;
     private Texture2D white;
 
@@ -78,14 +78,6 @@ internal sealed class SceneRenderer : IDisposable
         RL.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }
 
-    private static unsafe void LoadMatrix(MatrixMode mode, Matrix4x4 matrix)
-    {
-        Rlgl.MatrixMode(mode);
-        Rlgl.LoadIdentity();
-        // A row-vector matrix laid out in memory is the column-major form the GL side expects.
-        Rlgl.MultMatrixf(&matrix.M11);
-    }
-
     private void SortCameras(IReadOnlyList<Camera> cameras)
     {
         cameraOrder.Clear();
@@ -105,22 +97,17 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCamera(RenderSystem system, Camera camera)
     {
         Clear(camera);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        LoadMatrix(MatrixMode.Projection, camera.ProjectionMatrix);
-        LoadMatrix(MatrixMode.ModelView, camera.WorldToCameraMatrix);
-        Rlgl.EnableDepthTest();
+        GlMatrices.Begin3D(camera.ProjectionMatrix, camera.WorldToCameraMatrix);
         SetLight(system);
 
         var cameraPosition = camera.Transform.Position;
         transparent.Clear();
+        outlined.Clear();
         DrawOpaque(system.Renderers, cameraPosition);
-        DrawOutlines(system.Outlines);
+        DrawOutlines();
         DrawTransparent();
         particles.Draw(system.Effects, camera);
-
-        RL.EndMode3D();
+        GlMatrices.End3D();
     }
 
     private static void Clear(Camera camera)
@@ -168,10 +155,16 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
+                if (slotMaterial.Shading == ShadingMode.Outline)
+                {
+                    outlined.Add(new SlotDraw(0f, renderer, slot));
+                    continue;
+                }
+
                 if (slotMaterial.IsTransparent)
                 {
                     float distance = Vector3.DistanceSquared(localToWorld.Translation, cameraPosition);
-                    transparent.Add(new TransparentDraw(distance, renderer, slot));
+                    transparent.Add(new SlotDraw(distance, renderer, slot));
                     continue;
                 }
 
@@ -180,47 +173,40 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOutlines(IReadOnlyList<Outline> outlines)
+    /// <summary>
+    /// Rims through everything first, then each outlined object's own surface again on top, so only the rim
+    /// outside the object shows, even where neighbours stand in front of it.
+    /// </summary>
+    private void DrawOutlines()
     {
-        for (int i = 0; i < outlines.Count; i++)
+        if (outlined.Count == 0)
         {
-            var outline = outlines[i];
-            if (outline.OutlineWidth <= 0f)
-            {
-                continue;
-            }
-
-            outlined.Clear();
-            outline.SceneObject.GetComponentsInChildren(outlined);
-            // The rim is drawn through everything, then the object again on top, so only the rim shows.
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableDepthMask();
-            ForOutlined(outline, rim: true);
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableDepthTest();
-            ForOutlined(outline, rim: false);
+            return;
         }
-    }
 
-    private void ForOutlined(Outline outline, bool rim)
-    {
-        for (int r = 0; r < outlined.Count; r++)
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < outlined.Count; i++)
         {
-            var renderer = outlined[r];
-            var first = renderer.Slots.Count > 0 ? renderer.Slots.Get(0) : null;
-            if (renderer.Mesh is null || first is null || !renderer.IsVisible || (!rim && first.IsTransparent))
+            var draw = outlined[i];
+            var rim = draw.Renderer.Slots.Get(draw.Slot)!;
+            float width = rim.GetFloat(Outline.WidthProperty);
+            var color = rim.GetColor(Outline.ColorProperty);
+            if (width > 0f && color.A > 0f)
             {
-                continue;
+                DrawMesh(meshes.Get(draw.Renderer.Mesh!), rim, draw.Renderer.Transform.LocalToWorld, width, color);
             }
+        }
 
-            var uploaded = meshes.Get(renderer.Mesh);
-            if (rim)
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        for (int i = 0; i < outlined.Count; i++)
+        {
+            var renderer = outlined[i].Renderer;
+            var surface = renderer.Slots.Get(0);
+            if (surface is not null && surface.Shading != ShadingMode.Outline && !surface.IsTransparent)
             {
-                DrawMesh(uploaded, first, renderer.Transform.LocalToWorld, outline.OutlineWidth, outline.OutlineColor);
-            }
-            else
-            {
-                DrawMesh(uploaded, first, renderer.Transform.LocalToWorld);
+                DrawMesh(meshes.Get(renderer.Mesh!), surface, renderer.Transform.LocalToWorld);
             }
         }
     }
@@ -244,12 +230,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private readonly record struct TransparentDraw(float DistanceSquared, MeshRenderer Renderer, int Slot);
+    private readonly record struct SlotDraw(float DistanceSquared, MeshRenderer Renderer, int Slot);
 
-    private sealed class FarthestFirst : IComparer<TransparentDraw>
+    private sealed class FarthestFirst : IComparer<SlotDraw>
     {
         public static readonly FarthestFirst Instance = new();
 
-        public int Compare(TransparentDraw x, TransparentDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+        public int Compare(SlotDraw x, SlotDraw y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
     }
 }

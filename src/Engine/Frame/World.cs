@@ -107,27 +107,27 @@ public sealed class World : IDisposable
         // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
-        InFrame = true;
         try
         {
-            RunSystems(FramePhase.Input);
-            Clock.Advance(realDelta);
-            StartPending();
-            UpdateRunning();
-            Routines.Advance();
-            Tasks.Advance();
-            context.Drain();
-            RunSystems(FramePhase.Update);
-            RunSystems(FramePhase.Tweens);
-            RunSystems(FramePhase.Late);
-        }
-        finally
-        {
-            InFrame = false;
-        }
+            InFrame = true;
+            try
+            {
+                RunSystems(FramePhase.Input);
+                Clock.Advance(realDelta);
+                StartPending();
+                UpdateRunning();
+                Routines.Advance();
+                Tasks.Advance();
+                context.Drain();
+                RunSystems(FramePhase.Update);
+                RunSystems(FramePhase.Tweens);
+                RunSystems(FramePhase.Late);
+            }
+            finally
+            {
+                InFrame = false;
+            }
 
-        try
-        {
             FlushDestruction();
             if (Scenes.HasPendingLoad)
             {
@@ -242,7 +242,7 @@ public sealed class World : IDisposable
         }
 
         component.IsDestructionFinished = true;
-        if (component.IsActiveAndEnabled)
+        if (component.IsEnabledNotified)
         {
             // Disabled comes before destroyed; the flag is already set, so refresh turns it off.
             component.RefreshEnabledState();
@@ -282,7 +282,7 @@ public sealed class World : IDisposable
             var component = running[i];
 
             // One destroyed earlier in this frame counts as none already.
-            if (component.IsActiveAndEnabled && !component.IsDestroyed)
+            if (component.IsActiveAndEnabled)
             {
                 component.OnFrame();
             }

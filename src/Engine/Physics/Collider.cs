@@ -36,7 +36,11 @@ public abstract class Collider : Component
     /// <summary>The first entry of a local ray (origin relative to the centre) into the shape.</summary>
     protected abstract bool IntersectLocal(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal);
 
-    protected internal override void OnEnabled() => SceneObject.World.GetSystem<PhysicsSystem>().Add(this);
+    protected internal override void OnEnabled()
+    {
+        SceneObject.World.GetSystem<PhysicsSystem>().Add(this);
+        SceneObject.World.GetSystem<ColliderPointerEvents>();
+    }
 
     protected internal override void OnDisabled() => SceneObject.World.GetSystem<PhysicsSystem>().Remove(this);
 

@@ -10,6 +10,12 @@ public enum ShadingMode
 
     /// <summary>The colour as it is; particles and markers.</summary>
     Unlit,
+
+    /// <summary>
+    /// A rim around the mesh in the <c>_OutlineColor</c> property, <c>_OutlineWidth</c> screen pixels wide,
+    /// drawn over the scene; see <see cref="Outline"/>.
+    /// </summary>
+    Outline,
 }
 
 /// <summary>

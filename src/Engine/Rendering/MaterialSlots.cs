@@ -75,6 +75,40 @@ public sealed class MaterialSlots
         set => Assign(value ?? [], owned: true);
     }
 
+    /// <summary>Adds a shared slot at the end unless the material is in the list already; other slots keep their state.</summary>
+    public void Append(Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if (Array.IndexOf(slots, material) >= 0)
+        {
+            return;
+        }
+
+        slots = [.. slots, material];
+        own = [.. own, false];
+    }
+
+    /// <summary>Takes out every slot whose material matches; other slots keep their state.</summary>
+    public void RemoveWhere(Predicate<Material> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var keptSlots = new List<Material?>(slots.Length);
+        var keptOwn = new List<bool>(slots.Length);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is { } material && match(material))
+            {
+                continue;
+            }
+
+            keptSlots.Add(slots[i]);
+            keptOwn.Add(own[i]);
+        }
+
+        slots = [.. keptSlots];
+        own = [.. keptOwn];
+    }
+
     /// <summary>The material in a slot as it is, without copying (for drawing).</summary>
     public Material? Get(int index) => slots[index];
 

@@ -1,7 +1,7 @@
 namespace Ravelund.Engine.Rendering;
 
 /// <summary>
-/// What the backend draws: the enabled cameras, lights, mesh renderers, outlines and particle effects of the
+/// What the backend draws: the enabled cameras, lights, mesh renderers and particle effects of the
 /// running world, kept in lists as components are enabled and disabled, so drawing walks them without
 /// allocating. Late in each frame it advances animators and then particle effects.
 /// </summary>
@@ -10,7 +10,6 @@ public sealed class RenderSystem : IFrameSystem
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<MeshRenderer> renderers = [];
-    private readonly List<Outline> outlines = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<Animator> animators = [];
 
@@ -23,8 +22,6 @@ public sealed class RenderSystem : IFrameSystem
     public IReadOnlyList<Light> Lights => lights;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
-
-    public IReadOnlyList<Outline> Outlines => outlines;
 
     public IReadOnlyList<ParticleEffect> Effects => effects;
 
@@ -75,10 +72,6 @@ public sealed class RenderSystem : IFrameSystem
     internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
-
-    internal void Add(Outline outline) => outlines.Add(outline);
-
-    internal void Remove(Outline outline) => outlines.Remove(outline);
 
     internal void Add(ParticleEffect effect) => effects.Add(effect);
 

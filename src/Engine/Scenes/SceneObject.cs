@@ -263,7 +263,15 @@ public sealed class SceneObject
         Transform.DetachFromParent();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        // Game components may define their own equality (cells are equal by coordinates): match the instance.
+        int index = components.FindIndex(c => ReferenceEquals(c, component));
+        if (index >= 0)
+        {
+            components.RemoveAt(index);
+        }
+    }
 
     private void MarkDestroyed()
     {
@@ -289,6 +297,11 @@ public sealed class SceneObject
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        if (component.IsCreated)
+        {
+            throw new InvalidOperationException($"{component} already belongs to an object; it cannot be added to '{Name}'.");
         }
 
         components.Add(component);

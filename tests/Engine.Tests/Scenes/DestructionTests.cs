@@ -11,6 +11,25 @@ public sealed class DestructionTests : WorldTest
 
     private sealed class Marker : Component;
 
+    // Equal to every other of its kind, the way game cells are equal by their coordinates.
+    private sealed class AlwaysEqual : Component
+    {
+        public override bool Equals(object? obj) => obj is AlwaysEqual;
+
+        public override int GetHashCode() => 1;
+    }
+
+    [Fact]
+    public void Destroying_one_of_two_equal_components_removes_that_instance()
+    {
+        var holder = new SceneObject("holder");
+        var first = holder.AddComponent<AlwaysEqual>();
+        var second = holder.AddComponent<AlwaysEqual>();
+        SceneObject.Destroy(second);
+        Assert.Same(first, Assert.Single(holder.Components));
+        Assert.Same(first, holder.GetComponent<AlwaysEqual>());
+    }
+
     [Fact]
     public void Null_and_destroyed_alike_count_as_none()
     {
@@ -45,6 +64,7 @@ public sealed class DestructionTests : WorldTest
         {
             SceneObject.Destroy(child.SceneObject);
             seen.Add($"alive={child.IsAlive()}");
+            seen.Add($"active={child.IsActiveAndEnabled}");
             seen.Add($"inChildren={parent.GetComponentInChildren<Recorder>() is not null}");
             seen.Add($"find={parent.Transform.Find("child") is not null}/{World.Scenes.ActiveScene.Find("child") is not null}");
             seen.Add($"notified={journal.Any(j => j.StartsWith("child:disabled", StringComparison.Ordinal))}");
@@ -52,7 +72,7 @@ public sealed class DestructionTests : WorldTest
         };
         Driver.RunFrames(1);
 
-        Assert.Equal(["alive=False", "inChildren=False", "find=False/False", "notified=False"], seen);
+        Assert.Equal(["alive=False", "active=False", "inChildren=False", "find=False/False", "notified=False"], seen);
         Assert.Equal(["child:frame@2", "other:frame@2", "child:disabled@2", "child:destroyed@2"], journal);
         Assert.Equal(0, parent.Transform.ChildCount);
     }

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Ravelund.Engine;
+using Ravelund.Engine.Raylib;
+using Ravelund.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Ravelund.FrameTiming;
+
+/// <summary>
+/// The reference: the same meshes, colours, placements, shader and light, drawn by a plain loop of draw
+/// calls with every matrix computed beforehand, and the labels as plain text in the built-in font. No engine
+/// runs.
+/// </summary>
+internal static class BareLoop
+{
+    public static unsafe (List<double> Frames, List<double> BeforeSwap) Run(World world, int warmup, int frames, bool labels)
+    {
+        var system = world.GetSystem<RenderSystem>();
+        var camera = system.MainCamera!;
+        var projection = camera.ProjectionMatrix;
+        var view = camera.WorldToCameraMatrix;
+        var light = system.MainLight!.Transform.Forward;
+        var background = Colors.ToRaylib(camera.BackgroundColor);
+        var sky = Colors.Rgb(system.Settings.AmbientSky);
+        var ground = Colors.Rgb(system.Settings.AmbientGround);
+        var draws = system.Renderers.Select(r => (r.Mesh!, Colors.ToRaylib(r.SharedMaterial!.Color), Matrix4x4.Transpose(r.Transform.LocalToWorld))).ToArray();
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(world.Screen.Width, world.Screen.Height, "Ravelund bare loop");
+        RL.SetTargetFPS(0);
+        var times = new List<double>(frames);
+        var beforeSwap = new List<double>(frames);
+        using (var shader = new LitShader())
+        using (var meshes = new MeshCache())
+        {
+            var material = RL.LoadMaterialDefault();
+            material.Shader = shader.Shader;
+            var uploaded = draws.Select(d => (Mesh: meshes.Get(d.Item1), Color: d.Item2, Transform: d.Item3)).ToArray();
+            var texts = Enumerable.Range(0, BenchScene.Labels).Select(i => (i * 7 % 50).ToString()).ToArray();
+            var clock = Stopwatch.StartNew();
+            for (int frame = 0; frame < warmup + frames && !RL.WindowShouldClose(); frame++)
+            {
+                double start = clock.Elapsed.TotalSeconds;
+                RL.BeginDrawing();
+                RL.ClearBackground(background);
+                GlMatrices.Begin3D(projection, view);
+                shader.SetLight(light, new Vector3(1f), sky, ground);
+                for (int i = 0; i < uploaded.Length; i++)
+                {
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = uploaded[i].Color;
+                    RL.DrawMesh(uploaded[i].Mesh, material, uploaded[i].Transform);
+                }
+
+                GlMatrices.End3D();
+                if (labels)
+                {
+                    for (int i = 0; i < texts.Length; i++)
+                    {
+                        var p = BenchScene.LabelPosition(i);
+                        RL.DrawText(texts[i], (int)((world.Screen.Width / 2) + (p.X * 0.5f)), (int)((world.Screen.Height / 2) - (p.Y * 0.5f)), 20, Raylib_cs.Color.White);
+                    }
+                }
+
+                Rlgl.DrawRenderBatchActive();
+                double submitted = clock.Elapsed.TotalSeconds;
+                RL.EndDrawing();
+                if (frame >= warmup)
+                {
+                    times.Add(clock.Elapsed.TotalSeconds - start);
+                    beforeSwap.Add(submitted - start);
+                }
+            }
+        }
+
+        RL.CloseWindow();
+        return (times, beforeSwap);
+    }
+}
