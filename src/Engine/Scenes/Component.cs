@@ -40,7 +40,12 @@ public abstract class Component
             }
 
             enabledSelf = value;
-            RefreshEnabledState();
+
+            // Set before the component is added, the flag only decides how it starts.
+            if (IsCreated)
+            {
+                RefreshEnabledState();
+            }
         }
     }
 
