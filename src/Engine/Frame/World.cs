@@ -107,27 +107,27 @@ public sealed class World : IDisposable
         // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
-        InFrame = true;
         try
         {
-            RunSystems(FramePhase.Input);
-            Clock.Advance(realDelta);
-            StartPending();
-            UpdateRunning();
-            Routines.Advance();
-            Tasks.Advance();
-            context.Drain();
-            RunSystems(FramePhase.Update);
-            RunSystems(FramePhase.Tweens);
-            RunSystems(FramePhase.Late);
-        }
-        finally
-        {
-            InFrame = false;
-        }
+            InFrame = true;
+            try
+            {
+                RunSystems(FramePhase.Input);
+                Clock.Advance(realDelta);
+                StartPending();
+                UpdateRunning();
+                Routines.Advance();
+                Tasks.Advance();
+                context.Drain();
+                RunSystems(FramePhase.Update);
+                RunSystems(FramePhase.Tweens);
+                RunSystems(FramePhase.Late);
+            }
+            finally
+            {
+                InFrame = false;
+            }
 
-        try
-        {
             FlushDestruction();
             if (Scenes.HasPendingLoad)
             {

@@ -53,6 +53,35 @@ public sealed class BattleOverlayWindowTests
         }
     }
 
+    [WindowFact]
+    public void AShippedLevelShowsItsNumbersOverItsTowersAndCells()
+    {
+        using var level = new LevelOverlay();
+        string png = Path.Combine(Path.GetTempPath(), "ravelund-level-overlay.png");
+        File.Delete(png);
+
+        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, ScreenshotPath = png, AfterFrames = 90, VSync = false, FrameCap = 0 })
+            .Run(level.World);
+
+        Assert.Equal(0, exit);
+        var image = Rl.LoadImage(png);
+        try
+        {
+            foreach (var tower in level.Towers)
+            {
+                var panel = tower.FindModule<TowerHealthHUD>()!.panel!;
+                var at = panel.Transform.Position;
+                int lit = Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B > 300);
+                int dark = Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B < 120);
+                Assert.True(lit > 20 && dark > 200, $"{tower.Name} at {at}: {lit} bright and {dark} dark pixels");
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     /// <summary>Pixels within <paramref name="radius"/> of a screen point (origin bottom-left) that pass the test.</summary>
     private static int Count(Raylib_cs.Image image, Vector2 screenPoint, int radius, Func<Raylib_cs.Color, bool> test)
     {

@@ -1,5 +1,5 @@
 using Ravelund.Engine.UI;
-using Tolvane.UIBuilder.Core;
+using Tolvane.Helpers.CameraContainer;
 
 namespace Tolvane.UIBuilder.Config;
 
@@ -13,7 +13,7 @@ public sealed class CanvasConfig
     {
         ArgumentNullException.ThrowIfNull(canvas);
         canvas.RenderMode = RenderMode;
-        canvas.WorldCamera = UIManager.I?.UICamera;
+        canvas.WorldCamera = UICameraContainer.I?.Cam;
         canvas.PlaneDistance = PlaneDistance;
     }
 }

@@ -1,6 +1,7 @@
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.Helpers.CameraContainer;
 using Tolvane.UIBuilder.Config;
 
 namespace Tolvane.UIBuilder.Core;
@@ -25,6 +26,7 @@ public static class UIRoot
         // The board's camera is the one projections and picking ask for, never this one.
         camera.IsMain = false;
         config.Camera.SetFor(camera);
+        cameraObject.AddComponent<UICameraContainer>();
         manager.UICamera = camera;
 
         managerObject.World.GetSystem<EventSystem>();
@@ -40,9 +42,6 @@ public static class UIRoot
         canvas.SortOrder = sortOrder;
         manager.Config.CanvasScaler.SetFor(canvasObject.AddComponent<CanvasScaler>());
         manager.Config.Canvas.SetFor(canvas);
-
-        // The record finds the camera through the registered manager; a second manager in a scene has its own.
-        canvas.WorldCamera = manager.UICamera;
         return canvas;
     }
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.UI.Screens;
+using Hexmoor.Grid;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Tolvane.UIBuilder.Config;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Modules;
 
@@ -19,6 +24,56 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
     public Vector3 CostPoint { get; init; } = new(0f, 0.2f, 0f);
 
     private Color[] TextColors => [.. playerColors];
+
+    /// <summary>
+    /// Gives a built level its overlay before the battle starts: the overlay screen (and the interface, if
+    /// the scene has none yet), then every battle cell, every tower and the troops the towers will send.
+    /// </summary>
+    public static BattleOverlays Install(LevelBattle battle)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        var level = battle.Level;
+        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
+        var overlays = new BattleOverlays([.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        overlays.Install(battle.Grid);
+        return overlays;
+    }
+
+    public void Install(CellGrid grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        EnsureScreen();
+        foreach (var child in grid.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<DrovanCell>() is { } cell and not EnvironmentCell)
+            {
+                AddTo(cell);
+            }
+        }
+
+        foreach (var tower in grid.SceneObject.Scene.FindAll<TowerDrovanUnit>())
+        {
+            AddTo(tower);
+            if (tower.spawnUnitTemplate is { } troops)
+            {
+                tower.spawnUnitTemplate = WithOverlay(troops);
+            }
+        }
+    }
+
+    /// <summary>The scene's battle overlay screen, made (with the interface around it) when missing.</summary>
+    public static HUD EnsureScreen()
+    {
+        var manager = UIManager.I ?? UIRoot.Build(new UIConfig());
+        if (manager.GetWindow<HUD>() is { } existing)
+        {
+            return existing;
+        }
+
+        var hud = HUDScreen.Create(manager);
+        manager.screens = [.. manager.screens, hud];
+        return hud;
+    }
 
     public void AddTo(TowerDrovanUnit tower)
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Ravelund.Engine.Rendering;
+using Tolvane.Helpers.CameraContainer;
 
 namespace Brevark.Ravelund.Modules;
 
 /// <summary>Where board points fall on the screen: through the game camera, the one the board is seen with.</summary>
 public static class OverlayCamera
 {
-    public static Camera? Current => Camera.Main;
+    /// <summary>The scene's registered main camera, else the first camera marked main.</summary>
+    public static Camera? Current => MainCameraContainer.I?.Cam ?? Camera.Main;
 
     /// <summary>The screen point (pixels, origin bottom-left) of a world point, or none without a camera.</summary>
     public static Vector2? ToScreen(Vector3 world)
