@@ -242,7 +242,7 @@ public sealed class World : IDisposable
         }
 
         component.IsDestructionFinished = true;
-        if (component.IsActiveAndEnabled)
+        if (component.IsEnabledNotified)
         {
             // Disabled comes before destroyed; the flag is already set, so refresh turns it off.
             component.RefreshEnabledState();
@@ -282,7 +282,7 @@ public sealed class World : IDisposable
             var component = running[i];
 
             // One destroyed earlier in this frame counts as none already.
-            if (component.IsActiveAndEnabled && !component.IsDestroyed)
+            if (component.IsActiveAndEnabled)
             {
                 component.OnFrame();
             }

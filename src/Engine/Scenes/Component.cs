@@ -40,11 +40,20 @@ public abstract class Component
             }
 
             enabledSelf = value;
-            RefreshEnabledState();
+
+            // Set before the component is added, the flag only decides how it starts.
+            if (IsCreated)
+            {
+                RefreshEnabledState();
+            }
         }
     }
 
-    public bool IsActiveAndEnabled { get; private set; }
+    /// <summary>Enabled and active in hierarchy, and not destroyed (a destroyed one counts as none at once).</summary>
+    public bool IsActiveAndEnabled => IsEnabledNotified && !IsDestroyed;
+
+    /// <summary>The state that <see cref="OnEnabled"/>/<see cref="OnDisabled"/> last announced.</summary>
+    internal bool IsEnabledNotified { get; private set; }
 
     public bool IsDestroyed { get; private set; }
 
@@ -177,12 +186,12 @@ public abstract class Component
     internal void RefreshEnabledState()
     {
         bool now = enabledSelf && SceneObject.ActiveInHierarchy && IsCreated && !IsDestroyed;
-        if (now == IsActiveAndEnabled)
+        if (now == IsEnabledNotified)
         {
             return;
         }
 
-        IsActiveAndEnabled = now;
+        IsEnabledNotified = now;
         if (now)
         {
             OnEnabled();

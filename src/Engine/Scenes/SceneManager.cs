@@ -11,6 +11,8 @@ public sealed class SceneManager
     /// <summary>The name of the persistent area; tests of "is this object kept across loads" look for it.</summary>
     public const string PersistentSceneName = "PersistentArea";
 
+    private const int MaximumTeardownPasses = 16;
+
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly World world;
     private string? pendingLoad;
@@ -69,13 +71,25 @@ public sealed class SceneManager
 
         var name = pendingLoad;
         pendingLoad = null;
+
+        // Objects made while the old scene is torn down (in OnDisabled or OnDestroyed) join it and go with it.
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray())
+        for (int pass = 0; old.Roots.Count > 0; pass++)
         {
-            SceneObject.Destroy(root);
+            if (pass == MaximumTeardownPasses)
+            {
+                Log.Error($"Scene '{old.Name}' keeps making objects while it is unloaded; {old.Roots.Count} are left behind.");
+                break;
+            }
+
+            foreach (var root in old.Roots.ToArray())
+            {
+                SceneObject.Destroy(root);
+            }
+
+            world.FlushDestruction();
         }
 
-        world.FlushDestruction();
         ActiveScene = new Scene(name);
         try
         {

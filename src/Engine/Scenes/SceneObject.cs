@@ -299,6 +299,11 @@ public sealed class SceneObject
             throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         }
 
+        if (component.IsCreated)
+        {
+            throw new InvalidOperationException($"{component} already belongs to an object; it cannot be added to '{Name}'.");
+        }
+
         components.Add(component);
         component.Bind(this);
         World.OnComponentAdded(component);

@@ -64,6 +64,7 @@ public sealed class DestructionTests : WorldTest
         {
             SceneObject.Destroy(child.SceneObject);
             seen.Add($"alive={child.IsAlive()}");
+            seen.Add($"active={child.IsActiveAndEnabled}");
             seen.Add($"inChildren={parent.GetComponentInChildren<Recorder>() is not null}");
             seen.Add($"find={parent.Transform.Find("child") is not null}/{World.Scenes.ActiveScene.Find("child") is not null}");
             seen.Add($"notified={journal.Any(j => j.StartsWith("child:disabled", StringComparison.Ordinal))}");
@@ -71,7 +72,7 @@ public sealed class DestructionTests : WorldTest
         };
         Driver.RunFrames(1);
 
-        Assert.Equal(["alive=False", "inChildren=False", "find=False/False", "notified=False"], seen);
+        Assert.Equal(["alive=False", "active=False", "inChildren=False", "find=False/False", "notified=False"], seen);
         Assert.Equal(["child:frame@2", "other:frame@2", "child:disabled@2", "child:destroyed@2"], journal);
         Assert.Equal(0, parent.Transform.ChildCount);
     }

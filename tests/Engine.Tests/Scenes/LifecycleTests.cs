@@ -1,4 +1,6 @@
+using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tasks;
 
 namespace Ravelund.Engine.Tests.Scenes;
 
@@ -20,6 +22,66 @@ public sealed class LifecycleTests : WorldTest
         Assert.Equal(
             ["a:created@0", "a:enabled@0", "a:started@1", "a:frame@1", "a:frame@2", "a:frame@3", "a:disabled@3", "a:destroyed@3"],
             journal);
+    }
+
+    private sealed class Plain : Component;
+
+    private sealed class PhaseProbe(FramePhase phase, List<string> journal) : IFrameSystem
+    {
+        public FramePhase Phase => phase;
+
+        public void Tick(World world) => journal.Add($"{phase}@{Clock.FrameCount}");
+
+        public void OnSceneUnloading(World world) => journal.Add("unloading");
+    }
+
+    [Fact]
+    public void One_frame_runs_its_steps_in_order()
+    {
+        foreach (var phase in new[] { FramePhase.Late, FramePhase.Update, FramePhase.Input, FramePhase.Tweens })
+        {
+            World.AddSystem(new PhaseProbe(phase, journal));
+        }
+
+        World.Scenes.Register("Next", _ => journal.Add("built"));
+        var a = Spawn("a");
+        new SceneObject("host").AddComponent<Plain>().StartRoutine(Routine());
+        Step().Forget();
+        Post().Forget();
+        a.DuringFrame = self =>
+        {
+            SceneObject.Destroy(self.SceneObject);
+            World.Scenes.Load("Next");
+        };
+        journal.Clear();
+        Driver.RunFrames(1);
+
+        Assert.Equal(
+            [
+                "Input@0", "a:started@1", "a:frame@1", "routine@1", "task@1", "posted@1",
+                "Update@1", "Tweens@1", "Late@1", "a:disabled@1", "a:destroyed@1",
+                "unloading", "unloading", "unloading", "unloading", "built",
+            ],
+            journal);
+
+        IEnumerator<Wait> Routine()
+        {
+            yield return Wait.NextFrame;
+            journal.Add($"routine@{Clock.FrameCount}");
+        }
+
+        async ValueTask Step()
+        {
+            await FrameTask.NextFrame();
+            journal.Add($"task@{Clock.FrameCount}");
+        }
+
+        async ValueTask Post()
+        {
+            await FrameTask.NextFrame();
+            await System.Threading.Tasks.Task.Yield();
+            journal.Add($"posted@{Clock.FrameCount}");
+        }
     }
 
     [Fact]
@@ -102,6 +164,19 @@ public sealed class LifecycleTests : WorldTest
         Assert.Equal(["child:disabled@1", "child:enabled@1"], journal);
         Assert.True(child.SceneObject.ActiveSelf);
         Assert.True(child.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_component_added_disabled_is_created_but_not_enabled_until_switched_on()
+    {
+        var holder = new SceneObject("a");
+        var recorder = holder.AddComponent(new Recorder { Journal = journal, Enabled = false });
+        Driver.RunFrames(1);
+        recorder.Enabled = true;
+        Driver.RunFrames(1);
+
+        Assert.Equal(["a:created@0", "a:enabled@1", "a:started@2", "a:frame@2"], journal);
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("b").AddComponent(recorder));
     }
 
     [Fact]

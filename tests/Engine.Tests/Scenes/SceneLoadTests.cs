@@ -83,6 +83,20 @@ public sealed class SceneLoadTests : WorldTest
     }
 
     [Fact]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        World.Scenes.LoadImmediately("Level");
+        var level = World.Scenes.ActiveScene.FindFirst<Recorder>()!;
+        level.DuringDestroyed = _ => new SceneObject("debris").AddComponent(new Recorder { Journal = journal });
+        World.Scenes.LoadImmediately("Menu");
+
+        Assert.Equal(["menu"], World.Scenes.ActiveScene.Roots.Select(r => r.Name));
+        Assert.Contains("debris:destroyed@0", journal);
+        Driver.RunFrames(1);
+        Assert.DoesNotContain(journal, j => j.StartsWith("debris:frame", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_names_it()
     {
         var error = Assert.Throws<ArgumentException>(() => World.Scenes.Load("Nowhere"));

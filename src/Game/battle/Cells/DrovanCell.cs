@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Base;
+using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Ravelund.Engine;
 using Ravelund.Engine.Logging;
@@ -137,6 +138,13 @@ public class DrovanCell : Hexagon
         }
 
         created = true;
+
+        // Only cells with a capture cost display react to taps; the board subscribes its handler later.
+        if (GetModule<CaptureCostHUD>() is not null)
+        {
+            CellClicked += OnTapped;
+        }
+
         OnOccupyIdChangedEvent += PlayOwnershipBounce;
         initPos = Transform.LocalPosition;
         if (occupyId < 0)
@@ -167,6 +175,15 @@ public class DrovanCell : Hexagon
         for (int i = 0; i < modules.Count; i++)
         {
             modules[i].Tick(delta);
+        }
+    }
+
+    private void OnTapped(object? sender, EventArgs e)
+    {
+        GetModule<CaptureCostHUD>()?.Attention();
+        if (occupyId != -1 && occupyId != 0)
+        {
+            PlayOwnershipBounce(occupyId);
         }
     }
 

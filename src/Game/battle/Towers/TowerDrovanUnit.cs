@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Korvath.States;
+using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
 using Ravelund.Engine.Random;
@@ -134,6 +135,11 @@ public class TowerDrovanUnit : DrovanUnitBase
         if (PlayerNumber > 0)
         {
             HitPoints = TowerProduction.OpponentStartHitPoints(BattleProgression.LoopCount);
+        }
+
+        if (FindModule<TowerHealthHUD>() is { } healthHud)
+        {
+            UnitSelected += healthHud.Attention;
         }
 
         abilityEffects?.Init(this);

@@ -16,8 +16,6 @@ public sealed class FreezeIconHUD : DrovanUnitModuleBase
     private Canvas? container;
     private float duration;
 
-    public Image? Icon => icon;
-
     public void SpavnIcon()
     {
         if (container is null || iconTemplate is null)

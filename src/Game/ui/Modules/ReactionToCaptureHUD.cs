@@ -18,8 +18,6 @@ public sealed class ReactionToCaptureHUD : DrovanUnitModuleBase
 
     private Smile? icon;
 
-    public Smile? Icon => icon;
-
     public void StartReaction()
     {
         var canvas = OverlayCanvas.Current;

@@ -19,8 +19,6 @@ public sealed class ScreenPointAnchor : Component
     private int lastWidth;
     private int lastHeight;
 
-    public Vector3 WorldPoint => worldPoint;
-
     public void Place(Vector3 world)
     {
         worldPoint = world;
