@@ -37,7 +37,7 @@ internal sealed class ParticleDrawer : IDisposable
         {
             var effect = effects[i];
             var material = effect.Renderer.Slots.Count > 0 ? effect.Renderer.Slots.Get(0) : null;
-            if (effect.ParticleCount == 0 || material is null)
+            if (effect.ParticleCount == 0 || material is null || !camera.Draws(effect.Renderer.Layer))
             {
                 continue;
             }

@@ -103,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         var cameraPosition = camera.Transform.Position;
         transparent.Clear();
         outlined.Clear();
-        DrawOpaque(system.Renderers, cameraPosition);
+        DrawOpaque(system.Renderers, camera, cameraPosition);
         DrawOutlines();
         DrawTransparent();
         particles.Draw(system.Effects, camera);
@@ -135,12 +135,12 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetLight(direction, color, Colors.Rgb(system.Settings.AmbientSky), Colors.Rgb(system.Settings.AmbientGround));
     }
 
-    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, Vector3 cameraPosition)
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, Camera camera, Vector3 cameraPosition)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Mesh is null || renderer.Slots.Count == 0)
+            if (renderer.Mesh is null || renderer.Slots.Count == 0 || !camera.Draws(renderer.Layer))
             {
                 continue;
             }

@@ -1,26 +1,29 @@
 using System.Numerics;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Tweens;
 
 namespace Ravelund.App.Scenes;
 
-/// <summary>A soldier-like figure of five parts that walks between two points with the run clip playing.</summary>
+/// <summary>
+/// A soldier-like figure of five parts (capsule torso, head, two arms, a weapon) walking there and back on a
+/// position tween, with the run clip playing and its face turned the way it goes.
+/// </summary>
 public sealed class SampleFigure : Component
 {
-    private Vector3 from;
-    private Vector3 to;
-    private float phase;
+    private Vector3 lastPosition;
 
     /// <summary>Seconds for one way.</summary>
-    public float LegSeconds { get; set; } = 2.5f;
+    public const float LegSeconds = 2.5f;
 
     public static SampleFigure Build(Vector3 from, Vector3 to)
     {
+        var lift = new Vector3(0, SampleBoard.CellHeight / 2, 0);
         var root = new SceneObject("Figure");
         var figure = root.AddComponent<SampleFigure>();
-        figure.from = from + new Vector3(0, 0.15f, 0);
-        figure.to = to + new Vector3(0, 0.15f, 0);
-        root.Transform.Position = figure.from;
+        root.Transform.Position = from + lift;
+        figure.lastPosition = from + lift;
+        root.Transform.LookAt(to + lift);
 
         var body = new SceneObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0, 0.35f, 0);
@@ -39,17 +42,20 @@ public sealed class SampleFigure : Component
         var animator = root.AddComponent<Animator>();
         animator.Controller = ProceduralClips.FigureController("Body", "Body/Left Arm", "Body/Right Arm");
         animator.SetTrigger(ProceduralClips.RunState);
+        root.Transform.TweenPosition(to + lift, LegSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         return figure;
     }
 
     protected override void OnFrame()
     {
-        phase += SceneObject.World.Clock.DeltaTime / LegSeconds;
-        // Ease in and out at each end, so the figure turns where it stops.
-        float t = 0.5f - (0.5f * MathF.Cos(phase * MathF.PI));
-        var position = Vector3.Lerp(from, to, t);
-        var heading = ((int)MathF.Floor(phase) & 1) == 0 ? to - from : from - to;
-        Transform.Position = position;
-        Transform.LookAt(position + heading);
+        // Face the way the tween carries the figure.
+        var position = Transform.Position;
+        var step = position - lastPosition;
+        if (step.LengthSquared() > 1e-8f)
+        {
+            Transform.LookAt(position + step);
+        }
+
+        lastPosition = position;
     }
 }

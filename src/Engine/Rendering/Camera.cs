@@ -30,7 +30,16 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Eligible as <see cref="Main"/>, the camera a scene asks for.</summary>
+    /// <summary>The layers this camera draws, one bit per renderer layer (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Whether the camera draws renderers of <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>
+    /// Eligible as <see cref="Main"/>, the camera a scene asks for. Turn it off on helper cameras (an interface
+    /// camera), or they may be taken for the main one.
+    /// </summary>
     public bool IsMain { get; set; } = true;
 
     /// <summary>The first enabled main camera of the running world, or none.</summary>

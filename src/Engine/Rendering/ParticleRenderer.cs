@@ -36,6 +36,9 @@ public sealed class ParticleRenderer
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
+    /// <summary>0 to 31; a camera draws the particles when its culling mask has this layer's bit.</summary>
+    public int Layer { get; set; }
+
     /// <summary>Soft round quads (true) or plain squares.</summary>
     public bool Round { get; set; } = true;
 }

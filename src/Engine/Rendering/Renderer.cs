@@ -34,6 +34,9 @@ public abstract class Renderer : Component
         set => Slots.Materials = value;
     }
 
+    /// <summary>0 to 31; a camera draws the renderer when its culling mask has this layer's bit.</summary>
+    public int Layer { get; set; }
+
     /// <summary>Drawn when enabled and its object is active in the hierarchy.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 }

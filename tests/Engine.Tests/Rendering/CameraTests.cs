@@ -80,4 +80,17 @@ public sealed class CameraTests : IDisposable
         SceneObject.Destroy(second.SceneObject);
         Assert.Null(Camera.Main);
     }
+
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(-1, 31, true)]
+    [InlineData(1 << 5, 5, true)]
+    [InlineData(1 << 5, 0, false)]
+    [InlineData(0, 0, false)]
+    public void Culling_mask_picks_layers(int mask, int layer, bool drawn)
+    {
+        var camera = MakeCamera(orthographic: false);
+        camera.CullingMask = mask;
+        Assert.Equal(drawn, camera.Draws(layer));
+    }
 }
