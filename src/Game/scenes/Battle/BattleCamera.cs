@@ -12,14 +12,21 @@ public static class BattleCamera
     private const float AssumedAspect = 540f / 960f;
     private const float Margin = 1.15f;
 
+    public static Color Background { get; } = new(0.2f, 0.27f, 0.33f);
+
     public static Camera Place(CameraDefinition definition, Vector2 boardSize)
     {
         var camera = new SceneObject("Battle Camera").AddComponent<Camera>();
         camera.FieldOfView = definition.FieldOfView;
+        camera.BackgroundColor = Background;
         float distance = definition.Distance ?? FitDistance(definition, boardSize);
         float tilt = definition.Tilt * MathF.PI / 180f;
         camera.Transform.Position = new Vector3(0f, MathF.Sin(tilt) * distance, -MathF.Cos(tilt) * distance);
         camera.Transform.LookAt(Vector3.Zero);
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Transform.LocalEulerAngles = new Vector3(55f, -30f, 0f);
+        sun.Intensity = 0.95f;
         return camera;
     }
 

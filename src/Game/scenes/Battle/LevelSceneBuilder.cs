@@ -9,6 +9,7 @@ using Hexmoor.Grid.UnitGenerators;
 using Hexmoor.Players;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
@@ -18,6 +19,10 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>
+    /// Builds the scene. Without <paramref name="humanSeat"/> a person plays player 0 through the board's
+    /// pointer input; with it, that computer player sits in the human's seat and no input is made.
+    /// </summary>
     public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null)
     {
         var level = bundle.Level;
@@ -61,12 +66,23 @@ public static class LevelSceneBuilder
         var seat = AddHumanSeat(players.Transform, humanSeat);
         var opponents = level.Opponents.Select(o => AddOpponent(players.Transform, o, bundle.Weights[o.Weights])).ToList();
 
-        var pools = new SceneObject("Pools").AddComponent<PoolsManager>();
+        var managers = new SceneObject("Managers");
+        var pools = managers.AddComponent<PoolsManager>();
         pools.drovaneerTemplate = factory.Soldiers.Prefab;
         pools.poolSize = factory.Soldiers.PoolSize;
+        managers.AddComponent<CustomizationManager>();
 
-        BattleCamera.Place(level.Camera, size);
-        new SceneObject("Battle Starter").AddComponent<BattleStarter>();
+        var camera = BattleCamera.Place(level.Camera, size);
+        if (humanSeat is null)
+        {
+            var canvas = new SceneObject("Interface");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            BoardPointerOverlay.Build(canvas.Transform).BoardCamera = camera;
+        }
+
+        // Last, so every manager and cell exists when the scene's start-up runs.
+        new SceneObject("Init").AddComponent<InitManager>();
         return new LevelBattle(level, grid, seat, opponents);
     }
 
