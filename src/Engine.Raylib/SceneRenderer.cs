@@ -36,13 +36,9 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleDrawer(meshes, this);
     }
 
-    /// <summary>The cameras that drew in the last frame, in order.</summary>
-    public int CamerasDrawn { get; private set; }
-
     public void Draw(World world)
     {
         var system = world.FindSystem<RenderSystem>();
-        CamerasDrawn = 0;
         if (system is null || system.Cameras.Count == 0)
         {
             RL.ClearBackground(Colors.ToRaylib(new Color(0.08f, 0.09f, 0.11f)));
@@ -54,7 +50,6 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameraOrder.Count; i++)
         {
             DrawCamera(system, cameraOrder[i]);
-            CamerasDrawn++;
         }
     }
 
