@@ -43,10 +43,10 @@ public sealed class RenderingWindowTests : IDisposable
         return renderer;
     }
 
-    private PngImage Render(World world)
+    private PngImage Render(World world, int width = 540, int height = 960)
     {
         var path = Path.Combine(folder, "frame.png");
-        int code = new RaylibBackend(new BackendOptions { ScreenshotPath = path, AfterFrames = 2 }).Run(world);
+        int code = new RaylibBackend(new BackendOptions { ScreenshotPath = path, AfterFrames = 2, Width = width, Height = height }).Run(world);
         Assert.Equal(0, code);
         return PngImage.Load(path);
     }
@@ -88,8 +88,18 @@ public sealed class RenderingWindowTests : IDisposable
         plane.Transform.Position = new Vector3(-1.5f, -2f, 0f);
         plane.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
 
+        var spark = new SceneObject("spark").AddComponent<ParticleEffect>();
+        spark.Transform.Position = new Vector3(1.5f, -2f, 0f);
+        spark.Shape = ParticleShape.Point;
+        spark.StartSpeed = 0f;
+        spark.StartSize = 1f;
+        spark.StartLifetime = 10f;
+        spark.StartColor = new Color(1, 1, 0);
+        spark.Emit(1);
+
         var image = Render(world);
 
+        AssertColor(image, Pixel(1.5f, -2f), 255, 255, 0);            // a particle quad, opaque at its heart
         AssertColor(image, Pixel(-1.5f, 2f), 255, 0, 0);
         AssertColor(image, Pixel(1.5f, 2f), 128, 128, 255);           // half white over blue
         AssertColor(image, Pixel(0f, 0f), 0, 255, 0);                 // the overlay camera cleared depth first
@@ -119,5 +129,21 @@ public sealed class RenderingWindowTests : IDisposable
         var side = image[(int)front.X, world.Screen.Height - (int)front.Y];
         Assert.True(lit.R > side.R + 0.2f, $"top {lit.ToHex()} against side {side.ToHex()}");
         Assert.True(side.R > 0.1f, "ambient light still shows the side");
+    }
+
+    [WindowFact]
+    public void Screen_size_follows_the_window()
+    {
+        using var world = new World();
+        var camera = FlatCamera("camera");
+        Box(Vector3.Zero, new Color(1, 0, 0));
+        var image = Render(world, width: 800, height: 600);
+        Assert.Equal((800, 600), (image.Width, image.Height));
+        Assert.Equal((800, 600), (world.Screen.Width, world.Screen.Height));
+        // The box stays one unit of a 10-unit-tall view: 60 pixels at the centre, whatever the shape.
+        AssertColor(image, (400, 300), 255, 0, 0);
+        AssertColor(image, (400 + 27, 300 + 27), 255, 0, 0);
+        AssertColor(image, (400 + 33, 300), 0, 0, 0);
+        Assert.Equal(800f / 600f, camera.Aspect, 4);
     }
 }
