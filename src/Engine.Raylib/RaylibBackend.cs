@@ -47,8 +47,20 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         }
     }
 
+    /// <summary>On Linux the windowing layer crashes rather than fail without a display, so ask first.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private bool OpenWindow()
     {
+        if (!DisplayAvailable())
+        {
+            Log.Error("No display to open the window on (DISPLAY is not set). Run on a desktop, or pass --headless.");
+            return false;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync)

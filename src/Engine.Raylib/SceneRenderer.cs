@@ -16,6 +16,9 @@ namespace Ravelund.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>What shows where no camera cleared the screen.</summary>
+    private static readonly Color NoCamera = new(0.08f, 0.09f, 0.11f);
+
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader = new();
@@ -36,25 +39,35 @@ internal sealed class SceneRenderer : IDisposable
         particles = new ParticleDrawer(meshes, this);
     }
 
-    /// <summary>The cameras that drew in the last frame, in order.</summary>
-    public int CamerasDrawn { get; private set; }
-
     public void Draw(World world)
     {
         var system = world.FindSystem<RenderSystem>();
-        CamerasDrawn = 0;
         if (system is null || system.Cameras.Count == 0)
         {
-            RL.ClearBackground(Colors.ToRaylib(new Color(0.08f, 0.09f, 0.11f)));
+            RL.ClearBackground(Colors.ToRaylib(NoCamera));
             return;
         }
 
         SortCameras(system.Cameras);
         shader.SetViewport(world.Screen.Width, world.Screen.Height);
+        // Every camera covers the whole screen, so one that clears to its colour hides all drawn before it.
+        int first = 0;
         for (int i = 0; i < cameraOrder.Count; i++)
         {
+            if (cameraOrder[i].ClearMode == CameraClear.Color)
+            {
+                first = i;
+            }
+        }
+
+        if (cameraOrder[first].ClearMode != CameraClear.Color)
+        {
+            RL.ClearBackground(Colors.ToRaylib(NoCamera));
+        }
+
+        for (int i = first; i < cameraOrder.Count; i++)
+        {
             DrawCamera(system, cameraOrder[i]);
-            CamerasDrawn++;
         }
     }
 

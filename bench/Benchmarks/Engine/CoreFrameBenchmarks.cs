@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ravelund.Engine;
+using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tasks;
 
@@ -7,8 +8,9 @@ namespace Ravelund.Benchmarks.Engine;
 
 /// <summary>
 /// One headless frame of the engine core: 10,000 components that each take their per-frame call and 1,000
-/// frame-loop waits. With <see cref="Resuming"/> every wait ends and is awaited again each frame (a
-/// marching troop); without, the waits are long delays that are only checked (an idle opponent).
+/// pending waits. Resuming tasks end their wait and await again each frame (marching troops); sleeping
+/// tasks sit on long delays that are only checked (idle opponents); routines wait one frame at a time
+/// (production steps).
 /// </summary>
 [Config(typeof(ShortInProcessConfig))]
 [MemoryDiagnoser]
@@ -19,22 +21,41 @@ public class CoreFrameBenchmarks : IDisposable
     private World world = null!;
     private CancellationTokenSource stop = null!;
 
-    [Params(true, false)]
-    public bool Resuming { get; set; }
+    public enum Waiters
+    {
+        ResumingTasks,
+        SleepingTasks,
+        Routines,
+    }
+
+    [Params(Waiters.ResumingTasks, Waiters.SleepingTasks, Waiters.Routines)]
+    public Waiters Waiting { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         world = new World();
         stop = new CancellationTokenSource();
+        var tickers = new List<Ticker>();
         for (int i = 0; i < Components; i++)
         {
-            new SceneObject($"unit{i}").AddComponent<Ticker>();
+            tickers.Add(new SceneObject($"unit{i}").AddComponent<Ticker>());
         }
 
         for (int i = 0; i < Waits; i++)
         {
-            (Resuming ? March(stop.Token) : Idle(stop.Token)).Forget();
+            switch (Waiting)
+            {
+                case Waiters.ResumingTasks:
+                    March(stop.Token).Forget();
+                    break;
+                case Waiters.SleepingTasks:
+                    Idle(stop.Token).Forget();
+                    break;
+                case Waiters.Routines:
+                    tickers[i].StartRoutine(Produce());
+                    break;
+            }
         }
 
         // Warm up: starts, first awaits, list capacities.
@@ -70,6 +91,14 @@ public class CoreFrameBenchmarks : IDisposable
         while (!token.IsCancellationRequested)
         {
             await FrameTask.Delay(1_000_000f, token: token);
+        }
+    }
+
+    private static IEnumerator<Wait> Produce()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
         }
     }
 

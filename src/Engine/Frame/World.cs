@@ -11,7 +11,8 @@ namespace Ravelund.Engine;
 /// <item>the clock advances;</item>
 /// <item>components waiting to start are started;</item>
 /// <item>every enabled component gets its frame call, in the order they started;</item>
-/// <item>routines and frame-loop waits whose time has come resume;</item>
+/// <item>routines and frame-loop waits whose time has come resume, then continuations of ordinary tasks
+/// posted back to the frame loop run;</item>
 /// <item>update, tween and late systems run;</item>
 /// <item>destruction asked for during the frame completes, then a requested scene load happens.</item>
 /// </list>
@@ -119,6 +120,7 @@ public sealed class World : IDisposable
                 Routines.Advance();
                 Tasks.Advance();
                 context.Drain();
+                Tasks.ObserveForgotten();
                 RunSystems(FramePhase.Update);
                 RunSystems(FramePhase.Tweens);
                 RunSystems(FramePhase.Late);

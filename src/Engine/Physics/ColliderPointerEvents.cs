@@ -85,15 +85,21 @@ public sealed class ColliderPointerEvents : IFrameSystem
             Exit(pointer.FingerId, before, beforeHit);
             if (over is not null)
             {
-                var entered = new ColliderPointer(pointer.FingerId, hit);
-                Send(over, enterHandlers, h => h.OnColliderPointerEnter(entered));
+                Collect(over, enterHandlers);
+                for (int i = 0; i < enterHandlers.Count; i++)
+                {
+                    enterHandlers[i].OnColliderPointerEnter(new ColliderPointer(pointer.FingerId, hit));
+                }
             }
         }
 
         if (pointer.Pressed && over is not null)
         {
-            var pressed = new ColliderPointer(pointer.FingerId, hit);
-            Send(over, downHandlers, h => h.OnColliderPointerDown(pressed));
+            Collect(over, downHandlers);
+            for (int i = 0; i < downHandlers.Count; i++)
+            {
+                downHandlers[i].OnColliderPointerDown(new ColliderPointer(pointer.FingerId, hit));
+            }
         }
     }
 
@@ -102,25 +108,25 @@ public sealed class ColliderPointerEvents : IFrameSystem
 
     private void Exit(int fingerId, Collider? collider, RaycastHit hit)
     {
-        if (collider.IsAlive())
+        if (!collider.IsAlive())
         {
-            var left = new ColliderPointer(fingerId, hit);
-            Send(collider!, exitHandlers, h => h.OnColliderPointerExit(left));
+            return;
+        }
+
+        Collect(collider!, exitHandlers);
+        for (int i = 0; i < exitHandlers.Count; i++)
+        {
+            exitHandlers[i].OnColliderPointerExit(new ColliderPointer(fingerId, hit));
         }
     }
 
-    private static void Send<T>(Collider collider, List<T> buffer, Action<T> action)
+    /// <summary>The enabled components on the collider's object that answer T, into a reused list.</summary>
+    private static void Collect<T>(Collider collider, List<T> buffer)
         where T : class
     {
         buffer.Clear();
         collider.SceneObject.GetComponents(buffer);
-        for (int i = 0; i < buffer.Count; i++)
-        {
-            if (buffer[i] is Component { IsActiveAndEnabled: true })
-            {
-                action(buffer[i]);
-            }
-        }
+        buffer.RemoveAll(static h => h is Component { IsActiveAndEnabled: false });
     }
 
     private int IndexOf(int fingerId)

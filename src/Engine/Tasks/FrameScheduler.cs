@@ -67,10 +67,10 @@ public sealed class FrameScheduler
         }
 
         pending.RemoveRange(write + added, pending.Count - write - added);
-        ObserveForgotten();
     }
 
-    private void ObserveForgotten()
+    /// <summary>Logs the failures of forgotten tasks that ended; run after every resumption of the frame.</summary>
+    internal void ObserveForgotten()
     {
         int write = 0;
         for (int i = 0; i < forgotten.Count; i++)

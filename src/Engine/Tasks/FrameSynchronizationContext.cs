@@ -6,6 +6,8 @@ namespace Ravelund.Engine.Tasks;
 /// </summary>
 internal sealed class FrameSynchronizationContext : SynchronizationContext
 {
+    private const int MaximumRounds = 16;
+
     private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new();
     private readonly object gate = new();
 
@@ -21,24 +23,36 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>Runs what was posted before this call; later posts wait for the next frame.</summary>
+    /// <summary>
+    /// Runs what was posted, and what those posts post in turn, so a chain of awaiting methods finishes in
+    /// the frame its wait ended, whichever context each await captured. A task that keeps yielding gets a
+    /// bounded number of rounds and goes on next frame.
+    /// </summary>
     internal void Drain()
     {
-        int count;
-        lock (gate)
+        for (int round = 0; round < MaximumRounds; round++)
         {
-            count = queue.Count;
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            (SendOrPostCallback Callback, object? State) item;
+            int count;
             lock (gate)
             {
-                item = queue.Dequeue();
+                count = queue.Count;
             }
 
-            item.Callback(item.State);
+            if (count == 0)
+            {
+                return;
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                (SendOrPostCallback Callback, object? State) item;
+                lock (gate)
+                {
+                    item = queue.Dequeue();
+                }
+
+                item.Callback(item.State);
+            }
         }
     }
 }

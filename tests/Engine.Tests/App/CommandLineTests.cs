@@ -62,6 +62,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_window_says_so_instead_of_crashing()
+    {
+        var (code, _, errors) = AppRun.Start(withDisplay: false, "--after-frames", "3", "--data-dir", folder);
+        Assert.Equal(1, code);
+        Assert.Contains("No display", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Sample_scene_runs_headless()
     {
         var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "120", "--data-dir", folder);

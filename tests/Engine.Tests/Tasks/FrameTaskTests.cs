@@ -258,6 +258,54 @@ public sealed class FrameTaskTests : WorldTest
     }
 
     [Fact]
+    public void A_chain_of_awaiting_methods_resumes_whole_in_the_frame_its_wait_ends()
+    {
+        Outer().Forget();
+        Driver.RunFrames(3);
+
+        Assert.Equal(["inner@2", "middle@2", "outer@2"], trace);
+
+        async ValueTask Outer()
+        {
+            await Middle();
+            Note("outer");
+        }
+
+        async Task Middle()
+        {
+            await Inner();
+            Note("middle");
+        }
+
+        async ValueTask Inner()
+        {
+            await FrameTask.NextFrame();
+            await FrameTask.NextFrame();
+            Note("inner");
+        }
+    }
+
+    [Fact]
+    public void A_task_that_keeps_yielding_does_not_hold_up_the_frame()
+    {
+        int yields = 0;
+        Spin().Forget();
+        Driver.RunFrames(3);
+
+        Assert.InRange(yields, 3, 100);
+
+        async ValueTask Spin()
+        {
+            await FrameTask.NextFrame();
+            while (true)
+            {
+                yields++;
+                await Task.Yield();
+            }
+        }
+    }
+
+    [Fact]
     public void A_frame_task_awaited_twice_is_refused()
     {
         Exception? refused = null;

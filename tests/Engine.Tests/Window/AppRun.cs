@@ -5,7 +5,9 @@ namespace Ravelund.Engine.Tests.Window;
 /// <summary>Runs the game's executable (built beside the tests) as a child process and collects its output.</summary>
 public static class AppRun
 {
-    public static (int ExitCode, string Output, string Errors) Start(params string[] args)
+    public static (int ExitCode, string Output, string Errors) Start(params string[] args) => Start(withDisplay: true, args);
+
+    public static (int ExitCode, string Output, string Errors) Start(bool withDisplay, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ravelund.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -14,6 +16,12 @@ public static class AppRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         start.ArgumentList.Add(app);
         foreach (var arg in args)
         {

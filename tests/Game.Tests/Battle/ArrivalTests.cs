@@ -154,3 +154,32 @@ public sealed class ArrivalTests
         Assert.False(troop.IsAlive() && troop.HitPoints > 0);
     }
 }
+
+/// <summary>Arrivals that meet: each is settled whole, in turn, and the later one sees what the first left.</summary>
+public sealed class SameFrameArrivalTests
+{
+    [Fact]
+    public void TwoEnemyTroopsReachingOneCellInTheSameFrameFightInTurn()
+    {
+        using var board = BattleBoard.Row(0, -1, 1);
+        board.AddOpponent(1);
+        var left = board.AddTower(0, 0, 0, 8, t => t.playerBaseProduce = 0f);
+        var right = board.AddTower(2, 0, 1, 5, t => t.aiMinProduce = t.aiMaxProduce = 0f);
+        board.Start();
+        left.HitPoints = 8;
+        right.HitPoints = 5;
+        var target = board.Cell(1);
+        target.Health = 2;
+
+        var first = board.Send(left, target);
+        var second = board.Send(right, target);
+        Assert.True(board.RunUntil(() => !first.IsMoving && !second.IsMoving));
+
+        // 8 take the cell from its 2 and hold 6; the 5 that come next fall against them, leaving 1.
+        Assert.Equal(0, target.OccupyId);
+        Assert.Same(first, target.CurrentUnit);
+        Assert.Equal(1, first.HitPoints);
+        Assert.True(second.HitPoints <= 0);
+        Assert.True(target.IsAttacked);
+    }
+}

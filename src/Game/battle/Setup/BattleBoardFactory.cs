@@ -118,8 +118,8 @@ public sealed class BattleBoardFactory
         view.renderers = new Renderer[Materials.PlayerColors.Count];
         for (int i = 0; i < view.renderers.Length; i++)
         {
-            var spec = TowerModels.ForPlayer(i, Materials.ColorOf(i));
-            view.renderers[i] = ModelFactory.Build(spec, models.Transform).Renderers[0];
+            var blueprint = TowerModels.ForPlayer(i, Materials.ColorOf(i));
+            view.renderers[i] = ModelFactory.Build(blueprint, models.Transform).Renderers[0];
         }
 
         view.selectAnimator = towerSelect;

@@ -10,21 +10,21 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class GloveModels
 {
-    private static readonly Dictionary<GloveType, ModelSpec> Built = [];
+    private static readonly Dictionary<GloveType, ModelBlueprint> Built = [];
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
-    public static ModelSpec For(GloveType type)
+    public static ModelBlueprint For(GloveType type)
     {
-        if (!Built.TryGetValue(type, out var spec))
+        if (!Built.TryGetValue(type, out var blueprint))
         {
-            spec = Create(type);
-            Built[type] = spec;
+            blueprint = Create(type);
+            Built[type] = blueprint;
         }
 
-        return spec;
+        return blueprint;
     }
 
-    private static ModelSpec Create(GloveType type) => type switch
+    private static ModelBlueprint Create(GloveType type) => type switch
     {
         GloveType.BoxingGloves => Boxing(type, Red),
         GloveType.BlackBoxingGloves => Boxing(type, Black),
@@ -62,10 +62,10 @@ public static class GloveModels
             .Cone(new(0, -0.04f, 0.14f), 0.16f, 0.1f, Steel, new(90, 0, 0))
             .Box(new(0, 0.03f, 0), new(0.14f, 0.06f, 0.16f), Blue)
             .Capsule(new(0, 0.1f, -0.02f), 0.05f, 0.14f, Black, new(90, 0, 0)).Build(),
-        _ => ModelSpec.Empty(type.ToString()),
+        _ => ModelBlueprint.Empty(type.ToString()),
     };
 
-    private static ModelSpec Boxing(GloveType type, Color color) => Sketch(type)
+    private static ModelBlueprint Boxing(GloveType type, Color color) => Sketch(type)
         .Ellipsoid(new(0, 0.01f, 0.02f), new(0.2f, 0.2f, 0.24f), color)
         .Sphere(new(0.08f, 0.03f, 0.04f), 0.08f, color)
         .Cylinder(new(0, -0.1f, 0), 0.14f, 0.06f, White).Build();

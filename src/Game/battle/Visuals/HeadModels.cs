@@ -13,21 +13,21 @@ public static class HeadModels
 {
     private const float Top = SoldierBodyModel.HeadDiameter / 2f;
 
-    private static readonly Dictionary<HeadType, ModelSpec> Built = [];
+    private static readonly Dictionary<HeadType, ModelBlueprint> Built = [];
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
-    public static ModelSpec For(HeadType type)
+    public static ModelBlueprint For(HeadType type)
     {
-        if (!Built.TryGetValue(type, out var spec))
+        if (!Built.TryGetValue(type, out var blueprint))
         {
-            spec = Create(type);
-            Built[type] = spec;
+            blueprint = Create(type);
+            Built[type] = blueprint;
         }
 
-        return spec;
+        return blueprint;
     }
 
-    private static ModelSpec Create(HeadType type) => type switch
+    private static ModelBlueprint Create(HeadType type) => type switch
     {
         HeadType.Comb => Sketch(type)
             .Sphere(new(0, Top + 0.02f, 0.12f), 0.12f, Red)
@@ -105,11 +105,11 @@ public static class HeadModels
             .Cylinder(new(-0.14f, Top + 0.1f, 0), 0.05f, 0.26f, Wood, new(0, 0, 25))
             .Cylinder(new(-0.24f, Top + 0.2f, 0), 0.04f, 0.16f, Wood, new(0, 0, 70))
             .Cylinder(new(-0.14f, Top + 0.22f, 0.04f), 0.04f, 0.12f, Wood, new(30, 0, 0)).Build(),
-        _ => ModelSpec.Empty(type.ToString()),
+        _ => ModelBlueprint.Empty(type.ToString()),
     };
 
     // Animal ears: an outer cone in the ear colour with a lighter inner cone facing forward.
-    private static ModelSpec Ears(HeadType type, Color color) => Sketch(type)
+    private static ModelBlueprint Ears(HeadType type, Color color) => Sketch(type)
         .Cone(new(0.16f, Top + 0.08f, 0), 0.16f, 0.24f, color, new(0, 0, -18))
         .Cone(new(0.16f, Top + 0.07f, 0.03f), 0.09f, 0.16f, BattlePalette.Lighter(color, 0.5f), new(0, 0, -18))
         .Cone(new(-0.16f, Top + 0.08f, 0), 0.16f, 0.24f, color, new(0, 0, 18))

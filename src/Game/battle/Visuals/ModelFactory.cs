@@ -5,33 +5,33 @@ using Ravelund.Engine.Scenes;
 namespace Brevark.Ravelund.Korvath.Visuals;
 
 /// <summary>
-/// Turns model specs into scene objects: the solids of one colour merge into one mesh with one renderer, so
+/// Turns model blueprints into scene objects: the solids of one colour merge into one mesh with one renderer, so
 /// a model is a handful of renderers however many solids it has. Meshes and plain-colour materials are made
 /// once per model and colour and shared by every copy.
 /// </summary>
 public static class ModelFactory
 {
-    private static readonly Dictionary<(ModelSpec Spec, Color Color), Mesh> MergedMeshes = [];
+    private static readonly Dictionary<(ModelBlueprint Blueprint, Color Color), Mesh> MergedMeshes = [];
     private static readonly Dictionary<Color, Material> ColorMaterials = [];
     private static readonly Dictionary<ShapeKind, Mesh> UnitMeshes = [];
 
     /// <summary>
-    /// Builds <paramref name="spec"/> under <paramref name="parent"/>. Parts marked with the owner colour use
+    /// Builds <paramref name="blueprint"/> under <paramref name="parent"/>. Parts marked with the owner colour use
     /// <paramref name="ownerMaterial"/> (a plain material of the owner's colour when none is given).
     /// </summary>
-    public static BuiltModel Build(ModelSpec spec, Transform? parent, Material? ownerMaterial = null, Color? ownerColor = null)
+    public static BuiltModel Build(ModelBlueprint blueprint, Transform? parent, Material? ownerMaterial = null, Color? ownerColor = null)
     {
         // The first colour's renderer sits on the model's root and the others below it, so the model shows
         // and hides as one object and "the model's renderer" is the root's.
-        var root = new SceneObject(spec.Name, parent);
+        var root = new SceneObject(blueprint.Name, parent);
         var renderers = new List<MeshRenderer>();
-        foreach (var color in DistinctColors(spec))
+        foreach (var color in DistinctColors(blueprint))
         {
             bool isOwner = color == ModelSketch.OwnerColor;
             var material = isOwner
                 ? ownerMaterial ?? MaterialOf(ownerColor ?? BattlePalette.Neutral)
                 : MaterialOf(color);
-            var mesh = MergedMesh(spec, color);
+            var mesh = MergedMesh(blueprint, color);
             if (renderers.Count == 0)
             {
                 var own = root.AddComponent<MeshRenderer>();
@@ -41,7 +41,7 @@ public static class ModelFactory
             }
             else
             {
-                renderers.Add(MeshRenderer.Create($"{spec.Name} {(isOwner ? "owner" : color.ToHex())}", mesh, material, root.Transform));
+                renderers.Add(MeshRenderer.Create($"{blueprint.Name} {(isOwner ? "owner" : color.ToHex())}", mesh, material, root.Transform));
             }
         }
 
@@ -60,16 +60,16 @@ public static class ModelFactory
         return material;
     }
 
-    /// <summary>One mesh holding every solid of <paramref name="spec"/> in <paramref name="color"/>.</summary>
-    public static Mesh MergedMesh(ModelSpec spec, Color color)
+    /// <summary>One mesh holding every solid of <paramref name="blueprint"/> in <paramref name="color"/>.</summary>
+    public static Mesh MergedMesh(ModelBlueprint blueprint, Color color)
     {
-        if (MergedMeshes.TryGetValue((spec, color), out var cached))
+        if (MergedMeshes.TryGetValue((blueprint, color), out var cached))
         {
             return cached;
         }
 
         var builder = new MeshBuilder();
-        foreach (var part in spec.Parts)
+        foreach (var part in blueprint.Parts)
         {
             if (part.Color != color)
             {
@@ -80,15 +80,15 @@ public static class ModelFactory
             builder.Append(mesh, part.Center, part.Rotation, scale);
         }
 
-        var merged = builder.Build($"{spec.Name} {color.ToHex()}");
-        MergedMeshes[(spec, color)] = merged;
+        var merged = builder.Build($"{blueprint.Name} {color.ToHex()}");
+        MergedMeshes[(blueprint, color)] = merged;
         return merged;
     }
 
-    private static List<Color> DistinctColors(ModelSpec spec)
+    private static List<Color> DistinctColors(ModelBlueprint blueprint)
     {
         var seen = new List<Color>();
-        foreach (var part in spec.Parts)
+        foreach (var part in blueprint.Parts)
         {
             if (!seen.Contains(part.Color))
             {

@@ -38,7 +38,7 @@ public sealed class ModelSketch(string name)
     public ModelSketch Hex(Vector3 center, float diameter, float height, Color color) =>
         Add(ShapeKind.HexPrism, center, new Vector3(diameter, height, diameter), color, default);
 
-    public ModelSpec Build() => new(name, parts.ToArray());
+    public ModelBlueprint Build() => new(name, parts.ToArray());
 
     internal static Quaternion FromDegrees(Vector3 angles) =>
         Quaternion.CreateFromYawPitchRoll(

@@ -21,22 +21,22 @@ public static class SoldierBodyModel
 
     public static Color ColorOf(MobColorType type) => BattlePalette.ForPlayer((int)type);
 
-    private static readonly Dictionary<(MobColorType Type, Color Color), ModelSpec> Built = [];
+    private static readonly Dictionary<(MobColorType Type, Color Color), ModelBlueprint> Built = [];
 
     /// <summary>The body in the colour of <paramref name="type"/> (or the given colour); made once per colour.</summary>
-    public static ModelSpec For(MobColorType type, Color? color = null)
+    public static ModelBlueprint For(MobColorType type, Color? color = null)
     {
         var key = (type, color ?? ColorOf(type));
-        if (!Built.TryGetValue(key, out var spec))
+        if (!Built.TryGetValue(key, out var blueprint))
         {
-            spec = Create(type, key.Item2);
-            Built[key] = spec;
+            blueprint = Create(type, key.Item2);
+            Built[key] = blueprint;
         }
 
-        return spec;
+        return blueprint;
     }
 
-    private static ModelSpec Create(MobColorType type, Color color)
+    private static ModelBlueprint Create(MobColorType type, Color color)
     {
         var dark = BattlePalette.Darker(color, 0.35f);
         return new ModelSketch(type.ToString())

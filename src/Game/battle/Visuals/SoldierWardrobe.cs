@@ -30,9 +30,9 @@ public sealed class SoldierWardrobe(Transform body, Func<MobColorType, Color> bo
         return pair;
     }
 
-    private SceneObject Place(ModelSpec spec, Vector3 at, Quaternion rotation)
+    private SceneObject Place(ModelBlueprint blueprint, Vector3 at, Quaternion rotation)
     {
-        var model = ModelFactory.Build(spec, body);
+        var model = ModelFactory.Build(blueprint, body);
         model.Root.Transform.LocalPosition = at;
         model.Root.Transform.LocalRotation = rotation;
         return model.Root;

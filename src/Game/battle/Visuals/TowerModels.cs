@@ -11,33 +11,33 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class TowerModels
 {
-    public static ModelSpec Neutral() => Neutral(BattlePalette.Neutral);
+    public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
-    private static readonly Dictionary<(int Player, Color Color), ModelSpec> Built = [];
+    private static readonly Dictionary<(int Player, Color Color), ModelBlueprint> Built = [];
 
     /// <summary>The neutral tower in <paramref name="color"/>; made once per colour, so meshes are shared.</summary>
-    public static ModelSpec Neutral(Color color) => Cached(-1, color, () => CreateNeutral(color));
+    public static ModelBlueprint Neutral(Color color) => Cached(-1, color, () => CreateNeutral(color));
 
-    public static ModelSpec ForPlayer(int playerNumber, Color color) => Cached(playerNumber, color, () => CreateForPlayer(playerNumber, color));
+    public static ModelBlueprint ForPlayer(int playerNumber, Color color) => Cached(playerNumber, color, () => CreateForPlayer(playerNumber, color));
 
-    private static ModelSpec Cached(int player, Color color, Func<ModelSpec> create)
+    private static ModelBlueprint Cached(int player, Color color, Func<ModelBlueprint> create)
     {
-        if (!Built.TryGetValue((player, color), out var spec))
+        if (!Built.TryGetValue((player, color), out var blueprint))
         {
-            spec = create();
-            Built[(player, color)] = spec;
+            blueprint = create();
+            Built[(player, color)] = blueprint;
         }
 
-        return spec;
+        return blueprint;
     }
 
-    private static ModelSpec CreateNeutral(Color color) => Keep("Neutral", color)
+    private static ModelBlueprint CreateNeutral(Color color) => Keep("Neutral", color)
         .Box(new(0.0f, 1.12f, 0f), new(0.62f, 0.08f, 0.62f), DarkStone)
         .Build();
 
-    public static ModelSpec ForPlayer(int playerNumber) => ForPlayer(playerNumber, BattlePalette.ForPlayer(playerNumber));
+    public static ModelBlueprint ForPlayer(int playerNumber) => ForPlayer(playerNumber, BattlePalette.ForPlayer(playerNumber));
 
-    private static ModelSpec CreateForPlayer(int playerNumber, Color color)
+    private static ModelBlueprint CreateForPlayer(int playerNumber, Color color)
     {
         var sketch = Keep($"Player{playerNumber}", color)
             .Cone(new(0f, 1.42f, 0f), 0.9f, 0.62f, color)

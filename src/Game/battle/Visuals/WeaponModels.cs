@@ -9,21 +9,21 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Dictionary<WeaponType, ModelSpec> Built = [];
+    private static readonly Dictionary<WeaponType, ModelBlueprint> Built = [];
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
-    public static ModelSpec For(WeaponType type)
+    public static ModelBlueprint For(WeaponType type)
     {
-        if (!Built.TryGetValue(type, out var spec))
+        if (!Built.TryGetValue(type, out var blueprint))
         {
-            spec = Create(type);
-            Built[type] = spec;
+            blueprint = Create(type);
+            Built[type] = blueprint;
         }
 
-        return spec;
+        return blueprint;
     }
 
-    private static ModelSpec Create(WeaponType type) => type switch
+    private static ModelBlueprint Create(WeaponType type) => type switch
     {
         WeaponType.Armature => Sketch(type)
             .Cylinder(new(0, 0.35f, 0), 0.05f, 0.9f, Rust)
@@ -132,7 +132,7 @@ public static class WeaponModels
             .Cylinder(new(0, 0.35f, 0), 0.03f, 0.8f, DarkSteel)
             .Cone(new(0, 0.78f, 0), 0.6f, 0.18f, Blue)
             .Capsule(new(0.04f, -0.06f, 0), 0.05f, 0.12f, DarkWood, new(0, 0, 60)).Build(),
-        _ => ModelSpec.Empty(type.ToString()),
+        _ => ModelBlueprint.Empty(type.ToString()),
     };
 
     private static ModelSketch Sketch(WeaponType type) => new(type.ToString());

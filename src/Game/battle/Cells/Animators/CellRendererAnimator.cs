@@ -14,12 +14,13 @@ public class CellRendererAnimator : DrovanCellAnimatorBase
 
     public override void Run(MeshRenderer view)
     {
+        // The fade in first finishes a fade out still running, whose end hides the marker; showing the
+        // marker after that keeps a mark given right after an un-mark visible.
+        InAnimator?.Animate(Renderers);
         foreach (var renderer in Renderers)
         {
             renderer.SceneObject.SetActive(true);
         }
-
-        InAnimator?.Animate(Renderers);
     }
 
     public override void Stop()

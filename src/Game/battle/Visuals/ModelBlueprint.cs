@@ -1,9 +1,9 @@
 namespace Brevark.Ravelund.Korvath.Visuals;
 
 /// <summary>A named, immutable list of solids: what a procedural model looks like, before it is built.</summary>
-public sealed class ModelSpec(string name, IReadOnlyList<ShapePart> parts)
+public sealed class ModelBlueprint(string name, IReadOnlyList<ShapePart> parts)
 {
-    public static ModelSpec Empty(string name) => new(name, []);
+    public static ModelBlueprint Empty(string name) => new(name, []);
 
     public string Name { get; } = name;
 
