@@ -21,5 +21,6 @@ internal static class BattleProgression
 
     public static bool HasUpgrades => false;
 
-    public static int CurrentLevelNumber => 0;
+    /// <summary>The number of the level being fought; the level scene builder sets it when it builds the board.</summary>
+    public static int CurrentLevelNumber { get; set; }
 }
