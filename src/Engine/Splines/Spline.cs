@@ -10,6 +10,10 @@ namespace Ravelund.Engine.Splines;
 /// A percent (0 to 1) measures distance along the curve: percent × <see cref="Length"/> is how far a
 /// walker has come, so walking at a steady speed moves the percent steadily.
 /// </para>
+/// <para>
+/// Every soldier on the march projects itself onto its spline each frame, so the curve is prepared once
+/// when built: each span as a cubic, the arc-length table, and the coarse sample points of a projection.
+/// </para>
 /// </summary>
 public sealed class Spline
 {
@@ -20,10 +24,13 @@ public sealed class Spline
     private const int RefineSteps = 24;
     private static readonly double GoldenRatio = (Math.Sqrt(5) - 1) / 2;
 
+    // Coarse projection samples are kept for subdivision counts up to this; finer ones are computed per call.
+    private const int MostKeptSubdivisions = 8;
+
     private readonly Vector3[] points;
-    private readonly Vector3[] derivativePoints;
-    private readonly double[] sampleParameters;
-    private readonly double[] sampleLengths;
+    private readonly SplineSpan[] spans;
+    private readonly ArcLengthTable arcLengths;
+    private readonly Vector3[]?[] coarseSamples = new Vector3[]?[MostKeptSubdivisions + 1];
 
     public Spline(IEnumerable<Vector3> controlPoints)
     {
@@ -34,23 +41,21 @@ public sealed class Spline
         }
 
         Degree = Math.Min(3, points.Length - 1);
-        derivativePoints = DerivativeControlPoints(points, Degree);
+        spans = SplineSpan.Build(points, Degree);
 
-        int spans = Math.Max(1, points.Length - Degree);
-        int samples = (spans * SamplesPerSpan) + 1;
-        sampleParameters = new double[samples];
-        sampleLengths = new double[samples];
+        int samples = (spans.Length * SamplesPerSpan) + 1;
+        var lengths = new double[samples];
         var previous = points[0];
         for (int i = 1; i < samples; i++)
         {
             double u = (double)i / (samples - 1);
-            var point = Evaluate(points, Degree, (float)u);
-            sampleParameters[i] = u;
-            sampleLengths[i] = sampleLengths[i - 1] + Vector3.Distance(previous, point);
+            var point = PointAtParameter((float)u);
+            lengths[i] = lengths[i - 1] + Vector3.Distance(previous, point);
             previous = point;
         }
 
-        Length = (float)sampleLengths[^1];
+        arcLengths = new ArcLengthTable(lengths);
+        Length = (float)arcLengths.Total;
     }
 
     public IReadOnlyList<Vector3> ControlPoints => points;
@@ -61,7 +66,7 @@ public sealed class Spline
     public float Length { get; }
 
     /// <summary>The point at <paramref name="percent"/> of the way along the curve.</summary>
-    public Vector3 PointAt(double percent) => Evaluate(points, Degree, ParameterAt(percent));
+    public Vector3 PointAt(double percent) => PointAtParameter(ParameterAt(percent));
 
     /// <summary>The unit direction of travel at <paramref name="percent"/>; zero where the curve has none.</summary>
     public Vector3 ForwardAt(double percent)
@@ -71,7 +76,8 @@ public sealed class Spline
             return Vector3.Zero;
         }
 
-        var tangent = Evaluate(derivativePoints, Degree - 1, ParameterAt(percent));
+        var span = SpanAt(ParameterAt(percent), out float s);
+        var tangent = span.TangentAt(s) * spans.Length;
         return tangent.LengthSquared() > 1e-12f ? Vector3.Normalize(tangent) : Vector3.Zero;
     }
 
@@ -93,17 +99,31 @@ public sealed class Spline
             return from;
         }
 
-        int segments = Math.Max(1, (points.Length - 1) * Math.Max(1, subdivisions));
+        int perSpan = Math.Max(1, subdivisions);
+        int segments = Math.Max(1, (points.Length - 1) * perSpan);
         double step = 1.0 / segments;
+        var samples = CoarseSamples(perSpan, segments, step);
 
         double best = from;
         double bestDistance = DistanceSquared(point, from);
         for (long k = (long)Math.Floor(from / step) + 1; k * step < to; k++)
         {
-            Consider(k * step, point, ref best, ref bestDistance);
+            var sample = samples is null ? PointAt(k * step) : samples[k];
+            double distance = Vector3.DistanceSquared(point, sample);
+            if (distance < bestDistance)
+            {
+                best = k * step;
+                bestDistance = distance;
+            }
         }
 
-        Consider(to, point, ref best, ref bestDistance);
+        double end = DistanceSquared(point, to);
+        if (end < bestDistance)
+        {
+            best = to;
+            bestDistance = end;
+        }
+
         return Refine(point, Math.Max(from, best - step), Math.Min(to, best + step), best, bestDistance);
     }
 
@@ -138,14 +158,27 @@ public sealed class Spline
         return Math.Min(distanceA, distanceB) < bestDistance ? found : best;
     }
 
-    private void Consider(double percent, Vector3 point, ref double best, ref double bestDistance)
+    /// <summary>The curve points at percents k × step, k = 0 … segments, kept once made; null when too fine to keep.</summary>
+    private Vector3[]? CoarseSamples(int perSpan, int segments, double step)
     {
-        double distance = DistanceSquared(point, percent);
-        if (distance < bestDistance)
+        if (perSpan > MostKeptSubdivisions)
         {
-            best = percent;
-            bestDistance = distance;
+            return null;
         }
+
+        var kept = coarseSamples[perSpan];
+        if (kept is null)
+        {
+            kept = new Vector3[segments + 1];
+            for (int k = 0; k <= segments; k++)
+            {
+                kept[k] = PointAt(k * step);
+            }
+
+            coarseSamples[perSpan] = kept;
+        }
+
+        return kept;
     }
 
     private double DistanceSquared(Vector3 point, double percent) => Vector3.DistanceSquared(point, PointAt(percent));
@@ -159,78 +192,17 @@ public sealed class Spline
             return (float)percent;
         }
 
-        double distance = percent * sampleLengths[^1];
-        int index = Array.BinarySearch(sampleLengths, distance);
-        if (index >= 0)
-        {
-            return (float)sampleParameters[index];
-        }
-
-        int upper = Math.Min(~index, sampleLengths.Length - 1);
-        int lower = upper - 1;
-        double span = sampleLengths[upper] - sampleLengths[lower];
-        double t = span > 0 ? (distance - sampleLengths[lower]) / span : 0;
-        return (float)(sampleParameters[lower] + ((sampleParameters[upper] - sampleParameters[lower]) * t));
+        return (float)arcLengths.ParameterAt(percent * arcLengths.Total);
     }
 
-    /// <summary>De Boor's evaluation of a clamped uniform B-spline at parameter <paramref name="u"/> in [0, 1].</summary>
-    private static Vector3 Evaluate(Vector3[] control, int degree, float u)
+    private Vector3 PointAtParameter(float u) => SpanAt(u, out float s).PointAt(s);
+
+    /// <summary>The span holding curve parameter <paramref name="u"/> (0 to 1), and u's place within it.</summary>
+    private ref readonly SplineSpan SpanAt(float u, out float s)
     {
-        int count = control.Length;
-        int span = Math.Clamp(degree + (int)(u * (count - degree)), degree, count - 1);
-        if (degree == 0)
-        {
-            return control[span];
-        }
-
-        Span<Vector3> d = stackalloc Vector3[degree + 1];
-        for (int j = 0; j <= degree; j++)
-        {
-            d[j] = control[j + span - degree];
-        }
-
-        for (int r = 1; r <= degree; r++)
-        {
-            for (int j = degree; j >= r; j--)
-            {
-                float left = Knot(j + span - degree, count, degree);
-                float right = Knot(j + 1 + span - r, count, degree);
-                float alpha = right > left ? (u - left) / (right - left) : 0f;
-                d[j] = ((1f - alpha) * d[j - 1]) + (alpha * d[j]);
-            }
-        }
-
-        return d[degree];
-    }
-
-    /// <summary>Knot <paramref name="index"/> of the clamped uniform knot vector for the given count and degree.</summary>
-    private static float Knot(int index, int count, int degree)
-    {
-        if (index <= degree)
-        {
-            return 0f;
-        }
-
-        return index >= count ? 1f : (float)(index - degree) / (count - degree);
-    }
-
-    /// <summary>
-    /// The control points of the curve's derivative, itself a clamped uniform B-spline one degree lower.
-    /// </summary>
-    private static Vector3[] DerivativeControlPoints(Vector3[] control, int degree)
-    {
-        if (degree == 0)
-        {
-            return [];
-        }
-
-        var result = new Vector3[control.Length - 1];
-        for (int i = 0; i < result.Length; i++)
-        {
-            float gap = Knot(i + degree + 1, control.Length, degree) - Knot(i + 1, control.Length, degree);
-            result[i] = gap > 0f ? (control[i + 1] - control[i]) * (degree / gap) : Vector3.Zero;
-        }
-
-        return result;
+        float scaled = u * spans.Length;
+        int index = Math.Clamp((int)scaled, 0, spans.Length - 1);
+        s = scaled - index;
+        return ref spans[index];
     }
 }

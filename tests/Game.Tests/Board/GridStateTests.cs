@@ -37,11 +37,11 @@ public sealed class GridStateTests : IDisposable
         board.Grid.CellGridState = new CellGridStateWaitingForInput(board.Grid);
         log.Clear();
 
-        enemy.OnPointerPressed();
+        enemy.OnColliderPointerDown(default);
         Assert.IsType<CellGridStateWaitingForInput>(board.Grid.CellGridState);
         Assert.Equal(["Waiting for input"], log.Messages(LogLevel.Info));
 
-        mine.OnPointerPressed();
+        mine.OnColliderPointerDown(default);
         Assert.IsType<CellGridStateUnitSelected>(board.Grid.CellGridState);
     }
 

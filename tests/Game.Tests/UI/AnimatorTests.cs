@@ -36,6 +36,8 @@ public sealed class AnimatorTests : IDisposable
 
     public static TheoryData<string> Cases => [.. Animators.Keys];
 
+    public static TheoryData<string> RealTimeCases => [.. Animators.Keys.Where(name => name != "fade bounce")];
+
     private static readonly Dictionary<string, (Func<BaseAnimator> Make, End Animated, End Immediate)> Animators = new()
     {
         ["fade"] = (() => new FadeAnimator { opacity = 0f }, new(Alpha: 0f), new(Alpha: 0f)),
@@ -114,6 +116,31 @@ public sealed class AnimatorTests : IDisposable
         new FadeBounceAnimator { targetFade = 1f, duration = 0.1f }.Animate(view);
         ui.Driver.RunFrames(10);
         Assert.Equal(0f, view.CG.Alpha);
+    }
+
+    [Theory]
+    [MemberData(nameof(RealTimeCases))]
+    public void ViewAnimatorsFinishWhileTheGameIsPaused(string name)
+    {
+        Clock.TimeScale = 0f;
+
+        var tween = Animators[name].Make().Animate(view);
+        ui.Driver.RunFrames(30);
+
+        Assert.False(tween!.IsActive);
+    }
+
+    [Fact]
+    public void APauseWaitsItsDelayInRealSeconds()
+    {
+        Clock.TimeScale = 0f;
+
+        var pause = new Composed.SequenceAnimatorDelay { delay = 0.5f }.Animate(view);
+        ui.Driver.RunFrames(4);
+        Assert.True(pause.IsActive);
+        ui.Driver.RunFrames(2);
+
+        Assert.False(pause.IsActive);
     }
 
     [Fact]

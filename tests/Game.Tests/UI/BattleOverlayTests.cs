@@ -247,6 +247,29 @@ public sealed class BattleOverlayTests
         Assert.True(pixels >= 16f, $"the number is {pixels} pixels high");
     }
 
+    [Fact]
+    public void ACostStaysReadableInASmallWindowAfterItsBumps()
+    {
+        using var battle = OverlayBattle.Row(0, -1, 1);
+        battle.Board.AddOpponent(1);
+        battle.AddTower(0, 0, 3);
+        battle.AddTower(2, 1, 3);
+        battle.Start();
+        battle.Board.World.Screen.Resize(270, 480);
+        battle.Board.Driver.RunFrames(2);
+        var cell = battle.Board.Cell(1);
+        var label = battle.CostOf(1);
+
+        cell.Health = 7;
+        cell.GetModule<CaptureCostHUD>()!.Attention();
+        battle.Board.Driver.RunFrames(60);
+
+        Assert.Equal("7", label.Text);
+        float pixels = label.FontSize * label.Transform.LossyScale.Y;
+        Assert.True(pixels >= 16f, $"the cost is {pixels} pixels high");
+        Assert.True(Vector2.Distance(battle.ScreenPointOf(cell.Transform.Position + battle.Overlays.CostPoint), Screen(label)) < 0.5f);
+    }
+
     private static Vector2 Screen(Ravelund.Engine.Scenes.Component element)
     {
         var p = element.Transform.Position;

@@ -29,6 +29,7 @@ public sealed class UIConfigTests : IDisposable
         Assert.True(camera.Orthographic);
         Assert.Equal(10f, camera.FarClipPlane);
         Assert.False(camera.IsMain);
+        Assert.Equal(1 << 2, camera.CullingMask);
 
         Assert.Equal(CanvasRenderMode.ScreenSpaceCamera, canvas.RenderMode);
         Assert.Same(camera, canvas.WorldCamera);
@@ -49,9 +50,10 @@ public sealed class UIConfigTests : IDisposable
     {
         var config = new UIConfig();
         config.Names.uiLayer = layer;
-        UIRoot.Build(config);
+        var manager = UIRoot.Build(config);
 
         Assert.Equal(index, config.Layer);
         Assert.Equal(mask, CameraConfig.CullingMask);
+        Assert.Equal(mask, manager.UICamera!.CullingMask);
     }
 }

@@ -1,6 +1,7 @@
 using Hexmoor.Cells;
 using Hexmoor.Pathfinding.Algorithms;
 using Hexmoor.Units.UnitStates;
+using Ravelund.Engine.Physics;
 using Ravelund.Engine.Scenes;
 
 namespace Hexmoor.Units;
@@ -10,7 +11,7 @@ namespace Hexmoor.Units;
 /// budget, finds where it may go, takes damage and tells the board and the views about it. Hit points
 /// are lost only through <see cref="DefendHandler"/>.
 /// </summary>
-public abstract partial class Unit : Component
+public abstract partial class Unit : Component, IColliderPointerDownHandler, IColliderPointerEnterHandler, IColliderPointerExitHandler
 {
     // Stateless searches, shared by every unit.
     private static readonly DijkstraPathfinding _pathfinder = new();
@@ -114,13 +115,13 @@ public abstract partial class Unit : Component
     }
 
     /// <summary>Pointer pressed on the unit's own collider.</summary>
-    public virtual void OnPointerPressed() => UnitClicked?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerDown(ColliderPointer pointer) => UnitClicked?.Invoke(this, EventArgs.Empty);
 
     /// <summary>Pointer entered the unit's own collider.</summary>
-    public virtual void OnPointerEntered() => UnitHighlighted?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerEnter(ColliderPointer pointer) => UnitHighlighted?.Invoke(this, EventArgs.Empty);
 
     /// <summary>Pointer left the unit's own collider.</summary>
-    public virtual void OnPointerExited() => UnitDehighlighted?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerExit(ColliderPointer pointer) => UnitDehighlighted?.Invoke(this, EventArgs.Empty);
 
     public virtual void OnTurnStart()
     {

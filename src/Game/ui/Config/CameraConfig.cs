@@ -13,8 +13,8 @@ public sealed class CameraConfig
     public bool OcclusionCulling = true;
 
     /// <summary>
-    /// The layer mask the interface camera would draw. Our cameras draw every object, so the mask and
-    /// <see cref="OcclusionCulling"/> are kept here for whoever sorts objects into layers.
+    /// The one layer the interface camera draws: the interface's, so the board is not drawn twice. Our
+    /// cameras have no occlusion culling; <see cref="OcclusionCulling"/> is kept for the settings' sake.
     /// </summary>
     public static int CullingMask => 1 << ((UIManager.I?.Config.Layer ?? 0) & 31);
 
@@ -25,5 +25,6 @@ public sealed class CameraConfig
         camera.ClearMode = clearFlags;
         camera.Orthographic = orthographic;
         camera.FarClipPlane = farClipPlane;
+        camera.CullingMask = CullingMask;
     }
 }

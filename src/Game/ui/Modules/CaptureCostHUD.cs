@@ -24,6 +24,7 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
     public Prefab<Label>? labelTemplate;
     public Vector3 labelOffset = new(0f, 0.2f, 0f);
 
+    private Transform? builtLabel;
     private Vector3 initScale = Vector3.One;
     private Tween? attentionTween;
     private Action? restoreScale;
@@ -72,7 +73,8 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
         if (text is null && labelTemplate is not null && OverlayCanvas.Current is { } canvas)
         {
             text = labelTemplate.Instantiate(canvas.Transform);
-            var anchor = text.GetComponent<ScreenPointAnchor>() ?? text.SceneObject.AddComponent<ScreenPointAnchor>();
+            builtLabel = OutermostUnder(canvas.Transform, text.Transform);
+            var anchor = builtLabel.SceneObject.GetComponent<ScreenPointAnchor>() ?? builtLabel.SceneObject.AddComponent<ScreenPointAnchor>();
             anchor.Place(obj.Transform.Position + labelOffset);
         }
 
@@ -87,10 +89,22 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
 
     protected override void OnDestroyed()
     {
-        if (labelTemplate is not null && text.IsAlive())
+        if (builtLabel.IsAlive())
         {
-            SceneObject.Destroy(text!.SceneObject);
+            SceneObject.Destroy(builtLabel!.SceneObject);
         }
+    }
+
+    /// <summary>The piece a template built under <paramref name="canvas"/> that holds <paramref name="label"/>: what is placed over the cell.</summary>
+    private static Transform OutermostUnder(Transform canvas, Transform label)
+    {
+        var piece = label;
+        while (piece.Parent is { } parent && parent != canvas)
+        {
+            piece = parent;
+        }
+
+        return piece;
     }
 
     private void RestoreScale()

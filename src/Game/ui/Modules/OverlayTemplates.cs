@@ -54,11 +54,17 @@ public static class OverlayTemplates
         return panel;
     }
 
+    /// <summary>
+    /// The label sits in a holder that keeps it readable, so the label's own bumps (which end at the scale
+    /// it had when connected) never undo the holder's enlargement in a small window.
+    /// </summary>
     private static Label BuildCostLabel(Transform? parent)
     {
-        var rect = UiObjects.CreateElement("Capture Cost", parent);
-        rect.SizeDelta = new Vector2(90f, 50f);
-        Readable(rect, CostFontSize);
+        var holder = UiObjects.CreateElement("Capture Cost", parent);
+        holder.SizeDelta = new Vector2(90f, 50f);
+        Readable(holder, CostFontSize);
+        var rect = UiObjects.CreateElement("Cost Text", holder.Transform);
+        rect.Stretch();
         var label = rect.SceneObject.AddComponent<Label>();
         label.FontSize = CostFontSize;
         label.Bold = true;

@@ -1,0 +1,64 @@
+namespace Ravelund.Engine.Splines;
+
+/// <summary>
+/// Distance along a curve at evenly spaced curve parameters, and the way back from a distance to a
+/// parameter (linear between samples). A bucket index over the distance lets a look-up start next to its
+/// answer instead of searching the whole table.
+/// </summary>
+internal sealed class ArcLengthTable
+{
+    private readonly double[] lengths;
+    private readonly int[] bucketStarts;
+    private readonly double bucketScale;
+
+    /// <param name="lengths">Cumulative length at parameters i / (count - 1); starts at 0, never decreases.</param>
+    public ArcLengthTable(double[] lengths)
+    {
+        this.lengths = lengths;
+        int buckets = Math.Max(1, lengths.Length - 1);
+        bucketStarts = new int[buckets];
+        bucketScale = Total > 0 ? buckets / Total : 0;
+        int i = 0;
+        for (int b = 0; b < buckets; b++)
+        {
+            double bucketStart = bucketScale > 0 ? b / bucketScale : 0;
+            while (i + 1 < lengths.Length && lengths[i + 1] <= bucketStart)
+            {
+                i++;
+            }
+
+            bucketStarts[b] = i;
+        }
+    }
+
+    public double Total => lengths[^1];
+
+    /// <summary>The curve parameter at <paramref name="distance"/> (0 to <see cref="Total"/>) along the curve.</summary>
+    public double ParameterAt(double distance)
+    {
+        int last = lengths.Length - 1;
+        int i = bucketStarts[Math.Clamp((int)(distance * bucketScale), 0, bucketStarts.Length - 1)];
+
+        // The bucket is only a starting guess: settle on the last sample at or before the distance.
+        while (i > 0 && lengths[i] > distance)
+        {
+            i--;
+        }
+
+        while (i < last && lengths[i + 1] <= distance)
+        {
+            i++;
+        }
+
+        if (lengths[i] == distance || i == last)
+        {
+            return (double)i / last;
+        }
+
+        double span = lengths[i + 1] - lengths[i];
+        double t = span > 0 ? (distance - lengths[i]) / span : 0;
+        double lower = (double)i / last;
+        double upper = (double)(i + 1) / last;
+        return lower + ((upper - lower) * t);
+    }
+}
