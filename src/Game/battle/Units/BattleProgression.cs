@@ -21,6 +21,6 @@ internal static class BattleProgression
 
     public static bool HasUpgrades => false;
 
-    /// <summary>The number of the level being fought; the level scene builder sets it when it builds the board.</summary>
-    public static int CurrentLevelNumber { get; set; }
+    /// <summary>The number of the level being fought, as its scene tells it; 0 in a scene that does not.</summary>
+    public static int CurrentLevelNumber => Scenes.Battle.LevelInPlay.I?.Number ?? 0;
 }

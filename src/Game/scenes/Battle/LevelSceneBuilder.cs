@@ -27,8 +27,8 @@ public static class LevelSceneBuilder
     {
         var level = bundle.Level;
 
-        // Opponents' towers breed faster on later levels; they read the number from here.
-        BattleProgression.CurrentLevelNumber = level.Number;
+        // Opponents' towers breed faster on later levels; they read the number from the scene.
+        new SceneObject("Level").AddComponent<LevelInPlay>().Number = level.Number;
         var factory = new BattleBoardFactory(tuning, Materials(level));
         var (centre, size) = BoardGeometry.Bounds(level.Board);
 
