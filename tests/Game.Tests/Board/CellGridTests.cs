@@ -1,7 +1,11 @@
 using Hexmoor.Grid.GridStates;
 using Hexmoor.Units;
+using System.Numerics;
 using Ravelund.Engine;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Logging;
+using Ravelund.Engine.Physics;
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 
 namespace Ravelund.Game.Tests.Board;
@@ -257,10 +261,24 @@ public sealed class CellGridTests : IDisposable
         cell.ClickCell();
         cell.RaiseHighlight();
         cell.RaiseDehighlight();
-        unit.OnPointerPressed();
+        unit.OnColliderPointerDown(default);
 
         string[] expected = blocked ? [] : ["s clicked (1,0)", "s selected (1,0)", "s deselected (1,0)", $"s unit {unit.Name}"];
         Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void ATapThatNamesNoCellIsDropped()
+    {
+        var board = TestBoard.Hex(1, 1);
+        var journal = new List<string>();
+        board.Grid.CellGridState = new RecordingState(board.Grid, "s", journal);
+        journal.Clear();
+
+        board.Grid.OnCellClicked(board.Grid, EventArgs.Empty);
+        board.Grid.OnCellClicked(null, EventArgs.Empty);
+
+        Assert.Empty(journal);
     }
 
     [Fact]
@@ -301,6 +319,41 @@ public sealed class CellGridTests : IDisposable
 
         Assert.Same(human, board.Grid.CurrentPlayer);
         Assert.Equal(2, board.Grid.NumberOfPlayers);
+    }
+
+    [Fact]
+    public void APointerOnAUnitsColliderReachesTheStateAsAUnitTap()
+    {
+        var board = TestBoard.Hex(2, 1);
+        board.AddPlayer<HumanLikePlayer>(0);
+        var unit = board.AddUnit<TestUnit>(0, 0, 0);
+        unit.SceneObject.AddComponent<SphereCollider>();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = unit.Transform.Position + new Vector3(0, 0, -10);
+        board.Grid.StartGame();
+        var journal = new List<string>();
+        board.Grid.CellGridState = new RecordingState(board.Grid, "s", journal);
+        journal.Clear();
+        var hovers = new List<string>();
+        unit.UnitHighlighted += (sender, _) => hovers.Add($"enter {sender == unit}");
+        unit.UnitDehighlighted += (sender, _) => hovers.Add($"exit {sender == unit}");
+        var driver = new HeadlessDriver(world);
+
+        void Frame(bool over, bool down)
+        {
+            var screen = over ? camera.WorldToScreenPoint(unit.Transform.Position) : new Vector3(1, 1, 0);
+            var input = world.GetSystem<InputSystem>();
+            input.BeginFrame();
+            input.FeedPointer(Pointer.MouseId, new Vector2(screen.X, world.Screen.Height - screen.Y), down);
+            driver.RunFrames(1);
+        }
+
+        Frame(over: true, down: false);
+        Frame(over: true, down: true);
+        Frame(over: false, down: false);
+
+        Assert.Equal([$"s unit {unit.Name}"], journal);
+        Assert.Equal(["enter True", "exit True"], hovers);
     }
 
     private static TestUnit SendTroop(TestBoard board, int player, float x, float y)

@@ -1,4 +1,5 @@
 using Hexmoor.Grid.GridStates;
+using Hexmoor.Players;
 using Hexmoor.Units.UnitStates;
 using Ravelund.Engine;
 using Ravelund.Engine.Logging;
@@ -37,11 +38,11 @@ public sealed class GridStateTests : IDisposable
         board.Grid.CellGridState = new CellGridStateWaitingForInput(board.Grid);
         log.Clear();
 
-        enemy.OnPointerPressed();
+        enemy.OnColliderPointerDown(default);
         Assert.IsType<CellGridStateWaitingForInput>(board.Grid.CellGridState);
         Assert.Equal(["Waiting for input"], log.Messages(LogLevel.Info));
 
-        mine.OnPointerPressed();
+        mine.OnColliderPointerDown(default);
         Assert.IsType<CellGridStateUnitSelected>(board.Grid.CellGridState);
     }
 
@@ -142,6 +143,23 @@ public sealed class GridStateTests : IDisposable
 
         Assert.Equal(["friendly"], mine.Marks);
         Assert.Equal(["unmark"], enemy.Marks);
+    }
+
+    [Fact]
+    public void TheFrameworksHumanPlayerWaitsForATapOnOneOfItsUnits()
+    {
+        var board = TestBoard.Hex(3, 3);
+        board.AddPlayer<HumanPlayer>(0);
+        board.AddPlayer<PassingPlayer>(1);
+        var mine = board.AddUnit<TestUnit>(0, 0, 0);
+        board.AddUnit<TestUnit>(1, 2, 2);
+
+        board.Grid.StartGame();
+        Assert.IsType<CellGridStateWaitingForInput>(board.Grid.CellGridState);
+        Assert.Equal(["Game started"], log.Messages(LogLevel.Info));
+
+        mine.OnColliderPointerDown(default);
+        Assert.IsType<CellGridStateUnitSelected>(board.Grid.CellGridState);
     }
 
     private static TestBoard StartedBoard(out TestUnit mine, out TestUnit enemy)

@@ -46,6 +46,20 @@ public sealed class AttentionTests : IDisposable
     }
 
     [Fact]
+    public void CallingForAttentionAgainMidCycleKeepsOneLoopPlayingWholeCycles()
+    {
+        view.EnableAttention(-1);
+        ui.Driver.RunFrames(1);
+        view.DisableAttention();
+        view.EnableAttention(-1);
+
+        ui.Driver.RunFrames(20);
+
+        // 0.2 s cycles over 2 s of frames: ten whole cycles, not a new one every frame.
+        Assert.InRange(cycle.Animated, 10, 12);
+    }
+
+    [Fact]
     public void HidingCutsTheCycleShortButTheCyclesLeftStillPlay()
     {
         view.EnableAttention(3);

@@ -21,5 +21,6 @@ internal static class BattleProgression
 
     public static bool HasUpgrades => false;
 
-    public static int CurrentLevelNumber => 0;
+    /// <summary>The number of the level being fought, as its scene tells it; 0 in a scene that does not.</summary>
+    public static int CurrentLevelNumber => Scenes.Battle.LevelInPlay.I?.Number ?? 0;
 }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Hexmoor.Cells;
 using Hexmoor.Pathfinding.Algorithms;
 using Hexmoor.Units.UnitStates;
+using Ravelund.Engine;
+using Ravelund.Engine.Physics;
+using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
 
 namespace Hexmoor.Units;
@@ -10,8 +14,11 @@ namespace Hexmoor.Units;
 /// budget, finds where it may go, takes damage and tells the board and the views about it. Hit points
 /// are lost only through <see cref="DefendHandler"/>.
 /// </summary>
-public abstract partial class Unit : Component
+public abstract partial class Unit : Component, IColliderPointerDownHandler, IColliderPointerEnterHandler, IColliderPointerExitHandler
 {
+    // Squared distance under which the unit counts as arrived at a path cell.
+    private const float ArrivedSquared = 1e-10f;
+
     // Stateless searches, shared by every unit.
     private static readonly DijkstraPathfinding _pathfinder = new();
     private static readonly AStarPathfinding _fallbackPathfinder = new();
@@ -114,13 +121,13 @@ public abstract partial class Unit : Component
     }
 
     /// <summary>Pointer pressed on the unit's own collider.</summary>
-    public virtual void OnPointerPressed() => UnitClicked?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerDown(ColliderPointer pointer) => UnitClicked?.Invoke(this, EventArgs.Empty);
 
     /// <summary>Pointer entered the unit's own collider.</summary>
-    public virtual void OnPointerEntered() => UnitHighlighted?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerEnter(ColliderPointer pointer) => UnitHighlighted?.Invoke(this, EventArgs.Empty);
 
     /// <summary>Pointer left the unit's own collider.</summary>
-    public virtual void OnPointerExited() => UnitDehighlighted?.Invoke(this, EventArgs.Empty);
+    public virtual void OnColliderPointerExit(ColliderPointer pointer) => UnitDehighlighted?.Invoke(this, EventArgs.Empty);
 
     public virtual void OnTurnStart()
     {
@@ -213,6 +220,98 @@ public abstract partial class Unit : Component
     {
     }
 
+    /// <summary>
+    /// Moves the unit onto <paramref name="destinationCell"/> along <paramref name="path"/> (destination
+    /// first). The game's units replace this.
+    /// </summary>
+    public virtual void Move(Cell destinationCell, List<Cell> path)
+    {
+        MovementPoints -= SumOfCosts(path);
+        var origin = Cell!;
+        origin.IsTaken = false;
+        origin.CurrentUnit = null;
+        Cell = destinationCell;
+        destinationCell.IsTaken = true;
+        destinationCell.CurrentUnit = this;
+        if (MovementAnimationSpeed > 0)
+        {
+            StartRoutine(MovementAnimation(path));
+        }
+        else
+        {
+            Transform.Position = destinationCell.Transform.Position;
+        }
+
+        UnitMoved?.Invoke(this, new MovementEventArgs(origin, destinationCell, path));
+    }
+
+    /// <summary>Walks the path cell by cell, at most <see cref="MovementAnimationSpeed"/> per second.</summary>
+    protected virtual IEnumerator<Wait> MovementAnimation(List<Cell> path)
+    {
+        IsMoving = true;
+        path.Reverse();
+        foreach (var step in path)
+        {
+            var cellPosition = step.Transform.LocalPosition;
+            while (true)
+            {
+                var position = Transform.LocalPosition;
+                var target = new Vector3(cellPosition.X, cellPosition.Y, position.Z);
+                if (Vector3.DistanceSquared(position, target) < ArrivedSquared)
+                {
+                    break;
+                }
+
+                Transform.LocalPosition = MoveTowards(position, target, Clock.DeltaTime * MovementAnimationSpeed);
+                yield return Wait.NextFrame;
+            }
+        }
+
+        IsMoving = false;
+        OnMoveFinished();
+    }
+
+    protected virtual void OnMoveFinished()
+    {
+    }
+
+    /// <summary>May the unit end its move on <paramref name="cell"/>?</summary>
+    public virtual bool IsCellMovableTo(Cell cell) => !cell.IsTaken;
+
+    /// <summary>May a path pass through <paramref name="cell"/>?</summary>
+    public virtual bool IsCellTraversable(Cell cell) => !cell.IsTaken;
+
+    /// <summary>
+    /// The search graph: the unit's own cell and every traversable cell, each with steps into its
+    /// traversable neighbours at the cost of entering them.
+    /// </summary>
+    protected virtual Dictionary<Cell, Dictionary<Cell, float>> GetGraphEdges(List<Cell> cells)
+    {
+        var own = Cell;
+        var edges = new Dictionary<Cell, Dictionary<Cell, float>>(cells.Count);
+        foreach (var node in cells)
+        {
+            if (!IsCellTraversable(node) && !node.Equals(own))
+            {
+                continue;
+            }
+
+            var neighbours = node.GetNeighbours(cells);
+            var steps = new Dictionary<Cell, float>(neighbours.Count);
+            foreach (var neighbour in neighbours)
+            {
+                if (IsCellTraversable(neighbour))
+                {
+                    steps[neighbour] = neighbour.MovementCost;
+                }
+            }
+
+            edges[node] = steps;
+        }
+
+        return edges;
+    }
+
     public abstract void MarkAsDefending(Unit aggressor);
 
     public abstract void MarkAsAttacking(Unit target);
@@ -260,6 +359,13 @@ public abstract partial class Unit : Component
             UnitDestroyed?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
             OnDestroyed();
         }
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    {
+        var delta = target - current;
+        float distance = delta.Length();
+        return distance <= maxStep || distance == 0 ? target : current + (delta / distance * maxStep);
     }
 
     private void ReleaseCellOnRemoval()

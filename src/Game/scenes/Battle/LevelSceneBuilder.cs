@@ -26,6 +26,9 @@ public static class LevelSceneBuilder
     public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null)
     {
         var level = bundle.Level;
+
+        // Opponents' towers breed faster on later levels; they read the number from the scene.
+        new SceneObject("Level").AddComponent<LevelInPlay>().Number = level.Number;
         var factory = new BattleBoardFactory(tuning, Materials(level));
         var (centre, size) = BoardGeometry.Bounds(level.Board);
 

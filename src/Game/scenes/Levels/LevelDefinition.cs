@@ -32,11 +32,10 @@ public sealed record LevelDefinition(
             ? tuning
             : TowerTuningDefinition.Default;
 
-    /// <summary>The colour of a player number (-1 or less: nobody).</summary>
+    /// <summary>The colour of a player number; nobody's paint for -1 and for a number no player has.</summary>
     public Color ColorOf(int player) =>
-        player < 0 ? NeutralPaint
-        : player == HumanNumber ? Human.Color
-        : Opponents.First(o => o.Number == player).Color;
+        player == HumanNumber ? Human.Color
+        : Opponents.FirstOrDefault(o => o.Number == player)?.Color ?? NeutralPaint;
 
     public void Check(ContentCheck check) => LevelRules.Check(this, check);
 }

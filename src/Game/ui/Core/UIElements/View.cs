@@ -29,6 +29,7 @@ public class View : Component
     protected Tween? animationTween;
     protected Tween? attentionTween;
     protected int attentionCount;
+    private bool attentionLooping;
 
     private Action? raiseShowStart;
     private Action? raiseShowEnd;
@@ -119,7 +120,11 @@ public class View : Component
         }
     }
 
-    /// <summary>Plays the in-animation; returns the running transition, or none when the animator made none (then no events follow).</summary>
+    /// <summary>
+    /// Plays the in-animation; returns the running transition, or none when the animator made none (then no
+    /// events follow). Add a completion of your own with <c>AddOnComplete</c>: <c>OnComplete</c> would
+    /// replace the view's end events.
+    /// </summary>
     public Tween? Show(bool startCallback, bool endCallback)
     {
         animationTween?.Kill();
@@ -182,11 +187,18 @@ public class View : Component
 
     public void Disable() => SceneObject.SetActive(false);
 
-    /// <summary>Plays the attention animation <paramref name="count"/> times, or until <see cref="DisableAttention"/> when negative.</summary>
+    /// <summary>
+    /// Plays the attention animation <paramref name="count"/> times, or until <see cref="DisableAttention"/>
+    /// when negative. A loop already playing takes the new count after its cycle: a second loop would cut
+    /// every cycle short at once.
+    /// </summary>
     public void EnableAttention(int count)
     {
         attentionCount = count;
-        AttentionLoop().Forget();
+        if (!attentionLooping)
+        {
+            AttentionLoop().Forget();
+        }
     }
 
     /// <summary>Lets the cycle under way play to its end and starts no other.</summary>
@@ -251,18 +263,26 @@ public class View : Component
     private async ValueTask AttentionLoop()
     {
         var token = DestroyCancellationToken;
-        while (attentionCount != 0)
+        attentionLooping = true;
+        try
         {
-            attentionCount--;
-            attentionTween?.Kill(complete: true);
-            attentionTween = AttentionAnimator?.Animate(this);
-            if (attentionTween is null)
+            while (attentionCount != 0)
             {
-                // Nothing to wait for: looping on would spin within the frame.
-                return;
-            }
+                attentionCount--;
+                attentionTween?.Kill(complete: true);
+                attentionTween = AttentionAnimator?.Animate(this);
+                if (attentionTween is null)
+                {
+                    // Nothing to wait for: looping on would spin within the frame.
+                    return;
+                }
 
-            await attentionTween.AwaitCompletion(token);
+                await attentionTween.AwaitCompletion(token);
+            }
+        }
+        finally
+        {
+            attentionLooping = false;
         }
     }
 

@@ -1,0 +1,99 @@
+using Hexmoor.Cells;
+
+namespace Hexmoor.Units;
+
+/// <summary>Where the unit may go and by which path.</summary>
+public abstract partial class Unit
+{
+    private static int destinationSearch;
+
+    /// <summary>
+    /// The cells an order may target: every cell next to the reachable area (or the unit's own cell) that
+    /// the unit may end on, each with the path through the first reachable cell, in search order, that
+    /// fits the budget. That is not always the cheapest path, and the target need not be traversable.
+    /// </summary>
+    public HashSet<Cell> GetAvailableDestinations(List<Cell> cells)
+    {
+        var own = Cell!;
+        var cache = new Dictionary<Cell, List<Cell>>();
+        cachedPaths = cache;
+        var paths = _pathfinder.findAllPaths(GetGraphEdges(cells), own);
+        float budget = MovementPoints;
+        int search = ++destinationSearch;
+        foreach (var (reached, path) in paths)
+        {
+            if (own.listedBySearch != search && IsCellMovableTo(own))
+            {
+                TryStore(cache, own, path, budget, search);
+            }
+
+            var neighbours = reached.GetNeighbours(cells);
+            if (neighbours.Count > 0)
+            {
+                foreach (var neighbour in neighbours)
+                {
+                    if (neighbour.listedBySearch != search && IsCellMovableTo(neighbour))
+                    {
+                        TryStore(cache, neighbour, path, budget, search);
+                    }
+                }
+            }
+            else if (IsCellMovableTo(reached) && SumOfCosts(path) <= budget)
+            {
+                cache[reached] = path;
+                reached.listedBySearch = search;
+            }
+        }
+
+        return new HashSet<Cell>(cache.Keys);
+    }
+
+    /// <summary>The stored path itself when the destination was listed, else a fresh point-to-point search.</summary>
+    public List<Cell> FindPath(List<Cell> cells, Cell destination)
+    {
+        if (cachedPaths is not null && cachedPaths.TryGetValue(destination, out var stored))
+        {
+            return stored;
+        }
+
+        return _fallbackPathfinder.FindPath(GetGraphEdges(cells), Cell!, destination);
+    }
+
+    // Stores [destination] + path when the destination is new and the whole candidate fits the budget.
+    // The sum runs over the candidate in list order, as it would over a built copy. A cell listed by this
+    // search is skipped before the lookup; the lookup still catches another cell with equal coordinates.
+    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, List<Cell> path, float budget, int search)
+    {
+        if (cache.ContainsKey(destination))
+        {
+            return;
+        }
+
+        float cost = destination.MovementCost;
+        for (int i = 0; i < path.Count; i++)
+        {
+            cost += path[i].MovementCost;
+        }
+
+        if (cost > budget)
+        {
+            return;
+        }
+
+        var candidate = new List<Cell>(path.Count + 1) { destination };
+        candidate.AddRange(path);
+        cache[destination] = candidate;
+        destination.listedBySearch = search;
+    }
+
+    private static float SumOfCosts(List<Cell> path)
+    {
+        float sum = 0;
+        for (int i = 0; i < path.Count; i++)
+        {
+            sum += path[i].MovementCost;
+        }
+
+        return sum;
+    }
+}

@@ -1,0 +1,93 @@
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.AI;
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Content;
+using Brevark.Ravelund.Scenes.Levels;
+using Ravelund.Engine;
+using Ravelund.Engine.Random;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Storage;
+using Tolvane.Input;
+
+namespace Ravelund.Game.Tests.Content;
+
+public sealed class LevelSceneBuilderTests
+{
+    private const string Level = """
+        scene: level_07
+        number: 7
+        coinReward: 40
+        camera: { tilt: 60 }
+        human: { color: "#3d7be0" }
+        opponents:
+          - { number: 2, color: "#d9483b", weights: careful, thinkDuration: 1.25, reactionRange: [0.5, 0.75], maxSimilarActionsCount: 3 }
+        towerTypes:
+          keep: { hpCapacity: 20, produceSpeed: 2 }
+        board: |
+          T0:8        .           T2:5
+                #           .
+          .           N:6@keep    .
+                .           ~
+        """;
+
+    private static (World World, LevelBattle Battle) Build(ComputerSeat? seat = null)
+    {
+        Preferences.Current = new MemoryPreferenceStore();
+        var world = new World();
+        GameRandom.Seed(5);
+        var level = ContentFile.Parse<LevelDefinition>(Level, "level_07.yaml");
+        var bundle = new LevelBundle(level, new Dictionary<string, DrovanAIEfficiencyData> { ["careful"] = LevelFiles.LoadWeights("careful") });
+        LevelBattle? battle = null;
+        world.Scenes.Register("level_07", _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), seat));
+        world.Scenes.LoadImmediately("level_07");
+        new HeadlessDriver(world, 1f / 30f).RunFrames(2);
+        return (world, battle!);
+    }
+
+    [Fact]
+    public void The_map_becomes_cells_towers_and_players_and_the_battle_starts()
+    {
+        var (world, battle) = Build();
+        using var _ = world;
+        var grid = battle.Grid;
+
+        Assert.Equal(9, grid.Cells.Count);
+        Assert.Single(grid.Cells.OfType<EnvironmentCell>());
+        var towers = grid.GetAllTowers();
+        Assert.Equal([0, 2, -1], towers.OrderBy(t => t.Cell!.OffsetCoord.Y).ThenBy(t => t.Cell!.OffsetCoord.X).Select(t => t.PlayerNumber));
+        var keep = towers.Single(t => t.PlayerNumber < 0);
+        Assert.Equal((20, 2, 6), (keep.hpCapacity, keep.produceSpeed, keep.HitPoints));
+        Assert.Equal(new System.Numerics.Vector2(2, 1), keep.Cell!.OffsetCoord);
+        Assert.IsType<DrovanPlayer>(battle.HumanSeat);
+        var opponent = Assert.Single(battle.Opponents);
+        Assert.Equal((2, 1.25f, 3), (opponent.PlayerNumber, opponent.thinkDuration, opponent.maxSimilarActionsCount));
+        Assert.Equal(4f, opponent.efficiencyData.minEfficiency);
+        Assert.Equal(0, grid.CurrentPlayerNumber);
+        Assert.Equal(7, LevelInPlay.I!.Number);
+        Assert.NotNull(world.Scenes.ActiveScene.FindFirst<SwipeDetector>());
+        Assert.NotNull(world.Scenes.ActiveScene.FindFirst<Camera>());
+    }
+
+    [Fact]
+    public void A_computer_in_the_human_seat_plays_without_board_input()
+    {
+        var (world, battle) = Build(ComputerSeat.BalancePlayer());
+        using var _ = world;
+
+        Assert.IsType<HumanSeatAI>(battle.HumanSeat);
+        Assert.Null(world.Scenes.ActiveScene.FindFirst<SwipeDetector>());
+        Assert.Equal(0, battle.Grid.CurrentPlayerNumber);
+    }
+
+    [Fact]
+    public void The_camera_stands_back_far_enough_for_the_whole_board()
+    {
+        var camera = new CameraDefinition(Tilt: 60f, FieldOfView: 40f);
+
+        float small = BattleCamera.FitDistance(camera, new(6f, 4f));
+
+        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f)) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f)) > small);
+    }
+}
