@@ -8,6 +8,10 @@ namespace Ravelund.Engine.Splines;
 internal sealed class ArcLengthTable
 {
     private readonly double[] lengths;
+
+    // 1 / (length of the stretch from sample i to i + 1), 0 where the curve stands still: look-ups multiply.
+    private readonly double[] inverseStretches;
+    private readonly double parameterStep;
     private readonly int[] bucketStarts;
     private readonly double bucketScale;
 
@@ -15,6 +19,14 @@ internal sealed class ArcLengthTable
     public ArcLengthTable(double[] lengths)
     {
         this.lengths = lengths;
+        inverseStretches = new double[lengths.Length];
+        for (int k = 0; k + 1 < lengths.Length; k++)
+        {
+            double stretch = lengths[k + 1] - lengths[k];
+            inverseStretches[k] = stretch > 0 ? 1 / stretch : 0;
+        }
+
+        parameterStep = 1.0 / Math.Max(1, lengths.Length - 1);
         int buckets = Math.Max(1, lengths.Length - 1);
         bucketStarts = new int[buckets];
         bucketScale = Total > 0 ? buckets / Total : 0;
@@ -50,15 +62,6 @@ internal sealed class ArcLengthTable
             i++;
         }
 
-        if (lengths[i] == distance || i == last)
-        {
-            return (double)i / last;
-        }
-
-        double span = lengths[i + 1] - lengths[i];
-        double t = span > 0 ? (distance - lengths[i]) / span : 0;
-        double lower = (double)i / last;
-        double upper = (double)(i + 1) / last;
-        return lower + ((upper - lower) * t);
+        return (i + ((distance - lengths[i]) * inverseStretches[i])) * parameterStep;
     }
 }

@@ -11,7 +11,7 @@ namespace Ravelund.Engine.Splines;
 /// walker has come, so walking at a steady speed moves the percent steadily.
 /// </para>
 /// <para>
-/// Every soldier on the march projects itself onto its spline each frame, so the curve is prepared once
+/// Walkers project themselves onto their spline every frame, so the curve is prepared once
 /// when built: each span as a cubic, the arc-length table, and the coarse sample points of a projection.
 /// </para>
 /// </summary>

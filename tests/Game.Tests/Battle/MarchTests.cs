@@ -126,6 +126,36 @@ public sealed class MarchTests
         Assert.True(Vector3.Distance(board.Cell(2).Transform.Position, figure.Transform.Position) < 0.05f);
     }
 
+    [Fact]
+    public void WalkingFiguresFaceTheWayTheyWalk()
+    {
+        using var board = BattleBoard.Row(0, 0, 0, 0, 0, 1);
+        board.AddOpponent(1);
+        var tower = board.AddTower(0, 0, 0, 12);
+        board.AddTower(5, 0, 1, 1);
+        board.Start();
+        tower.HitPoints = 12;
+
+        var troop = board.Send(tower, board.Cell(4));
+        var figures = troop.Group.Formation.SpawnedDrovaneers;
+        Assert.True(board.RunUntil(() => troop.Group.Formation.GetMovingProgress() > 0.25));
+        int checkedSteps = 0;
+        while (troop.Group.Formation.GetMovingProgress() < 0.75)
+        {
+            var before = figures.Select(f => f.Transform.Position).ToArray();
+            board.Driver.RunFrames(1);
+            for (int i = 0; i < figures.Count; i++)
+            {
+                var step = figures[i].Transform.Position - before[i];
+                Assert.True(figures[i].IsMoving);
+                Assert.True(Vector3.Dot(Vector3.Normalize(step), figures[i].Transform.Forward) > 0.99f, $"figure {i} walks {step} facing {figures[i].Transform.Forward}");
+                checkedSteps++;
+            }
+        }
+
+        Assert.True(checkedSteps > 30);
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(2, 180f)]

@@ -268,6 +268,20 @@ public sealed class CellGridTests : IDisposable
     }
 
     [Fact]
+    public void ATapThatNamesNoCellIsDropped()
+    {
+        var board = TestBoard.Hex(1, 1);
+        var journal = new List<string>();
+        board.Grid.CellGridState = new RecordingState(board.Grid, "s", journal);
+        journal.Clear();
+
+        board.Grid.OnCellClicked(board.Grid, EventArgs.Empty);
+        board.Grid.OnCellClicked(null, EventArgs.Empty);
+
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void LevelUnitsArePlacedByTheGeneratorOnTheGridAndJoinInChildOrder()
     {
         var board = TestBoard.Hex(3, 1, withGenerator: false);

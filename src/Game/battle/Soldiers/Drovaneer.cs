@@ -41,7 +41,13 @@ public sealed class Drovaneer : DrovaneerBase
             Transform.Position += dir * step;
             if (dir.LengthSquared() > 0f)
             {
-                Transform.Rotation = RotateTowards(Transform.Rotation, LookRotation(dir), rotateSpeed * Clock.DeltaTime);
+                // On a straight stretch the heading holds: writing it again would re-mark the whole figure.
+                var heading = Transform.Rotation;
+                var turned = RotateTowards(heading, LookRotation(dir), rotateSpeed * Clock.DeltaTime);
+                if (turned != heading)
+                {
+                    Transform.Rotation = turned;
+                }
             }
 
             await FrameTask.NextFrame(token);

@@ -133,6 +133,10 @@ public class CellGrid : SingleScript<CellGrid>
 
     public List<TowerDrovanUnit> GetAllTowers() => [.. Units.OfType<TowerDrovanUnit>()];
 
+    /// <summary>
+    /// A tap on a cell, from the cell itself or from the tutorial. The states work on a cell, so a tap that
+    /// names no cell (and, below, a highlight without a cell or a unit tap without a unit) is dropped.
+    /// </summary>
     public void OnCellClicked(object? sender, EventArgs e)
     {
         if (Blocked || sender is not Cell cell)
