@@ -54,6 +54,7 @@ public sealed class BrokenLevelTests
         { "camera: { tilt: 60, fieldOfView: 40 }\n", string.Empty, "level_03.yaml:1: missing key 'camera'" },
         { "    maxSimilarActionsCount: 2", "    maxSimilarActionsCount: [2]", "level_03.yaml:13: maxSimilarActionsCount: expected a whole number, found a list" },
         { "towerTypes:", "towerTypes: many\nold:", "level_03.yaml:14: towerTypes: expected a set of named entries" },
+        { "    weights: normal", "    weights: ../../secrets", "level_03.yaml:10: weight table '../../secrets': use lower-case letters" },
     };
 
     [Theory]
@@ -86,6 +87,16 @@ public sealed class BrokenLevelTests
         Assert.Equal(BoardCellKind.Decorative, level.Board.At(1, 1)!.Kind);
         Assert.Equal(1, level.Board.At(4, 0)!.Owner);
         Assert.Equal(17, level.Board.At(0, 0)!.Line);
+    }
+
+    [Theory]
+    [InlineData("../level_03")]
+    [InlineData("Level 3")]
+    public void A_level_name_that_is_not_a_plain_name_is_refused(string name)
+    {
+        var error = Assert.Throws<ContentException>(() => LevelFiles.Load(name));
+
+        Assert.Contains("not a level name", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

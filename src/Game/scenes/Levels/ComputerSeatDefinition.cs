@@ -14,6 +14,11 @@ public sealed record ComputerSeatDefinition(string Weights, float ThinkDuration,
 
     public void Check(ContentCheck check)
     {
+        if (!AssetNames.IsValid(Weights))
+        {
+            check.Error("weights", $"weight table '{Weights}': {AssetNames.Rule}");
+        }
+
         if (ThinkDuration <= 0f)
         {
             check.Error("thinkDuration", "thinkDuration must be more than 0 seconds");

@@ -25,6 +25,11 @@ public static class LevelFiles
 
     public static LevelDefinition Load(string scene, string? root = null)
     {
+        if (!AssetNames.IsValid(scene))
+        {
+            throw new ContentException([new ContentError(scene, 0, $"not a level name: {AssetNames.Rule}")]);
+        }
+
         string path = LevelPath(scene, root);
         return ContentFile.Load<LevelDefinition>(path, (level, check) =>
         {
@@ -35,7 +40,7 @@ public static class LevelFiles
 
             for (int i = 0; i < level.Opponents.Count; i++)
             {
-                if (!File.Exists(WeightsPath(level.Opponents[i].Weights, root)))
+                if (AssetNames.IsValid(level.Opponents[i].Weights) && !File.Exists(WeightsPath(level.Opponents[i].Weights, root)))
                 {
                     check.Error($"opponents[{i}].weights", $"no weight table '{level.Opponents[i].Weights}' (looked for {ContentFolder.DisplayName(WeightsPath(level.Opponents[i].Weights, root))})");
                 }
@@ -44,7 +49,9 @@ public static class LevelFiles
     }
 
     public static DrovanAIEfficiencyData LoadWeights(string name, string? root = null) =>
-        ContentFile.Load<DrovanAIEfficiencyData>(WeightsPath(name, root));
+        AssetNames.IsValid(name)
+            ? ContentFile.Load<DrovanAIEfficiencyData>(WeightsPath(name, root))
+            : throw new ContentException([new ContentError(name, 0, $"not a weight table name: {AssetNames.Rule}")]);
 
     public static LevelSequenceDefinition LoadSequence(string? root = null)
     {
@@ -53,7 +60,7 @@ public static class LevelFiles
         {
             for (int i = 0; i < sequence.Levels.Count; i++)
             {
-                if (!File.Exists(LevelPath(sequence.Levels[i].Name, root)))
+                if (AssetNames.IsValid(sequence.Levels[i].Name) && !File.Exists(LevelPath(sequence.Levels[i].Name, root)))
                 {
                     check.Error($"levels[{i}]", $"no level file for '{sequence.Levels[i].Name}'");
                 }
@@ -67,7 +74,7 @@ public static class LevelFiles
         string path = Path.Combine(root ?? ContentFolder.Root, ComputerSeatDefinition.AssetPath);
         var seat = ContentFile.Load<ComputerSeatDefinition>(path, (s, check) =>
         {
-            if (!File.Exists(WeightsPath(s.Weights, root)))
+            if (AssetNames.IsValid(s.Weights) && !File.Exists(WeightsPath(s.Weights, root)))
             {
                 check.Error("weights", $"no weight table '{s.Weights}'");
             }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brevark.Ravelund.Scenes.Content;
 
 namespace Brevark.Ravelund.Scenes.Levels;
@@ -7,7 +6,7 @@ namespace Brevark.Ravelund.Scenes.Levels;
 /// What makes a level playable: a human tower, an owner for every coloured cell, towers that can send,
 /// one connected battlefield. A level that breaks these would start a battle that cannot run or end.
 /// </summary>
-internal static partial class LevelRules
+internal static class LevelRules
 {
     private const int MaxGarrison = 999;
 
@@ -22,9 +21,9 @@ internal static partial class LevelRules
 
     private static void CheckHeader(LevelDefinition level, ContentCheck check)
     {
-        if (!SceneName().IsMatch(level.Scene))
+        if (!AssetNames.IsValid(level.Scene))
         {
-            check.Error("scene", $"scene '{level.Scene}': use lower-case letters, digits and '_' only");
+            check.Error("scene", $"scene '{level.Scene}': {AssetNames.Rule}");
         }
 
         if (level.Number < 0)
@@ -145,7 +144,4 @@ internal static partial class LevelRules
 
     private static Dictionary<(int, int), BoardCell> BattleCells(LevelDefinition level) =>
         level.Board.Cells.Where(c => c.IsBattle).ToDictionary(c => (c.Column, c.Row));
-
-    [GeneratedRegex("^[a-z0-9_]+$")]
-    private static partial Regex SceneName();
 }

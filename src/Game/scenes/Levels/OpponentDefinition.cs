@@ -23,6 +23,11 @@ public sealed record OpponentDefinition(
             check.Error("number", $"opponent number {Number}: opponents are numbered 1 and up (0 is the human)");
         }
 
+        if (!AssetNames.IsValid(Weights))
+        {
+            check.Error("weights", $"weight table '{Weights}': {AssetNames.Rule}");
+        }
+
         if (ThinkDuration <= 0f)
         {
             check.Error("thinkDuration", "thinkDuration must be more than 0 seconds");

@@ -1,0 +1,17 @@
+using System.Text.RegularExpressions;
+
+namespace Brevark.Ravelund.Scenes.Levels;
+
+/// <summary>
+/// Names that stand for files (scenes, weight tables): lower-case letters, digits and '_' only, so a name
+/// read from a file or the command line can never reach outside its content folder.
+/// </summary>
+public static partial class AssetNames
+{
+    public const string Rule = "use lower-case letters, digits and '_' only";
+
+    public static bool IsValid(string name) => Pattern().IsMatch(name);
+
+    [GeneratedRegex("^[a-z0-9_]+$")]
+    private static partial Regex Pattern();
+}
