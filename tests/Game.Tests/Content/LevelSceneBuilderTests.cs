@@ -5,9 +5,11 @@ using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
+using Ravelund.Engine.Scenes;
 using Tolvane.Input;
 
 namespace Ravelund.Game.Tests.Content;
@@ -78,6 +80,27 @@ public sealed class LevelSceneBuilderTests
         Assert.IsType<HumanSeatAI>(battle.HumanSeat);
         Assert.Null(world.Scenes.ActiveScene.FindFirst<SwipeDetector>());
         Assert.Equal(0, battle.Grid.CurrentPlayerNumber);
+    }
+
+    [Fact]
+    public void The_end_of_the_battle_names_the_winner_once_and_Enter_plays_the_level_again()
+    {
+        var (world, battle) = Build();
+        using var _ = world;
+        var banner = BattleEndBanner.Create(battle, "level_07");
+        var driver = new HeadlessDriver(world, 1f / 30f);
+        driver.RunFrames(1);
+        Assert.Equal(string.Empty, banner.Text);
+
+        banner.Show(2);
+        banner.Show(0);
+        Assert.StartsWith("Opponent 2 wins", banner.Text, StringComparison.Ordinal);
+
+        world.GetSystem<InputSystem>().FeedKey(Key.Enter, down: true);
+        driver.RunFrames(2);
+
+        Assert.False(banner.IsAlive());
+        Assert.NotSame(battle.Grid, Hexmoor.Grid.CellGrid.I);
     }
 
     [Fact]

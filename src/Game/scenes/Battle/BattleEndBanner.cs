@@ -1,11 +1,10 @@
 using System.Numerics;
-using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 
-namespace Ravelund.App.Levels;
+namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// Until the game's own screens take over: when the battle ends, a line over the board names the winner,
@@ -16,6 +15,8 @@ public sealed class BattleEndBanner : Component
     private Label? label;
     private string scene = string.Empty;
     private bool ended;
+
+    public string Text => label?.Text ?? string.Empty;
 
     public static BattleEndBanner Create(LevelBattle battle, string scene)
     {
@@ -54,7 +55,7 @@ public sealed class BattleEndBanner : Component
     }
 
     // The board raises the end again for every later troop loss; the first winner stands.
-    private void Show(int winner)
+    internal void Show(int winner)
     {
         if (ended || label is null)
         {
