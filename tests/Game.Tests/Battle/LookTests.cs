@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Enums;
 using Brevark.Ravelund.Korvath;
 using Brevark.Pellmorrow.Core.Saver;
@@ -52,6 +53,33 @@ public sealed class LookTests
 
         Assert.Equal(WeaponType.Pan, board.Customization.GetConfig(0).weaponType);
         Assert.Equal(WeaponType.Pan, PrefsSaver.Deserialize<CustomizationConfig>(string.Empty).weaponType);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void StoredStatusesWithoutTheirArraysStartAfresh(bool headsMissing, bool weaponsMissing)
+    {
+        using var board = Started();
+        var damaged = new ItemsStatus(22, 24);
+        if (headsMissing)
+        {
+            damaged.headsStatus = null!;
+        }
+
+        if (weaponsMissing)
+        {
+            damaged.weaponsStatus = null!;
+        }
+
+        PrefsSaver.Serialize(damaged, string.Empty);
+
+        board.Customization.Init();
+
+        Assert.Equal(22, board.Customization.ItemsStatus.headsStatus.Length);
+        Assert.Equal(24, board.Customization.ItemsStatus.weaponsStatus.Length);
+        Assert.Equal(ItemStatusType.Opened, board.Customization.ItemsStatus.weaponsStatus[0]);
     }
 
     [Fact]

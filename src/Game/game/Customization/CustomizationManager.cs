@@ -26,7 +26,10 @@ public sealed class CustomizationManager : SingleManager<CustomizationManager>
     {
         configs[0] = PrefsSaver.Deserialize<CustomizationConfig>(string.Empty);
         itemsStatus = PrefsSaver.Deserialize<ItemsStatus>(string.Empty);
-        if (itemsStatus.headsStatus.Length != data.heads.Length && itemsStatus.weaponsStatus.Length != data.weapons.Length)
+        // A stored record without its arrays can only come from a damaged file: start the statuses afresh.
+        bool missingArrays = itemsStatus.headsStatus is null || itemsStatus.weaponsStatus is null;
+        if (missingArrays
+            || (itemsStatus.headsStatus!.Length != data.heads.Length && itemsStatus.weaponsStatus!.Length != data.weapons.Length))
         {
             itemsStatus = new ItemsStatus(data.heads.Length, data.weapons.Length);
             PrefsSaver.Serialize(itemsStatus, string.Empty);
