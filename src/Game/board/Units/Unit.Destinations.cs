@@ -1,4 +1,5 @@
 using Hexmoor.Cells;
+using Hexmoor.Pathfinding.Algorithms;
 
 namespace Hexmoor.Units;
 
@@ -17,14 +18,17 @@ public abstract partial class Unit
         var own = Cell!;
         var cache = new Dictionary<Cell, List<Cell>>();
         cachedPaths = cache;
-        var paths = _pathfinder.findAllPaths(GetGraphEdges(cells), own);
+
+        // The paths of the reached cells are walked from the search's steps; only stored ones become lists.
+        var reachedCells = new ReachedCells(_pathfinder.SearchAll(GetGraphEdges(cells), own), own);
         float budget = MovementPoints;
         int search = ++destinationSearch;
-        foreach (var (reached, path) in paths)
+        for (int order = 0; order < reachedCells.Count; order++)
         {
+            var reached = reachedCells[order];
             if (own.listedBySearch != search && IsCellMovableTo(own))
             {
-                TryStore(cache, own, path, budget, search);
+                TryStore(cache, own, reachedCells, order, budget, search);
             }
 
             var neighbours = reached.GetNeighbours(cells);
@@ -34,13 +38,13 @@ public abstract partial class Unit
                 {
                     if (neighbour.listedBySearch != search && IsCellMovableTo(neighbour))
                     {
-                        TryStore(cache, neighbour, path, budget, search);
+                        TryStore(cache, neighbour, reachedCells, order, budget, search);
                     }
                 }
             }
-            else if (IsCellMovableTo(reached) && SumOfCosts(path) <= budget)
+            else if (IsCellMovableTo(reached) && reachedCells.AddCosts(0, order) <= budget)
             {
-                cache[reached] = path;
+                cache[reached] = reachedCells.BuildPath(null, order);
                 reached.listedBySearch = search;
             }
         }
@@ -62,27 +66,19 @@ public abstract partial class Unit
     // Stores [destination] + path when the destination is new and the whole candidate fits the budget.
     // The sum runs over the candidate in list order, as it would over a built copy. A cell listed by this
     // search is skipped before the lookup; the lookup still catches another cell with equal coordinates.
-    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, List<Cell> path, float budget, int search)
+    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, ReachedCells reachedCells, int order, float budget, int search)
     {
         if (cache.ContainsKey(destination))
         {
             return;
         }
 
-        float cost = destination.MovementCost;
-        for (int i = 0; i < path.Count; i++)
-        {
-            cost += path[i].MovementCost;
-        }
-
-        if (cost > budget)
+        if (reachedCells.AddCosts(destination.MovementCost, order) > budget)
         {
             return;
         }
 
-        var candidate = new List<Cell>(path.Count + 1) { destination };
-        candidate.AddRange(path);
-        cache[destination] = candidate;
+        cache[destination] = reachedCells.BuildPath(destination, order);
         destination.listedBySearch = search;
     }
 

@@ -10,17 +10,25 @@ public class DijkstraPathfinding : IPathfinding
     /// The cheapest path to every cell reachable from <paramref name="originNode"/>, keyed in the order the
     /// search first reached each one (the origin first, with an empty path). Every path is its own list.
     /// </summary>
-    public Dictionary<Cell, List<Cell>> findAllPaths(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode)
+    public Dictionary<Cell, List<Cell>> findAllPaths(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode) =>
+        AllPaths(SearchAll(edges, originNode), originNode);
+
+    /// <summary>
+    /// The same search as <see cref="findAllPaths"/>, handed back as its visits (the order first reached and
+    /// the step each came from), so a caller that needs only some of the paths builds only those.
+    /// </summary>
+    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode)
     {
-        var frontier = new HeapPriorityQueue<Cell>();
-        var visits = StartSearch(originNode, frontier);
+        // Sized for the whole graph at once: a search reaches at most every node once, plus stale entries.
+        var frontier = new HeapPriorityQueue<Cell>(edges.Count + 1);
+        var visits = StartSearch(originNode, frontier, edges.Count + 1);
         while (frontier.Count > 0)
         {
             var current = frontier.Dequeue();
             Relax(edges, current, frontier, visits, null);
         }
 
-        return AllPaths(visits, originNode);
+        return visits;
     }
 
     /// <summary>Like the point-to-point search, but the destination is checked after relaxing it.</summary>
