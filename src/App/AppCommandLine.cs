@@ -10,10 +10,9 @@ namespace Ravelund.App;
 /// </summary>
 public sealed class AppCommandLine
 {
-    private readonly Option<string> scene = new("--scene")
+    private readonly Option<string?> scene = new("--scene")
     {
-        Description = "The scene to open.",
-        DefaultValueFactory = _ => AppOptions.DefaultScene,
+        Description = "Open this scene instead of playing the game (engine-sample shows the engine at work).",
     };
 
     private readonly Option<FileInfo?> screenshot = new("--screenshot")
@@ -73,7 +72,7 @@ public sealed class AppCommandLine
 
         return new AppOptions
         {
-            Scene = result.GetValue(levels.Level) ?? result.GetValue(scene) ?? AppOptions.DefaultScene,
+            Scene = result.GetValue(levels.Level) ?? result.GetValue(scene),
             Seed = result.GetValue(levels.Seed),
             ScreenshotPath = shot?.FullName,
             AfterFrames = frames,

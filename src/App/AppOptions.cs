@@ -3,9 +3,8 @@ namespace Ravelund.App;
 /// <summary>What the command line asked for; the launcher acts on it.</summary>
 public sealed record AppOptions
 {
-    public const string DefaultScene = "engine-sample";
-
-    public string Scene { get; init; } = DefaultScene;
+    /// <summary>The scene or level to open; null plays the game from the level the player has reached.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>Write a PNG of the frame after <see cref="AfterFrames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; init; }

@@ -1,3 +1,5 @@
+using Brevark.Ravelund.Scenes.Battle;
+using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib;
@@ -5,7 +7,10 @@ using Ravelund.Engine.Storage;
 
 namespace Ravelund.App;
 
-/// <summary>Sets up logging and the preference store, builds the world, opens the scene and runs the backend.</summary>
+/// <summary>
+/// Sets up logging and the preference store, builds the world, opens the scene (without one, the level the
+/// player has reached) and runs the backend.
+/// </summary>
 public static class GameLauncher
 {
     public const string LogFileName = "ravelund.log";
@@ -28,15 +33,17 @@ public static class GameLauncher
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
             using var world = new World();
+            var flow = LevelFlow.Load();
             SceneCatalog.RegisterAll(world.Scenes);
-            Levels.LevelScenes.RegisterAll(world.Scenes, options.Seed);
-            if (!world.Scenes.IsRegistered(options.Scene))
+            LevelScenes.RegisterAll(world.Scenes, flow, options.Seed);
+            string scene = options.Scene ?? flow.ReachedLevel();
+            if (!world.Scenes.IsRegistered(scene))
             {
-                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.");
+                Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.");
                 return 2;
             }
 
-            world.Scenes.LoadImmediately(options.Scene);
+            world.Scenes.LoadImmediately(scene);
             int code = CreateBackend(options).Run(world);
             store.Save();
             return code;

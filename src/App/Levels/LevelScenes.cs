@@ -1,4 +1,3 @@
-using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine.Random;
@@ -9,7 +8,7 @@ namespace Ravelund.App.Levels;
 /// <summary>Registers every level file as a scene that a person plays; each load reads the level afresh.</summary>
 public static class LevelScenes
 {
-    public static void RegisterAll(SceneManager scenes, int? seed)
+    public static void RegisterAll(SceneManager scenes, LevelFlow flow, int? seed)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         foreach (var name in LevelFiles.AllLevelNames())
@@ -21,8 +20,7 @@ public static class LevelScenes
                     GameRandom.Seed(fixedSeed);
                 }
 
-                var battle = LevelSceneBuilder.Build(LevelBundle.Load(name), BattleTuning.Load());
-                BattleEndBanner.Create(battle, name);
+                PlayedLevelScene.Build(name, flow);
             });
         }
     }

@@ -1,4 +1,6 @@
+using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.App;
+using Ravelund.Engine.Storage;
 using Ravelund.Engine.Tests.Window;
 
 namespace Ravelund.Engine.Tests.App;
@@ -28,10 +30,12 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new string[0], AppOptions.DefaultScene, 0)]
-    [InlineData(new[] { "--screenshot", "a.png" }, AppOptions.DefaultScene, 1)]
-    [InlineData(new[] { "--headless" }, AppOptions.DefaultScene, 600)]
-    public void Defaults_fill_what_was_left_out(string[] args, string scene, int frames)
+    [InlineData(new string[0], null, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, null, 1)]
+    [InlineData(new[] { "--headless" }, null, 600)]
+    [InlineData(new[] { "--scene", "engine-sample" }, "engine-sample", 0)]
+    [InlineData(new[] { "--level", "level_03" }, "level_03", 0)]
+    public void Defaults_fill_what_was_left_out(string[] args, string? scene, int frames)
     {
         var line = new AppCommandLine();
         var options = line.ToOptions(line.Root.Parse(args));
@@ -72,8 +76,30 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Sample_scene_runs_headless()
     {
-        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "120", "--data-dir", folder);
+        var (code, output, errors) = AppRun.Start("--scene", "engine-sample", "--headless", "--after-frames", "120", "--data-dir", folder);
         Assert.True(code == 0, output + errors);
         Assert.True(File.Exists(Path.Combine(folder, GameLauncher.LogFileName)));
+    }
+
+    [Theory]
+    [InlineData(null, "level_01", false)]
+    [InlineData("level_03", "level_03", false)]
+    [InlineData("level_99", "level_01", true)]
+    public void Without_options_the_game_continues_at_the_stored_level(string? stored, string played, bool warned)
+    {
+        Directory.CreateDirectory(folder);
+        if (stored is not null)
+        {
+            var store = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
+            store.SetString(LevelFlow.ReachedLevelKey, stored);
+            store.Save();
+        }
+
+        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "60", "--data-dir", folder);
+
+        Assert.True(code == 0, output + errors);
+        Assert.Contains($"Playing {played} ", output + errors, StringComparison.Ordinal);
+        Assert.Equal(warned, (output + errors).Contains($"The stored level '{stored}'", StringComparison.Ordinal));
+        Assert.DoesNotContain("[Error]", output + errors, StringComparison.Ordinal);
     }
 }

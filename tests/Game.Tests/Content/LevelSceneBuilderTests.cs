@@ -1,6 +1,7 @@
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
@@ -87,7 +88,7 @@ public sealed class LevelSceneBuilderTests
     {
         var (world, battle) = Build();
         using var _ = world;
-        var banner = BattleEndBanner.Create(battle, "level_07");
+        var banner = BattleEndBanner.Create(battle, "level_07", new LevelFlow(new LevelSequence { levels = [new LevelData(7, "level_07")] }));
         var driver = new HeadlessDriver(world, 1f / 30f);
         driver.RunFrames(1);
         Assert.Equal(string.Empty, banner.Text);

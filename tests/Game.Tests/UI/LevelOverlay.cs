@@ -9,7 +9,7 @@ using Ravelund.Engine.Storage;
 
 namespace Ravelund.Game.Tests.UI;
 
-/// <summary>A shipped level built as its scene would be, with the battle overlay installed.</summary>
+/// <summary>A shipped level built as the game opens it, with the battle overlay installed.</summary>
 internal sealed class LevelOverlay : IDisposable
 {
     public LevelOverlay(string? name = null, int seed = 5)
@@ -20,8 +20,7 @@ internal sealed class LevelOverlay : IDisposable
         Name = name ?? LevelFiles.AllLevelNames()[0];
         World.Scenes.Register(Name, _ =>
         {
-            Battle = LevelSceneBuilder.Build(LevelBundle.Load(Name), BattleTuning.Load());
-            BattleOverlays.Install(Battle);
+            Battle = PlayedLevelScene.Build(Name, LevelFlow.Load());
         });
         World.Scenes.LoadImmediately(Name);
         Driver = new HeadlessDriver(World, 1f / 30f);

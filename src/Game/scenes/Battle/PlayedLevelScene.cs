@@ -1,0 +1,25 @@
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Modules;
+using Brevark.Ravelund.Scenes.Levels;
+using Ravelund.Engine.Logging;
+
+namespace Brevark.Ravelund.Scenes.Battle;
+
+/// <summary>
+/// The scene a person plays: the level's battle with its numbers over towers, troops and cells, and the
+/// end line that leads on through the level flow. Call it inside a scene's build callback.
+/// </summary>
+public static class PlayedLevelScene
+{
+    public static LevelBattle Build(string level, LevelFlow flow)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        var battle = LevelSceneBuilder.Build(LevelBundle.Load(level), BattleTuning.Load());
+
+        // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
+        BattleOverlays.Install(battle);
+        BattleEndBanner.Create(battle, level, flow);
+        Log.Info($"Playing {level} (level {battle.Level.Number})");
+        return battle;
+    }
+}
