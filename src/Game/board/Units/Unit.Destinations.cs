@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hexmoor.Cells;
 using Hexmoor.Pathfinding.Algorithms;
 
@@ -6,6 +7,7 @@ namespace Hexmoor.Units;
 /// <summary>Where the unit may go and by which path.</summary>
 public abstract partial class Unit
 {
+    private static readonly Dictionary<Type, bool> defaultGraphTypes = [];
     private static int destinationSearch;
 
     /// <summary>
@@ -20,7 +22,7 @@ public abstract partial class Unit
         cachedPaths = cache;
 
         // The paths of the reached cells are walked from the search's steps; only stored ones become lists.
-        var reachedCells = new ReachedCells(_pathfinder.SearchAll(GetGraphEdges(cells), own), own);
+        var reachedCells = new ReachedCells(SearchFrom(own, cells), own);
         float budget = MovementPoints;
         int search = ++destinationSearch;
         for (int order = 0; order < reachedCells.Count; order++)
@@ -50,6 +52,48 @@ public abstract partial class Unit
         }
 
         return new HashSet<Cell>(cache.Keys);
+    }
+
+    // A unit that keeps the default graph is searched without building it: the opponents search from every
+    // unit they hold several times a second, and the graph's maps were most of what that cost.
+    private Dictionary<Cell, SearchVisit<Cell>> SearchFrom(Cell own, List<Cell> cells)
+    {
+        if (!KeepsDefaultGraph(GetType()))
+        {
+            return _pathfinder.SearchAll(GetGraphEdges(cells), own);
+        }
+
+        int nodes = 0;
+        bool ownListed = false;
+        foreach (var node in cells)
+        {
+            if (node.Equals(own))
+            {
+                ownListed = true;
+                nodes++;
+            }
+            else if (IsCellTraversable(node))
+            {
+                nodes++;
+            }
+        }
+
+        return _pathfinder.SearchAll(cells, own, IsCellTraversable, ownListed, nodes);
+    }
+
+    private static bool KeepsDefaultGraph(Type type)
+    {
+        lock (defaultGraphTypes)
+        {
+            if (!defaultGraphTypes.TryGetValue(type, out bool keeps))
+            {
+                var method = type.GetMethod(nameof(GetGraphEdges), BindingFlags.Instance | BindingFlags.NonPublic, [typeof(List<Cell>)]);
+                keeps = method?.DeclaringType == typeof(Unit);
+                defaultGraphTypes[type] = keeps;
+            }
+
+            return keeps;
+        }
     }
 
     /// <summary>The stored path itself when the destination was listed, else a fresh point-to-point search.</summary>

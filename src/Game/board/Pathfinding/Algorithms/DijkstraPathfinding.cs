@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexmoor.Cells;
 using Hexmoor.Pathfinding.DataStructs;
 
@@ -26,6 +27,55 @@ public class DijkstraPathfinding : IPathfinding
         {
             var current = frontier.Dequeue();
             Relax(edges, current, frontier, visits, null);
+        }
+
+        return visits;
+    }
+
+    /// <summary>
+    /// The same search over the graph a unit builds by default, without building it: a cell of
+    /// <paramref name="cells"/> has steps when it is traversable or is the origin, and its steps go to its
+    /// traversable neighbours, in neighbour order, at their movement cost. Visits, order and ties are those
+    /// of the search over the built graph.
+    /// </summary>
+    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(List<Cell> cells, Cell originNode, Func<Cell, bool> isTraversable, bool originHasSteps, int nodes)
+    {
+        var frontier = new HeapPriorityQueue<Cell>(nodes + 1);
+        var visits = StartSearch(originNode, frontier, nodes + 1);
+        while (frontier.Count > 0)
+        {
+            var current = frontier.Dequeue();
+
+            // Every cell but the origin was reached by a step, so it is traversable and has steps itself.
+            if (!originHasSteps && current.Equals(originNode))
+            {
+                continue;
+            }
+
+            float currentCost = visits[current].CostSoFar;
+            foreach (var next in current.GetNeighbours(cells))
+            {
+                if (!isTraversable(next))
+                {
+                    continue;
+                }
+
+                float newCost = currentCost + next.MovementCost;
+                int order = visits.Count;
+                ref var visit = ref CollectionsMarshal.GetValueRefOrAddDefault(visits, next, out bool reached);
+                if (!reached)
+                {
+                    visit.Order = order;
+                }
+                else if (!(newCost < visit.CostSoFar))
+                {
+                    continue;
+                }
+
+                visit.CostSoFar = newCost;
+                visit.CameFrom = current;
+                frontier.Enqueue(next, newCost);
+            }
         }
 
         return visits;
