@@ -7,8 +7,17 @@ namespace Hexmoor.Units;
 /// <summary>Where the unit may go and by which path.</summary>
 public abstract partial class Unit
 {
-    private static readonly Dictionary<Type, bool> defaultGraphTypes = [];
     private static int destinationSearch;
+
+    // Whether this unit's class builds the default search graph; looked up once.
+    private GraphKind graphKind;
+
+    private enum GraphKind
+    {
+        Unknown,
+        Default,
+        Own,
+    }
 
     /// <summary>
     /// The cells an order may target: every cell next to the reachable area (or the unit's own cell) that
@@ -23,6 +32,9 @@ public abstract partial class Unit
 
         // The paths of the reached cells are walked from the search's steps; only stored ones become lists.
         var reachedCells = new ReachedCells(SearchFrom(own, cells), own);
+
+        // Room for about every reached cell and the rim around it, so the map seldom grows.
+        cache.EnsureCapacity(2 * reachedCells.Count);
         float budget = MovementPoints;
         int search = ++destinationSearch;
         for (int order = 0; order < reachedCells.Count; order++)
@@ -58,7 +70,7 @@ public abstract partial class Unit
     // unit they hold several times a second, and the graph's maps were most of what that cost.
     private Dictionary<Cell, SearchVisit<Cell>> SearchFrom(Cell own, List<Cell> cells)
     {
-        if (!KeepsDefaultGraph(GetType()))
+        if (!KeepsDefaultGraph())
         {
             return _pathfinder.SearchAll(GetGraphEdges(cells), own);
         }
@@ -81,19 +93,15 @@ public abstract partial class Unit
         return _pathfinder.SearchAll(cells, own, IsCellTraversable, ownListed, nodes);
     }
 
-    private static bool KeepsDefaultGraph(Type type)
+    private bool KeepsDefaultGraph()
     {
-        lock (defaultGraphTypes)
+        if (graphKind == GraphKind.Unknown)
         {
-            if (!defaultGraphTypes.TryGetValue(type, out bool keeps))
-            {
-                var method = type.GetMethod(nameof(GetGraphEdges), BindingFlags.Instance | BindingFlags.NonPublic, [typeof(List<Cell>)]);
-                keeps = method?.DeclaringType == typeof(Unit);
-                defaultGraphTypes[type] = keeps;
-            }
-
-            return keeps;
+            var method = GetType().GetMethod(nameof(GetGraphEdges), BindingFlags.Instance | BindingFlags.NonPublic, [typeof(List<Cell>)]);
+            graphKind = method?.DeclaringType == typeof(Unit) ? GraphKind.Default : GraphKind.Own;
         }
+
+        return graphKind == GraphKind.Default;
     }
 
     /// <summary>The stored path itself when the destination was listed, else a fresh point-to-point search.</summary>
