@@ -109,9 +109,35 @@ public sealed class LevelSceneBuilderTests
     {
         var camera = new CameraDefinition(Tilt: 60f, FieldOfView: 40f);
 
-        float small = BattleCamera.FitDistance(camera, new(6f, 4f));
+        float small = BattleCamera.FitDistance(camera, new(6f, 4f), 0.5625f);
 
-        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f)) > small);
-        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f)) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f), 0.5625f) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f), 0.5625f) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(6f, 4f), 16f / 9f) < small);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1000)]
+    public void Every_cell_stays_in_view_when_the_window_changes_shape(int width, int height)
+    {
+        var (world, battle) = Build();
+        using var _ = world;
+        var camera = world.Scenes.ActiveScene.FindFirst<Camera>()!;
+        var before = camera.Transform.Position;
+
+        world.Screen.Resize(width, height);
+        new HeadlessDriver(world, 1f / 30f).RunFrames(1);
+
+        foreach (var cell in battle.Grid.Cells)
+        {
+            var point = camera.WorldToViewportPoint(cell.Transform.Position);
+            Assert.InRange(point.X, 0.02f, 0.98f);
+            Assert.InRange(point.Y, 0.02f, 0.98f);
+        }
+
+        // A wider window brings the camera nearer: the board is not left small in the middle.
+        Assert.Equal((float)width / height > 540f / 960f, camera.Transform.Position.Length() < before.Length() - 0.01f);
     }
 }
