@@ -340,9 +340,10 @@ public sealed class Animator : Component
                 return;
             }
 
-            Target.LocalPosition = restPosition + Vector3.Lerp(previousPosition, position, weight);
-            Target.LocalRotation = restRotation * Euler.ToQuaternion(Vector3.Lerp(previousRotation, rotation, weight));
-            Target.LocalScale = restScale * Vector3.Lerp(previousScale, scale, weight);
+            Target.SetLocalPlacement(
+                restPosition + Vector3.Lerp(previousPosition, position, weight),
+                restRotation * Euler.ToQuaternion(Vector3.Lerp(previousRotation, rotation, weight)),
+                restScale * Vector3.Lerp(previousScale, scale, weight));
         }
 
         public void Restore()
@@ -352,9 +353,7 @@ public sealed class Animator : Component
                 return;
             }
 
-            Target.LocalPosition = restPosition;
-            Target.LocalRotation = restRotation;
-            Target.LocalScale = restScale;
+            Target.SetLocalPlacement(restPosition, restRotation, restScale);
         }
     }
 }

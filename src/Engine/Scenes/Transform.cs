@@ -14,7 +14,14 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+
+    // Once a transform's world matrix is stale, so are those of all its descendants; marking stops there.
     private bool worldDirty = true;
+
+    // When this transform itself last changed, on one clock shared by all transforms, so that the latest
+    // stamp along the chain of parents tells whether anything above moved without touching the children.
+    private long changeStamp = NextStamp();
+    private static long changeClock;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -34,7 +41,19 @@ public sealed class Transform
     public Transform Root => Parent?.Root ?? this;
 
     /// <summary>Raised whenever this transform or any parent moves; renderers and colliders use it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            long latest = changeStamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                latest = Math.Max(latest, p.changeStamp);
+            }
+
+            return unchecked((int)latest);
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -207,17 +226,62 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+
+        // Leaving the parent is a change, though the last world placement is kept as it was.
+        changeStamp = NextStamp();
+    }
+
+    /// <summary>
+    /// Sets the local placement in one change, and leaves the transform untouched when all three values
+    /// are bit for bit what it already holds (animators pose the same figures every frame).
+    /// </summary>
+    internal void SetLocalPlacement(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (SameBits(position, localPosition) && SameBits(rotation, localRotation) && SameBits(scale, localScale))
+        {
+            return;
+        }
+
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkDirty();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    private static long NextStamp() => ++changeClock;
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private void MarkDirty()
     {
+        changeStamp = NextStamp();
+        if (!worldDirty)
+        {
+            MarkWorldStale();
+        }
+    }
+
+    private void MarkWorldStale()
+    {
         worldDirty = true;
-        Version++;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            if (!children[i].worldDirty)
+            {
+                children[i].MarkWorldStale();
+            }
         }
     }
 }

@@ -138,6 +138,48 @@ public sealed class TransformTests : WorldTest
         Assert.True(child.Version > afterParent);
     }
 
+    [Fact]
+    public void Repeated_moves_of_a_grandparent_reach_the_grandchild_each_time()
+    {
+        // The second and third moves find the lower transforms already stale; they must still follow.
+        var top = new SceneObject("top").Transform;
+        var middle = new SceneObject("middle", top).Transform;
+        var bottom = Make("bottom", new Vector3(0, 0, 1), Vector3.Zero, Vector3.One, middle);
+        var versions = new List<int> { bottom.Version };
+        for (int i = 1; i <= 3; i++)
+        {
+            top.LocalPosition = new Vector3(i, 0, 0);
+            versions.Add(bottom.Version);
+        }
+
+        Approx.Equal(new Vector3(3, 0, 1), bottom.Position);
+        top.LocalEulerAngles = new Vector3(0, 90, 0);
+        versions.Add(bottom.Version);
+        Approx.Equal(new Vector3(4, 0, 0), bottom.Position);
+        middle.LocalScale = new Vector3(2, 2, 2);
+        versions.Add(bottom.Version);
+        Approx.Equal(new Vector3(5, 0, 0), bottom.Position);
+        Assert.Equal(versions.Order(), versions);
+        Assert.Equal(versions.Count, versions.Distinct().Count());
+    }
+
+    [Fact]
+    public void Version_moves_when_the_transform_changes_parent_or_leaves_it()
+    {
+        var first = new SceneObject("first").Transform;
+        var second = new SceneObject("second").Transform;
+        var child = new SceneObject("c", first).Transform;
+        first.LocalPosition = Vector3.One;
+        int underFirst = child.Version;
+
+        child.SetParent(second, keepWorldPlacement: false);
+        int underSecond = child.Version;
+        SceneObject.Destroy(child.SceneObject);
+
+        Assert.True(underSecond > underFirst);
+        Assert.True(child.Version > underSecond);
+    }
+
     public static TheoryData<Vector3> Angles => new()
     {
         Vector3.Zero,

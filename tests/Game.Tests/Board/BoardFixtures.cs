@@ -64,7 +64,7 @@ internal sealed class TestSquare : Square
 }
 
 /// <summary>A unit whose marks go to a journal and whose protected rules are reachable from tests.</summary>
-internal sealed class TestUnit : Unit
+internal class TestUnit : Unit
 {
     public List<string> Marks { get; } = [];
 
@@ -251,4 +251,21 @@ internal sealed class TestBoard
     }
 
     public TowerDrovanUnit AddTower(int player, float x, float y) => AddUnit<TowerDrovanUnit>(player, x, y);
+}
+
+/// <summary>A unit with its own search graph: one step, from one cell into another, is taken out.</summary>
+internal sealed class OneWayUnit : TestUnit
+{
+    public (Cell From, Cell To)? Removed { get; set; }
+
+    protected override Dictionary<Cell, Dictionary<Cell, float>> GetGraphEdges(List<Cell> cells)
+    {
+        var edges = base.GetGraphEdges(cells);
+        if (Removed is var (from, to) && edges.TryGetValue(from, out var steps))
+        {
+            steps.Remove(to);
+        }
+
+        return edges;
+    }
 }

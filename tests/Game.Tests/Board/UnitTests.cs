@@ -180,6 +180,24 @@ public sealed class UnitTests : IDisposable
     }
 
     [Fact]
+    public void DestinationsFollowAUnitsOwnSearchGraph()
+    {
+        // A row of cells 0..5; this unit's graph has no step from 1 into 2, so the search stops at 1 and 2 is
+        // only listed as the cell next to the reachable area.
+        var board = TestBoard.Hex(1, 6);
+        var unit = board.PlaceUnit<OneWayUnit>(0, 0, 0);
+        unit.MovementPoints = 10;
+        var all = unit.GetAvailableDestinations(board.Cells);
+        unit.Removed = (board.Cell(0, 1), board.Cell(0, 2));
+
+        var fenced = unit.GetAvailableDestinations(board.Cells);
+
+        Assert.Equal(["(0,1)", "(0,2)", "(0,3)", "(0,4)", "(0,5)"], all.Select(c => c.ToString()));
+        Assert.Equal(["(0,1)", "(0,2)"], fenced.Select(c => c.ToString()));
+        Assert.Equal([board.Cell(0, 2), board.Cell(0, 1)], unit.FindPath(board.Cells, board.Cell(0, 2)));
+    }
+
+    [Fact]
     public void DestinationsRespectTheBudgetAndKeepTheFirstFittingPath()
     {
         var board = TestBoard.Hex(3, 3);

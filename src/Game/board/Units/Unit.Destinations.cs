@@ -1,10 +1,13 @@
+using System.Reflection;
 using Hexmoor.Cells;
+using Hexmoor.Pathfinding.Algorithms;
 
 namespace Hexmoor.Units;
 
 /// <summary>Where the unit may go and by which path.</summary>
 public abstract partial class Unit
 {
+    private static readonly Dictionary<Type, bool> defaultGraphTypes = [];
     private static int destinationSearch;
 
     /// <summary>
@@ -17,14 +20,17 @@ public abstract partial class Unit
         var own = Cell!;
         var cache = new Dictionary<Cell, List<Cell>>();
         cachedPaths = cache;
-        var paths = _pathfinder.findAllPaths(GetGraphEdges(cells), own);
+
+        // The paths of the reached cells are walked from the search's steps; only stored ones become lists.
+        var reachedCells = new ReachedCells(SearchFrom(own, cells), own);
         float budget = MovementPoints;
         int search = ++destinationSearch;
-        foreach (var (reached, path) in paths)
+        for (int order = 0; order < reachedCells.Count; order++)
         {
+            var reached = reachedCells[order];
             if (own.listedBySearch != search && IsCellMovableTo(own))
             {
-                TryStore(cache, own, path, budget, search);
+                TryStore(cache, own, reachedCells, order, budget, search);
             }
 
             var neighbours = reached.GetNeighbours(cells);
@@ -34,18 +40,60 @@ public abstract partial class Unit
                 {
                     if (neighbour.listedBySearch != search && IsCellMovableTo(neighbour))
                     {
-                        TryStore(cache, neighbour, path, budget, search);
+                        TryStore(cache, neighbour, reachedCells, order, budget, search);
                     }
                 }
             }
-            else if (IsCellMovableTo(reached) && SumOfCosts(path) <= budget)
+            else if (IsCellMovableTo(reached) && reachedCells.AddCosts(0, order) <= budget)
             {
-                cache[reached] = path;
+                cache[reached] = reachedCells.BuildPath(null, order);
                 reached.listedBySearch = search;
             }
         }
 
         return new HashSet<Cell>(cache.Keys);
+    }
+
+    // A unit that keeps the default graph is searched without building it: the opponents search from every
+    // unit they hold several times a second, and the graph's maps were most of what that cost.
+    private Dictionary<Cell, SearchVisit<Cell>> SearchFrom(Cell own, List<Cell> cells)
+    {
+        if (!KeepsDefaultGraph(GetType()))
+        {
+            return _pathfinder.SearchAll(GetGraphEdges(cells), own);
+        }
+
+        int nodes = 0;
+        bool ownListed = false;
+        foreach (var node in cells)
+        {
+            if (node.Equals(own))
+            {
+                ownListed = true;
+                nodes++;
+            }
+            else if (IsCellTraversable(node))
+            {
+                nodes++;
+            }
+        }
+
+        return _pathfinder.SearchAll(cells, own, IsCellTraversable, ownListed, nodes);
+    }
+
+    private static bool KeepsDefaultGraph(Type type)
+    {
+        lock (defaultGraphTypes)
+        {
+            if (!defaultGraphTypes.TryGetValue(type, out bool keeps))
+            {
+                var method = type.GetMethod(nameof(GetGraphEdges), BindingFlags.Instance | BindingFlags.NonPublic, [typeof(List<Cell>)]);
+                keeps = method?.DeclaringType == typeof(Unit);
+                defaultGraphTypes[type] = keeps;
+            }
+
+            return keeps;
+        }
     }
 
     /// <summary>The stored path itself when the destination was listed, else a fresh point-to-point search.</summary>
@@ -62,27 +110,19 @@ public abstract partial class Unit
     // Stores [destination] + path when the destination is new and the whole candidate fits the budget.
     // The sum runs over the candidate in list order, as it would over a built copy. A cell listed by this
     // search is skipped before the lookup; the lookup still catches another cell with equal coordinates.
-    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, List<Cell> path, float budget, int search)
+    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, ReachedCells reachedCells, int order, float budget, int search)
     {
         if (cache.ContainsKey(destination))
         {
             return;
         }
 
-        float cost = destination.MovementCost;
-        for (int i = 0; i < path.Count; i++)
-        {
-            cost += path[i].MovementCost;
-        }
-
-        if (cost > budget)
+        if (reachedCells.AddCosts(destination.MovementCost, order) > budget)
         {
             return;
         }
 
-        var candidate = new List<Cell>(path.Count + 1) { destination };
-        candidate.AddRange(path);
-        cache[destination] = candidate;
+        cache[destination] = reachedCells.BuildPath(destination, order);
         destination.listedBySearch = search;
     }
 

@@ -288,7 +288,19 @@ public abstract partial class Unit : Component, IColliderPointerDownHandler, ICo
     protected virtual Dictionary<Cell, Dictionary<Cell, float>> GetGraphEdges(List<Cell> cells)
     {
         var own = Cell;
-        var edges = new Dictionary<Cell, Dictionary<Cell, float>>(cells.Count);
+
+        // Counted first so that every map is made at its final size: a troop's graph is its own territory,
+        // a small part of the board, and the opponents build one for every unit they consider.
+        int nodes = 0;
+        foreach (var node in cells)
+        {
+            if (IsCellTraversable(node) || node.Equals(own))
+            {
+                nodes++;
+            }
+        }
+
+        var edges = new Dictionary<Cell, Dictionary<Cell, float>>(nodes);
         foreach (var node in cells)
         {
             if (!IsCellTraversable(node) && !node.Equals(own))
@@ -297,7 +309,16 @@ public abstract partial class Unit : Component, IColliderPointerDownHandler, ICo
             }
 
             var neighbours = node.GetNeighbours(cells);
-            var steps = new Dictionary<Cell, float>(neighbours.Count);
+            int open = 0;
+            foreach (var neighbour in neighbours)
+            {
+                if (IsCellTraversable(neighbour))
+                {
+                    open++;
+                }
+            }
+
+            var steps = new Dictionary<Cell, float>(open);
             foreach (var neighbour in neighbours)
             {
                 if (IsCellTraversable(neighbour))

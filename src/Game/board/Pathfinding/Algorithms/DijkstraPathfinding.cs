@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexmoor.Cells;
 using Hexmoor.Pathfinding.DataStructs;
 
@@ -10,17 +11,74 @@ public class DijkstraPathfinding : IPathfinding
     /// The cheapest path to every cell reachable from <paramref name="originNode"/>, keyed in the order the
     /// search first reached each one (the origin first, with an empty path). Every path is its own list.
     /// </summary>
-    public Dictionary<Cell, List<Cell>> findAllPaths(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode)
+    public Dictionary<Cell, List<Cell>> findAllPaths(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode) =>
+        AllPaths(SearchAll(edges, originNode), originNode);
+
+    /// <summary>
+    /// The same search as <see cref="findAllPaths"/>, handed back as its visits (the order first reached and
+    /// the step each came from), so a caller that needs only some of the paths builds only those.
+    /// </summary>
+    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(Dictionary<Cell, Dictionary<Cell, float>> edges, Cell originNode)
     {
-        var frontier = new HeapPriorityQueue<Cell>();
-        var visits = StartSearch(originNode, frontier);
+        // Sized for the whole graph at once: a search reaches at most every node once, plus stale entries.
+        var frontier = new HeapPriorityQueue<Cell>(edges.Count + 1);
+        var visits = StartSearch(originNode, frontier, edges.Count + 1);
         while (frontier.Count > 0)
         {
             var current = frontier.Dequeue();
             Relax(edges, current, frontier, visits, null);
         }
 
-        return AllPaths(visits, originNode);
+        return visits;
+    }
+
+    /// <summary>
+    /// The same search over the graph a unit builds by default, without building it: a cell of
+    /// <paramref name="cells"/> has steps when it is traversable or is the origin, and its steps go to its
+    /// traversable neighbours, in neighbour order, at their movement cost. Visits, order and ties are those
+    /// of the search over the built graph.
+    /// </summary>
+    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(List<Cell> cells, Cell originNode, Func<Cell, bool> isTraversable, bool originHasSteps, int nodes)
+    {
+        var frontier = new HeapPriorityQueue<Cell>(nodes + 1);
+        var visits = StartSearch(originNode, frontier, nodes + 1);
+        while (frontier.Count > 0)
+        {
+            var current = frontier.Dequeue();
+
+            // Every cell but the origin was reached by a step, so it is traversable and has steps itself.
+            if (!originHasSteps && current.Equals(originNode))
+            {
+                continue;
+            }
+
+            float currentCost = visits[current].CostSoFar;
+            foreach (var next in current.GetNeighbours(cells))
+            {
+                if (!isTraversable(next))
+                {
+                    continue;
+                }
+
+                float newCost = currentCost + next.MovementCost;
+                int order = visits.Count;
+                ref var visit = ref CollectionsMarshal.GetValueRefOrAddDefault(visits, next, out bool reached);
+                if (!reached)
+                {
+                    visit.Order = order;
+                }
+                else if (!(newCost < visit.CostSoFar))
+                {
+                    continue;
+                }
+
+                visit.CostSoFar = newCost;
+                visit.CameFrom = current;
+                frontier.Enqueue(next, newCost);
+            }
+        }
+
+        return visits;
     }
 
     /// <summary>Like the point-to-point search, but the destination is checked after relaxing it.</summary>

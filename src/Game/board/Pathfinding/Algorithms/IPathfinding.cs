@@ -17,11 +17,11 @@ public abstract class IPathfinding
         where T : class, IGraphNode =>
         edges.TryGetValue(node, out var steps) ? [.. steps.Keys] : [];
 
-    private protected static Dictionary<T, SearchVisit<T>> StartSearch<T>(T originNode, HeapPriorityQueue<T> frontier)
+    private protected static Dictionary<T, SearchVisit<T>> StartSearch<T>(T originNode, HeapPriorityQueue<T> frontier, int capacity = 0)
         where T : class, IGraphNode
     {
         frontier.Enqueue(originNode, 0);
-        return new Dictionary<T, SearchVisit<T>> { [originNode] = default };
+        return new Dictionary<T, SearchVisit<T>>(capacity) { [originNode] = default };
     }
 
     /// <summary>

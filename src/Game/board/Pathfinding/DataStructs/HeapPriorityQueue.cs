@@ -8,8 +8,16 @@ namespace Hexmoor.Pathfinding.DataStructs;
 /// </summary>
 public sealed class HeapPriorityQueue<T> : IPriorityQueue<T>
 {
-    private PriorityQueueNode<T>[] _queue = new PriorityQueueNode<T>[16];
+    private PriorityQueueNode<T>[] _queue;
     private int count;
+
+    public HeapPriorityQueue()
+        : this(16)
+    {
+    }
+
+    /// <summary>A heap with room for <paramref name="capacity"/> entries before it grows.</summary>
+    public HeapPriorityQueue(int capacity) => _queue = new PriorityQueueNode<T>[Math.Max(capacity, 1)];
 
     public int Count => count;
 
