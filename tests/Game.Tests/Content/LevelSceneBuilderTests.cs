@@ -5,6 +5,7 @@ using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
+using System.Numerics;
 using Ravelund.Engine;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Random;
@@ -130,11 +131,15 @@ public sealed class LevelSceneBuilderTests
         world.Screen.Resize(width, height);
         new HeadlessDriver(world, 1f / 30f).RunFrames(1);
 
+        // The cells' outer corners, and the towers with the numbers over them, are all in the picture.
         foreach (var cell in battle.Grid.Cells)
         {
-            var point = camera.WorldToViewportPoint(cell.Transform.Position);
-            Assert.InRange(point.X, 0.02f, 0.98f);
-            Assert.InRange(point.Y, 0.02f, 0.98f);
+            foreach (var corner in new[] { new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 1.9f, 0f) })
+            {
+                var point = camera.WorldToViewportPoint(cell.Transform.Position + corner);
+                Assert.InRange(point.X, 0f, 1f);
+                Assert.InRange(point.Y, 0f, 1f);
+            }
         }
 
         // A wider window brings the camera nearer: the board is not left small in the middle.

@@ -11,7 +11,10 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class BattleCamera
 {
-    private const float Margin = 1.15f;
+    private const float Margin = 1.05f;
+
+    // How high towers and the numbers over them reach above the board, in world units.
+    private const float StandingHeight = 2f;
 
     public static Color Background { get; } = new(0.2f, 0.27f, 0.33f);
 
@@ -43,15 +46,22 @@ public static class BattleCamera
         camera.Transform.LookAt(Vector3.Zero);
     }
 
-    /// <summary>The distance at which a board of <paramref name="boardSize"/> fits a view of width / height <paramref name="aspect"/>.</summary>
+    /// <summary>
+    /// The distance at which a board of <paramref name="boardSize"/> fits a view of width / height
+    /// <paramref name="aspect"/>: the near edge, nearest the camera and so the widest and lowest on screen,
+    /// stays inside the sides and the bottom; the far edge with its towers and their numbers stays below the top.
+    /// </summary>
     public static float FitDistance(CameraDefinition definition, Vector2 boardSize, float aspect)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        float halfVertical = definition.FieldOfView * MathF.PI / 360f;
-        float halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
+        float tanVertical = MathF.Tan(definition.FieldOfView * MathF.PI / 360f);
+        float tanHorizontal = tanVertical * aspect;
         float tilt = definition.Tilt * MathF.PI / 180f;
-        float forWidth = boardSize.X / 2f / MathF.Tan(halfHorizontal);
-        float forDepth = boardSize.Y * MathF.Sin(tilt) / 2f / MathF.Tan(halfVertical);
-        return MathF.Max(forWidth, forDepth) * Margin;
+        float sin = MathF.Sin(tilt), cos = MathF.Cos(tilt);
+        float halfWidth = boardSize.X / 2f, halfDepth = boardSize.Y / 2f;
+        float forWidth = (halfWidth / tanHorizontal) + (halfDepth * cos);
+        float forNearEdge = (halfDepth * sin / tanVertical) + (halfDepth * cos);
+        float forFarEdge = (((StandingHeight * cos) + (halfDepth * sin)) / tanVertical) - (halfDepth * cos) + (StandingHeight * sin);
+        return MathF.Max(forWidth, MathF.Max(forNearEdge, forFarEdge)) * Margin;
     }
 }
