@@ -5,6 +5,7 @@ using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
+using System.Numerics;
 using Ravelund.Engine;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Random;
@@ -109,9 +110,39 @@ public sealed class LevelSceneBuilderTests
     {
         var camera = new CameraDefinition(Tilt: 60f, FieldOfView: 40f);
 
-        float small = BattleCamera.FitDistance(camera, new(6f, 4f));
+        float small = BattleCamera.FitDistance(camera, new(6f, 4f), 0.5625f);
 
-        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f)) > small);
-        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f)) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f), 0.5625f) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f), 0.5625f) > small);
+        Assert.True(BattleCamera.FitDistance(camera, new(6f, 4f), 16f / 9f) < small);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(400, 1000)]
+    public void Every_cell_stays_in_view_when_the_window_changes_shape(int width, int height)
+    {
+        var (world, battle) = Build();
+        using var _ = world;
+        var camera = world.Scenes.ActiveScene.FindFirst<Camera>()!;
+        var before = camera.Transform.Position;
+
+        world.Screen.Resize(width, height);
+        new HeadlessDriver(world, 1f / 30f).RunFrames(1);
+
+        // The cells' outer corners, and the towers with the numbers over them, are all in the picture.
+        foreach (var cell in battle.Grid.Cells)
+        {
+            foreach (var corner in new[] { new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 1.9f, 0f) })
+            {
+                var point = camera.WorldToViewportPoint(cell.Transform.Position + corner);
+                Assert.InRange(point.X, 0f, 1f);
+                Assert.InRange(point.Y, 0f, 1f);
+            }
+        }
+
+        // A wider window brings the camera nearer: the board is not left small in the middle.
+        Assert.Equal((float)width / height > 540f / 960f, camera.Transform.Position.Length() < before.Length() - 0.01f);
     }
 }

@@ -88,7 +88,7 @@ public sealed class PlayedLevelSceneTests : IDisposable
         driver.RunFrames(2);
 
         Banner.Show(0);
-        Assert.Equal(BattleEndBanner.Caption(0, sameLevelNext: false), Banner.Text);
+        Assert.Equal("You win!\nPress Enter for the next level", Banner.Text);
         Assert.Equal("level_02", store.GetString(LevelFlow.ReachedLevelKey));
         PressEnter();
 
@@ -106,7 +106,7 @@ public sealed class PlayedLevelSceneTests : IDisposable
         var first = CellGrid.I;
 
         Banner.Show(1);
-        Assert.Equal(BattleEndBanner.Caption(1, sameLevelNext: true), Banner.Text);
+        Assert.Equal("Opponent 1 wins\nPress Enter to play again", Banner.Text);
         PressEnter();
 
         Assert.Equal("level_02", world.Scenes.ActiveScene.Name);

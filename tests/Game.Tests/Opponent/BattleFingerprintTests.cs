@@ -23,8 +23,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x23E3918D154B4B31UL)]
-    [InlineData("level_20", 11, 90f, 0xC39FCFB1D5FA03BEUL)]
+    [InlineData("level_05", 7, 900f, 0x4EF06FF0E610923DUL)]
+    [InlineData("level_20", 11, 90f, 0xBBD57893BD4FDDE8UL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);

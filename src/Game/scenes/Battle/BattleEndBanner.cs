@@ -13,14 +13,16 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public sealed class BattleEndBanner : Component
 {
-    private Label? label;
+    private Label? title;
+    private Label? prompt;
     private string scene = string.Empty;
     private string nextScene = string.Empty;
     private LevelFlow? flow;
     private bool ended;
     private bool leaving;
 
-    public string Text => label?.Text ?? string.Empty;
+    /// <summary>What the banner says, the winner line and the prompt under it; empty while the battle goes on.</summary>
+    public string Text => title is null || prompt is null || title.Text.Length == 0 ? string.Empty : $"{title.Text}\n{prompt.Text}";
 
     public static BattleEndBanner Create(LevelBattle battle, string scene, LevelFlow flow)
     {
@@ -29,28 +31,18 @@ public sealed class BattleEndBanner : Component
         var root = new SceneObject("Battle End Banner");
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
-        var rect = UiObjects.CreateElement("Line", root.Transform);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0, -80);
-        rect.SizeDelta = new Vector2(1000, 260);
-        var text = rect.SceneObject.AddComponent<Label>();
-        text.FontSize = 64;
-        text.Bold = true;
-        text.Color = Color.White;
-        text.Text = string.Empty;
-
         var banner = root.AddComponent<BattleEndBanner>();
-        banner.label = text;
+        banner.title = Line(root.Transform, "Winner", top: 80, height: 100, fontSize: 64);
+        banner.prompt = Line(root.Transform, "Prompt", top: 185, height: 70, fontSize: 40);
         banner.scene = scene;
         banner.flow = flow;
         battle.Grid.GameEnded += (_, winner) => banner.Show(winner);
         return banner;
     }
 
-    public static string Caption(int winner, bool sameLevelNext) =>
-        (winner == LevelDefinition.HumanNumber ? "You win!" : $"Opponent {winner} wins")
-        + (sameLevelNext ? "\n<size=40>Press Enter to play again</size>" : "\n<size=40>Press Enter for the next level</size>");
+    public static string Title(int winner) => winner == LevelDefinition.HumanNumber ? "You win!" : $"Opponent {winner} wins";
+
+    public static string Prompt(bool sameLevelNext) => sameLevelNext ? "Press Enter to play again" : "Press Enter for the next level";
 
     protected override void OnFrame()
     {
@@ -65,13 +57,30 @@ public sealed class BattleEndBanner : Component
     // The board raises the end again for every later troop loss; the first winner stands.
     internal void Show(int winner)
     {
-        if (ended || label is null || flow is null)
+        if (ended || title is null || prompt is null || flow is null)
         {
             return;
         }
 
         ended = true;
         nextScene = flow.After(scene, won: winner == LevelDefinition.HumanNumber);
-        label.Text = Caption(winner, nextScene == scene);
+        title.Text = Title(winner);
+        prompt.Text = Prompt(nextScene == scene);
+    }
+
+    // A line across the top of the window, its upper edge 'top' design units below the window's.
+    private static Label Line(Transform parent, string name, float top, float height, float fontSize)
+    {
+        var rect = UiObjects.CreateElement(name, parent);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, -top);
+        rect.SizeDelta = new Vector2(1000, height);
+        var label = rect.SceneObject.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.Text = string.Empty;
+        return label;
     }
 }

@@ -19,7 +19,7 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
     /// <summary>Where the numbers sit above a tower's and a troop's feet, in world units.</summary>
     public Vector3 TowerPoint { get; init; } = new(0f, 1.45f, 0f);
 
-    public Vector3 TroopPoint { get; init; } = new(0f, 0.9f, 0f);
+    public Vector3 TroopPoint { get; init; } = new(0f, 1.55f, 0f);
 
     public Vector3 CostPoint { get; init; } = new(0f, 0.2f, 0f);
 
