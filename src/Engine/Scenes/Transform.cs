@@ -14,12 +14,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
-    private Quaternion worldRotation = Quaternion.Identity;
 
-    // Which derived values are out of date. Once all are, they are so in every descendant too, so marking
-    // a subtree stops at a transform found wholly stale.
-    private Stale stale = Stale.All;
+    // Once a transform's world matrix is stale, so are those of all its descendants; marking stops there.
+    private bool worldDirty = true;
 
     // When this transform itself last changed, on one clock shared by all transforms, so that the latest
     // stamp along the chain of parents tells whether anything above moved without touching the children.
@@ -87,32 +84,20 @@ public sealed class Transform
     {
         get
         {
-            if ((stale & Stale.Matrix) != 0)
+            if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale)
                     * Matrix4x4.CreateFromQuaternion(localRotation)
                     * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                stale &= ~Stale.Matrix;
+                worldDirty = false;
             }
 
             return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal
-    {
-        get
-        {
-            if ((stale & Stale.Inverse) != 0)
-            {
-                worldToLocal = Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
-                stale &= ~Stale.Inverse;
-            }
-
-            return worldToLocal;
-        }
-    }
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 Position
     {
@@ -122,22 +107,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get
-        {
-            if (Parent is null)
-            {
-                return localRotation;
-            }
-
-            if ((stale & Stale.Rotation) != 0)
-            {
-                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-                stale &= ~Stale.Rotation;
-            }
-
-            return worldRotation;
-        }
-
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -205,9 +175,6 @@ public sealed class Transform
         previous?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-
-        // Nothing derived from the old parent may be read from here on, not even by the hooks below.
-        MarkDirty();
         SceneObject.OnParentChanged(previous);
 
         if (keepWorldPlacement)
@@ -219,6 +186,10 @@ public sealed class Transform
                 SafeDivide(scale.X, parentScale.X),
                 SafeDivide(scale.Y, parentScale.Y),
                 SafeDivide(scale.Z, parentScale.Z));
+        }
+        else
+        {
+            MarkDirty();
         }
     }
 
@@ -296,7 +267,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         changeStamp = NextStamp();
-        if (stale != Stale.All)
+        if (!worldDirty)
         {
             MarkWorldStale();
         }
@@ -304,22 +275,13 @@ public sealed class Transform
 
     private void MarkWorldStale()
     {
-        stale = Stale.All;
+        worldDirty = true;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].stale != Stale.All)
+            if (!children[i].worldDirty)
             {
                 children[i].MarkWorldStale();
             }
         }
-    }
-
-    [Flags]
-    private enum Stale : byte
-    {
-        Matrix = 1,
-        Inverse = 2,
-        Rotation = 4,
-        All = Matrix | Inverse | Rotation,
     }
 }

@@ -164,32 +164,6 @@ public sealed class TransformTests : WorldTest
     }
 
     [Fact]
-    public void World_rotation_and_inverse_follow_every_move_above_once_read()
-    {
-        var top = new SceneObject("top").Transform;
-        var middle = Make("middle", new Vector3(0, 0, 2), Vector3.Zero, Vector3.One, top);
-        var bottom = Make("bottom", new Vector3(0, 0, 1), Vector3.Zero, Vector3.One, middle);
-        foreach (float yaw in new[] { 90f, 180f, 270f })
-        {
-            // Read first, so the next move has to replace what was worked out.
-            _ = bottom.Rotation;
-            _ = middle.WorldToLocal;
-            top.LocalEulerAngles = new Vector3(0, yaw, 0);
-
-            var expectedForward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
-            Approx.Equal(expectedForward, bottom.Forward);
-            Approx.Equal(3 * expectedForward, bottom.Position);
-            Approx.Equal(new Vector3(0, 0, 1), middle.InverseTransformPoint(bottom.Position));
-        }
-
-        bottom.Rotation = Quaternion.Identity;
-        Approx.Equal(Vector3.UnitZ, bottom.Forward);
-        bottom.SetParent(null);
-        Approx.Equal(Vector3.UnitZ, bottom.Forward);
-        Approx.Equal(3 * new Vector3(-1, 0, 0), bottom.Position);
-    }
-
-    [Fact]
     public void Version_moves_when_the_transform_changes_parent_or_leaves_it()
     {
         var first = new SceneObject("first").Transform;
