@@ -14,17 +14,14 @@ internal sealed class ReachedCells
 
     private readonly Cell[] cells;
     private readonly int[] cameFrom;
-    private readonly bool[] isOrigin;
 
     public ReachedCells(Dictionary<Cell, SearchVisit<Cell>> visits, Cell origin)
     {
         cells = new Cell[visits.Count];
         cameFrom = new int[visits.Count];
-        isOrigin = new bool[visits.Count];
         foreach (var (node, visit) in visits)
         {
             cells[visit.Order] = node;
-            isOrigin[visit.Order] = node.Equals(origin);
             var previous = visit.CameFrom;
             cameFrom[visit.Order] = previous is null || previous.Equals(origin) ? End : visits[previous].Order;
         }
@@ -32,13 +29,16 @@ internal sealed class ReachedCells
 
     public int Count => cells.Length;
 
+    // The visits are keyed by cell equality, so the origin is the only entry equal to it: the first.
+    private static bool IsOrigin(int order) => order == 0;
+
     public Cell this[int order] => cells[order];
 
     /// <summary>The movement costs of the path of <paramref name="order"/>, added up in path order after <paramref name="start"/>.</summary>
     public float AddCosts(float start, int order)
     {
         float cost = start;
-        if (isOrigin[order])
+        if (IsOrigin(order))
         {
             return cost;
         }
@@ -55,7 +55,7 @@ internal sealed class ReachedCells
     public List<Cell> BuildPath(Cell? front, int order)
     {
         int length = front is null ? 0 : 1;
-        if (!isOrigin[order])
+        if (!IsOrigin(order))
         {
             for (int i = order; i != End; i = cameFrom[i])
             {
@@ -69,7 +69,7 @@ internal sealed class ReachedCells
             path.Add(front);
         }
 
-        if (!isOrigin[order])
+        if (!IsOrigin(order))
         {
             for (int i = order; i != End; i = cameFrom[i])
             {
