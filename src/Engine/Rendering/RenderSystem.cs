@@ -7,11 +7,11 @@ namespace Ravelund.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
-    private readonly List<Camera> cameras = [];
-    private readonly List<Light> lights = [];
-    private readonly List<MeshRenderer> renderers = [];
-    private readonly List<ParticleEffect> effects = [];
-    private readonly List<Animator> animators = [];
+    private readonly DrawList<Camera> cameras = new();
+    private readonly DrawList<Light> lights = new();
+    private readonly DrawList<MeshRenderer> renderers = new();
+    private readonly DrawList<ParticleEffect> effects = new();
+    private readonly DrawList<Animator> animators = new();
 
     public FramePhase Phase => FramePhase.Late;
 

@@ -8,7 +8,10 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
 {
     private const int MaximumRounds = 16;
 
-    private readonly Queue<(SendOrPostCallback Callback, object? State)> queue = new();
+    private Queue<(SendOrPostCallback Callback, object? State)> queue = new();
+
+    // The round being run, swapped with the posting queue so posts never wait on the callbacks.
+    private Queue<(SendOrPostCallback Callback, object? State)> running = new();
     private readonly object gate = new();
 
     public override void Post(SendOrPostCallback d, object? state)
@@ -32,27 +35,46 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
     {
         for (int round = 0; round < MaximumRounds; round++)
         {
-            int count;
+            // One lock per round: the posts of this round are taken whole, later posts wait for the next.
             lock (gate)
             {
-                count = queue.Count;
-            }
-
-            if (count == 0)
-            {
-                return;
-            }
-
-            for (int i = 0; i < count; i++)
-            {
-                (SendOrPostCallback Callback, object? State) item;
-                lock (gate)
+                if (queue.Count == 0)
                 {
-                    item = queue.Dequeue();
+                    return;
                 }
 
-                item.Callback(item.State);
+                (queue, running) = (running, queue);
             }
+
+            try
+            {
+                while (running.Count > 0)
+                {
+                    var item = running.Dequeue();
+                    item.Callback(item.State);
+                }
+            }
+            finally
+            {
+                if (running.Count > 0)
+                {
+                    KeepUnrun();
+                }
+            }
+        }
+    }
+
+    /// <summary>A callback threw: what this round did not reach still runs before anything posted since.</summary>
+    private void KeepUnrun()
+    {
+        lock (gate)
+        {
+            while (queue.Count > 0)
+            {
+                running.Enqueue(queue.Dequeue());
+            }
+
+            (queue, running) = (running, queue);
         }
     }
 }
