@@ -22,6 +22,9 @@ public sealed class World : IDisposable
 {
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> running = [];
+
+    // The started components whose type has something to do each frame, in start order: most have not.
+    private readonly List<Component> framed = [];
     private readonly List<SceneObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
     private readonly List<IFrameSystem> systems = [];
@@ -230,6 +233,7 @@ public sealed class World : IDisposable
         if (destroyedRunning > 0)
         {
             running.RemoveAll(static c => c.IsDestroyed);
+            framed.RemoveAll(static c => c.IsDestroyed);
             pendingStart.RemoveAll(static c => c.IsDestroyed);
             destroyedRunning = 0;
         }
@@ -270,6 +274,11 @@ public sealed class World : IDisposable
 
             component.IsStarted = true;
             running.Add(component);
+            if (FrameWork.Overrides(component.GetType()))
+            {
+                framed.Add(component);
+            }
+
             component.OnStarted();
         }
 
@@ -278,10 +287,10 @@ public sealed class World : IDisposable
 
     private void UpdateRunning()
     {
-        int count = running.Count;
+        int count = framed.Count;
         for (int i = 0; i < count; i++)
         {
-            var component = running[i];
+            var component = framed[i];
 
             // One destroyed earlier in this frame counts as none already.
             if (component.IsActiveAndEnabled)
