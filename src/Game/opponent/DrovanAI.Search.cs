@@ -24,7 +24,8 @@ public partial class DrovanAI
 
     public void ProcessActionBuffer(DrovanAIActionBuffer buffer, DrovanUnitBase unit)
     {
-        if (unit.IsMoving || unit.PlayerNumber != PlayerNumber || grid is null)
+        // A unit whose every move scores -1 can never beat the buffer, so its destinations are not searched.
+        if (unit.IsMoving || unit.PlayerNumber != PlayerNumber || grid is null || DrovanAIHelper.IsHeldHome(unit))
         {
             return;
         }

@@ -36,24 +36,26 @@ public static class DrovanAIHelper
     }
 
     /// <summary>
+    /// True when every move of <paramref name="unit"/> is worth -1: it stands on no playable cell, or it is a
+    /// tower an enemy troop is heading for (a threatened tower keeps its garrison home).
+    /// </summary>
+    public static bool IsHeldHome(DrovanUnitBase unit) =>
+        unit.Cell is not DrovanCell ownCell || (unit is TowerDrovanUnit && IsEnemyMovedToCell(unit.PlayerNumber, ownCell));
+
+    /// <summary>
     /// What sending <paramref name="unit"/> to <paramref name="destinationCell"/> is worth: the larger of
     /// its support value (reinforcing, defending what an enemy heads for) and its conquest value. -1 means
     /// never.
     /// </summary>
     public static float CalculateEfficiency(DrovanUnitBase unit, DrovanCell destinationCell, DrovanAIEfficiencyData data)
     {
-        if (unit.Cell is not DrovanCell ownCell)
+        if (IsHeldHome(unit))
         {
             return -1f;
         }
 
         int p = unit.PlayerNumber;
         bool fromTower = unit is TowerDrovanUnit;
-        if (fromTower && IsEnemyMovedToCell(p, ownCell))
-        {
-            // A threatened tower keeps its garrison home.
-            return -1f;
-        }
 
         float a = unit.HitPoints;
         var target = destinationCell.CurrentUnit;
