@@ -30,6 +30,14 @@ public partial class DrovanAI
             return;
         }
 
+        // Destinations are board cells, so when no cell on the whole board would beat the buffer, neither
+        // would any destination; the search is skipped. The winner of a search is always searched itself,
+        // so the paths a move uses stay the ones its own search found.
+        if (!DrovanAIHelper.AnyCellBeats(unit, grid.Cells, efficiencyData, buffer.efficiency))
+        {
+            return;
+        }
+
         foreach (var destination in unit.GetAvailableDestinations(grid.Cells))
         {
             if (destination is not DrovanCell cell || destination.Equals(unit.Cell) || destination is EnvironmentCell)

@@ -42,6 +42,22 @@ public static class DrovanAIHelper
     public static bool IsHeldHome(DrovanUnitBase unit) =>
         unit.Cell is not DrovanCell ownCell || (unit is TowerDrovanUnit && IsEnemyMovedToCell(unit.PlayerNumber, ownCell));
 
+    /// <summary>True if some cell the unit could be ordered to scores above <paramref name="threshold"/>.</summary>
+    public static bool AnyCellBeats(DrovanUnitBase unit, List<Cell> cells, DrovanAIEfficiencyData data, float threshold)
+    {
+        var own = unit.Cell;
+        foreach (var cell in cells)
+        {
+            if (cell is DrovanCell drovanCell && cell is not EnvironmentCell && !cell.Equals(own)
+                && CalculateEfficiency(unit, drovanCell, data) > threshold)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// What sending <paramref name="unit"/> to <paramref name="destinationCell"/> is worth: the larger of
     /// its support value (reinforcing, defending what an enemy heads for) and its conquest value. -1 means
