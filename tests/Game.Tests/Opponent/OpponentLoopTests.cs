@@ -60,10 +60,11 @@ public sealed class OpponentLoopTests
         Assert.False(ai.TryRun(buffer));
     }
 
-    [Fact]
-    public void On_equal_scores_the_first_troop_wins_over_later_troops_and_towers()
+    // Opponent 1 holds a tower at (0,0) and two troops beside it, all of 4, with neutral cells of garrison 2
+    // around: every unit's best move scores the same.
+    private static (HandBoard Board, DrovanAI Ai, BasicDrovanUnit First, BasicDrovanUnit Second) EqualChoices()
     {
-        using var board = new HandBoard();
+        var board = new HandBoard();
         var home = board.Cell(0, 0, 1);
         var left = board.Cell(0, 1, 1);
         var right = board.Cell(1, 0, 1);
@@ -75,12 +76,21 @@ public sealed class OpponentLoopTests
         var ai = board.Opponent(1, Weights.Distinct, think: 1000f);
         board.Start();
         var first = board.Troop(left, 1, 4);
-        board.Troop(right, 1, 4);
+        var second = board.Troop(right, 1, 4);
         tower.HitPoints = 4;
         foreach (var cell in board.Grid.Cells.OfType<DrovanCell>().Where(c => c.OccupyId < 0))
         {
             cell.Health = 2;
         }
+
+        return (board, ai, first, second);
+    }
+
+    [Fact]
+    public void On_equal_scores_the_first_troop_wins_over_later_troops_and_towers()
+    {
+        var (board, ai, first, _) = EqualChoices();
+        using var _ = board;
 
         var buffer = Search(ai);
 
@@ -162,6 +172,19 @@ public sealed class OpponentLoopTests
         human.OccupyBy(1);
 
         Assert.Contains(human, ai.towers);
+    }
+
+    [Fact]
+    public void A_unit_that_cannot_beat_the_best_so_far_is_not_searched_and_the_move_takes_the_winners_own_path()
+    {
+        var (board, ai, first, second) = EqualChoices();
+        using var _ = board;
+
+        var buffer = Search(ai);
+
+        Assert.Null(second.cachedPaths);
+        var stored = first.cachedPaths![buffer.destinationCell!];
+        Assert.Same(stored, first.FindPath(board.Grid.Cells, buffer.destinationCell!));
     }
 
     // The search completes at once; anything else would be a fault of its own.
