@@ -38,7 +38,7 @@ public sealed class BoardInputWindowTests
         var image = Rl.LoadImage(png);
         try
         {
-            int skin = Count(image, sample.ScreenOf(head), 14, static c => c.R > 190 && c.G is > 140 and < 225 && c.B is > 90 and < 190 && c.R - c.B > 50);
+            int skin = ScreenshotPixels.Count(image, sample.ScreenOf(head), 14, static c => c.R > 190 && c.G is > 140 and < 225 && c.B is > 90 and < 190 && c.R - c.B > 50);
             Assert.True(skin > 6, $"{skin} skin-coloured pixels at the figure's head");
         }
         finally
@@ -48,23 +48,4 @@ public sealed class BoardInputWindowTests
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static int Count(Raylib_cs.Image image, Vector2 screenPoint, int radius, Func<Raylib_cs.Color, bool> test)
-    {
-        int count = 0;
-        int cx = (int)screenPoint.X;
-        int cy = Height - (int)screenPoint.Y;
-        for (int y = Math.Max(0, cy - radius); y < Math.Min(Height, cy + radius); y++)
-        {
-            for (int x = Math.Max(0, cx - radius); x < Math.Min(Width, cx + radius); x++)
-            {
-                if (test(Rl.GetImageColor(image, x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
 }

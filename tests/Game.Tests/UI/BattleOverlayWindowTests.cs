@@ -42,7 +42,7 @@ public sealed class BattleOverlayWindowTests
                 var panel = battle.PanelOf(tower);
                 var at = panel.Transform.Position;
                 var text = panel.healthText.Color;
-                int matching = Count(image, new Vector2(at.X, at.Y), 34, c =>
+                int matching = ScreenshotPixels.Count(image, new Vector2(at.X, at.Y), 34, c =>
                     Math.Abs(c.R - (text.R * 255)) < 40 && Math.Abs(c.G - (text.G * 255)) < 40 && Math.Abs(c.B - (text.B * 255)) < 40);
                 Assert.True(matching > 25, $"{tower.Name}: {matching} pixels of its number's colour at {at}");
             }
@@ -71,8 +71,8 @@ public sealed class BattleOverlayWindowTests
             {
                 var panel = tower.FindModule<TowerHealthHUD>()!.panel!;
                 var at = panel.Transform.Position;
-                int lit = Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B > 300);
-                int dark = Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B < 120);
+                int lit = ScreenshotPixels.Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B > 300);
+                int dark = ScreenshotPixels.Count(image, new Vector2(at.X, at.Y), 30, c => c.R + c.G + c.B < 120);
                 Assert.True(lit > 20 && dark > 200, $"{tower.Name} at {at}: {lit} bright and {dark} dark pixels");
             }
         }
@@ -80,26 +80,6 @@ public sealed class BattleOverlayWindowTests
         {
             Rl.UnloadImage(image);
         }
-    }
-
-    /// <summary>Pixels within <paramref name="radius"/> of a screen point (origin bottom-left) that pass the test.</summary>
-    private static int Count(Raylib_cs.Image image, Vector2 screenPoint, int radius, Func<Raylib_cs.Color, bool> test)
-    {
-        int count = 0;
-        int cx = (int)screenPoint.X;
-        int cy = Height - (int)screenPoint.Y;
-        for (int y = Math.Max(0, cy - radius); y < Math.Min(Height, cy + radius); y++)
-        {
-            for (int x = Math.Max(0, cx - radius); x < Math.Min(Width, cx + radius); x++)
-            {
-                if (test(Rl.GetImageColor(image, x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }
 
