@@ -24,7 +24,14 @@ public abstract partial class Unit
     /// the unit may end on, each with the path through the first reachable cell, in search order, that
     /// fits the budget. That is not always the cheapest path, and the target need not be traversable.
     /// </summary>
-    public HashSet<Cell> GetAvailableDestinations(List<Cell> cells)
+    public HashSet<Cell> GetAvailableDestinations(List<Cell> cells) => new(ListDestinations(cells).Keys);
+
+    /// <summary>
+    /// The same search as <see cref="GetAvailableDestinations"/>, handed back as the new stored map itself:
+    /// its keys are the destinations in the order the set would yield them. The opponents walk it directly
+    /// rather than have a set of the keys built for every unit they weigh.
+    /// </summary>
+    internal Dictionary<Cell, List<Cell>> ListDestinations(List<Cell> cells)
     {
         var own = Cell!;
         var cache = new Dictionary<Cell, List<Cell>>();
@@ -63,7 +70,7 @@ public abstract partial class Unit
             }
         }
 
-        return new HashSet<Cell>(cache.Keys);
+        return cache;
     }
 
     // A unit that keeps the default graph is searched without building it: the opponents search from every
