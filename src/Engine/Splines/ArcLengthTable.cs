@@ -64,4 +64,17 @@ internal sealed class ArcLengthTable
 
         return (i + ((distance - lengths[i]) * inverseStretches[i])) * parameterStep;
     }
+
+    /// <summary>The distance along the curve at curve parameter <paramref name="parameter"/> (0 to 1).</summary>
+    public double DistanceAt(double parameter)
+    {
+        double scaled = Math.Clamp(parameter, 0, 1) / parameterStep;
+        int i = Math.Min((int)scaled, lengths.Length - 2);
+        if (i < 0)
+        {
+            return 0;
+        }
+
+        return lengths[i] + ((scaled - i) * (lengths[i + 1] - lengths[i]));
+    }
 }

@@ -20,9 +20,10 @@ public sealed class Spline
     // Arc length is tabulated this finely; between samples the curve parameter is interpolated.
     private const int SamplesPerSpan = 32;
 
-    // Golden-section steps that refine a projection after the coarse search.
-    private const int RefineSteps = 24;
-    private static readonly double GoldenRatio = (Math.Sqrt(5) - 1) / 2;
+    // The refinement after the coarse search: at most this many tries, stopping once the curve parameter is
+    // known this closely (a few hundred-thousandths of a cell on a march).
+    private const int MostRefineSteps = 40;
+    private const double RefineTolerance = 1e-7;
 
     // Coarse projection samples are kept for subdivision counts up to this; finer ones are computed per call.
     private const int MostKeptSubdivisions = 8;
@@ -127,35 +128,78 @@ public sealed class Spline
         return Refine(point, Math.Max(from, best - step), Math.Min(to, best + step), best, bestDistance);
     }
 
-    /// <summary>Golden-section search for the nearest percent inside [low, high], never worse than the given best.</summary>
+    /// <summary>
+    /// Newton's search on the curve parameter for the bottom of the distance inside [low, high] (as percents),
+    /// halving the bracket instead wherever a Newton step would leave it; never worse than the given best.
+    /// </summary>
     private double Refine(Vector3 point, double low, double high, double best, double bestDistance)
     {
-        double a = high - (GoldenRatio * (high - low));
-        double b = low + (GoldenRatio * (high - low));
-        double distanceA = DistanceSquared(point, a);
-        double distanceB = DistanceSquared(point, b);
-        for (int i = 0; i < RefineSteps; i++)
+        double a = ParameterAt(low);
+        double b = ParameterAt(high);
+        if (b <= a)
         {
-            if (distanceA < distanceB)
+            return best;
+        }
+
+        // The distance falls toward the nearest point and rises after it: the slope's sign brackets it.
+        if (Slope(point, a, out _) >= 0)
+        {
+            return Settle(point, a, low, high, best, bestDistance);
+        }
+
+        if (Slope(point, b, out _) <= 0)
+        {
+            return Settle(point, b, low, high, best, bestDistance);
+        }
+
+        double u = Math.Clamp(ParameterAt(best), a, b);
+        for (int i = 0; i < MostRefineSteps; i++)
+        {
+            double slope = Slope(point, u, out double curvature);
+            if (slope == 0)
             {
-                high = b;
-                b = a;
-                distanceB = distanceA;
-                a = high - (GoldenRatio * (high - low));
-                distanceA = DistanceSquared(point, a);
+                break;
+            }
+
+            if (slope < 0)
+            {
+                a = u;
             }
             else
             {
-                low = a;
-                a = b;
-                distanceA = distanceB;
-                b = low + (GoldenRatio * (high - low));
-                distanceB = DistanceSquared(point, b);
+                b = u;
+            }
+
+            double next = u - (slope / curvature);
+            if (!(curvature > 0) || next <= a || next >= b)
+            {
+                next = 0.5 * (a + b);
+            }
+
+            bool settled = Math.Abs(next - u) < RefineTolerance;
+            u = next;
+            if (settled)
+            {
+                break;
             }
         }
 
-        double found = distanceA < distanceB ? a : b;
-        return Math.Min(distanceA, distanceB) < bestDistance ? found : best;
+        return Settle(point, u, low, high, best, bestDistance);
+    }
+
+    private double Settle(Vector3 point, double u, double low, double high, double best, double bestDistance) =>
+        Vector3.DistanceSquared(point, PointAtParameter((float)u)) < bestDistance ? Math.Clamp(PercentAtParameter(u), low, high) : best;
+
+    /// <summary>Half the derivative of the squared distance by the curve parameter, and half its second derivative.</summary>
+    private double Slope(Vector3 point, double u, out double curvature)
+    {
+        ref readonly var span = ref SpanAt((float)u, out float s);
+        float n = spans.Length;
+        var offset = span.PointAt(s) - point;
+        var tangent = span.TangentAt(s) * n;
+        var bend = span.BendAt(s) * (n * n);
+        curvature = Vector3.Dot(tangent, tangent) + Vector3.Dot(offset, bend);
+        return Vector3.Dot(offset, tangent);
     }
 
     /// <summary>The curve points at percents k × step, k = 0 … segments, kept once made; null when too fine to keep.</summary>
@@ -182,6 +226,9 @@ public sealed class Spline
     }
 
     private double DistanceSquared(Vector3 point, double percent) => Vector3.DistanceSquared(point, PointAt(percent));
+
+    /// <summary>The distance percent at curve parameter <paramref name="u"/>, the way back of <see cref="ParameterAt"/>.</summary>
+    private double PercentAtParameter(double u) => Length <= 0f ? u : arcLengths.DistanceAt(u) / arcLengths.Total;
 
     /// <summary>The curve parameter at a distance percent, from the arc-length table.</summary>
     private float ParameterAt(double percent)

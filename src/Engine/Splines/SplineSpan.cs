@@ -14,6 +14,9 @@ internal readonly struct SplineSpan(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     /// <summary>Derivative by the local parameter.</summary>
     public Vector3 TangentAt(float s) => (((3f * d * s) + (2f * c)) * s) + b;
 
+    /// <summary>Second derivative by the local parameter.</summary>
+    public Vector3 BendAt(float s) => (6f * d * s) + (2f * c);
+
     /// <summary>
     /// The spans of the curve over <paramref name="control"/>: the span polynomial is sampled in double
     /// precision at s = 0, 1/3, 2/3, 1 and turned into powers of s by forward differences (exact for

@@ -23,8 +23,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x4EF06FF0E610923DUL)]
-    [InlineData("level_20", 11, 90f, 0xBBD57893BD4FDDE8UL)]
+    [InlineData("level_05", 7, 900f, 0x285EE0617666385DUL)]
+    [InlineData("level_20", 11, 90f, 0x0606B3C8DCE7958EUL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);
