@@ -38,7 +38,7 @@ public partial class DrovanAI
             return;
         }
 
-        foreach (var destination in unit.GetAvailableDestinations(grid.Cells))
+        foreach (var destination in unit.ListDestinations(grid.Cells).Keys)
         {
             if (destination is not DrovanCell cell || destination.Equals(unit.Cell) || destination is EnvironmentCell)
             {

@@ -145,13 +145,15 @@ public sealed class UnitTests : IDisposable
     [Fact]
     public void TurnEndUndoesSpentBuffsAndCountsDownTheRest()
     {
-        var unit = new SceneObject("u").AddComponent<TestUnit>();
+        var board = TestBoard.Hex(2, 2);
+        var unit = board.PlaceUnit<TestUnit>(0, 0, 0);
         unit.Initialize();
         var spent = new CountingBuff(0);
         var lasting = new CountingBuff(2);
         unit.Buffs.Add(spent);
         unit.Buffs.Add(lasting);
-        unit.cachedPaths = [];
+        unit.GetAvailableDestinations(board.Cells);
+        Assert.NotNull(unit.cachedPaths);
 
         unit.OnTurnEnd();
 

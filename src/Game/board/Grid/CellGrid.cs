@@ -183,25 +183,45 @@ public class CellGrid : SingleScript<CellGrid>
     /// </summary>
     private void OnUnitDestroyed(object? sender, AttackEventArgs e)
     {
-        var remaining = new List<Unit>(Units);
-        if (sender is Unit destroyed)
-        {
-            remaining.Remove(destroyed);
-        }
-
-        var owners = remaining.OfType<TowerDrovanUnit>()
-            .Where(t => t.PlayerNumber >= 0)
-            .Select(t => t.PlayerNumber)
-            .Distinct()
-            .ToList();
-        if (owners.Count != 1)
+        if (SoleTowerOwner(sender as Unit) is not { } winner)
         {
             return;
         }
 
         CellGridState = new CellGridStateBlockInput(this);
         GameFinished = true;
-        GameEnded?.Invoke(this, owners[0]);
+        GameEnded?.Invoke(this, winner);
+    }
+
+    // The one player owning every owned tower once the destroyed unit (its first entry) is left out, or
+    // none when no tower or several players' towers remain. Walks the list in place: units are destroyed
+    // often, and a copy of the list each time was a good part of a battle's garbage.
+    private int? SoleTowerOwner(Unit? destroyed)
+    {
+        int? owner = null;
+        bool skipped = destroyed is null;
+        foreach (var unit in Units)
+        {
+            if (!skipped && ReferenceEquals(unit, destroyed))
+            {
+                skipped = true;
+                continue;
+            }
+
+            if (unit is TowerDrovanUnit { PlayerNumber: >= 0 } tower)
+            {
+                if (owner is null)
+                {
+                    owner = tower.PlayerNumber;
+                }
+                else if (owner != tower.PlayerNumber)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return owner;
     }
 
     private void Initialize()

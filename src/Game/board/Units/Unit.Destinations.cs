@@ -24,17 +24,23 @@ public abstract partial class Unit
     /// the unit may end on, each with the path through the first reachable cell, in search order, that
     /// fits the budget. That is not always the cheapest path, and the target need not be traversable.
     /// </summary>
-    public HashSet<Cell> GetAvailableDestinations(List<Cell> cells)
+    public HashSet<Cell> GetAvailableDestinations(List<Cell> cells) => new(ListDestinations(cells).Keys);
+
+    /// <summary>
+    /// The same search as <see cref="GetAvailableDestinations"/>, handed back as the new stored map itself:
+    /// its keys are the destinations in the order the set would yield them. The opponents walk it directly
+    /// rather than have a set of the keys built for every unit they weigh.
+    /// </summary>
+    internal DestinationPaths ListDestinations(List<Cell> cells)
     {
         var own = Cell!;
-        var cache = new Dictionary<Cell, List<Cell>>();
-        cachedPaths = cache;
 
-        // The paths of the reached cells are walked from the search's steps; only stored ones become lists.
+        // The paths of the reached cells are walked from the search's steps; they become lists only when asked for.
         var reachedCells = new ReachedCells(SearchFrom(own, cells), own);
 
         // Room for about every reached cell and the rim around it, so the map seldom grows.
-        cache.EnsureCapacity(2 * reachedCells.Count);
+        var cache = new DestinationPaths(reachedCells, 2 * reachedCells.Count);
+        cachedPaths = cache;
         float budget = MovementPoints;
         int search = ++destinationSearch;
         for (int order = 0; order < reachedCells.Count; order++)
@@ -58,12 +64,12 @@ public abstract partial class Unit
             }
             else if (IsCellMovableTo(reached) && reachedCells.AddCosts(0, order) <= budget)
             {
-                cache[reached] = reachedCells.BuildPath(null, order);
+                cache.List(reached, null, order);
                 reached.listedBySearch = search;
             }
         }
 
-        return new HashSet<Cell>(cache.Keys);
+        return cache;
     }
 
     // A unit that keeps the default graph is searched without building it: the opponents search from every
@@ -115,10 +121,10 @@ public abstract partial class Unit
         return _fallbackPathfinder.FindPath(GetGraphEdges(cells), Cell!, destination);
     }
 
-    // Stores [destination] + path when the destination is new and the whole candidate fits the budget.
+    // Lists [destination] + path when the destination is new and the whole candidate fits the budget.
     // The sum runs over the candidate in list order, as it would over a built copy. A cell listed by this
     // search is skipped before the lookup; the lookup still catches another cell with equal coordinates.
-    private static void TryStore(Dictionary<Cell, List<Cell>> cache, Cell destination, ReachedCells reachedCells, int order, float budget, int search)
+    private static void TryStore(DestinationPaths cache, Cell destination, ReachedCells reachedCells, int order, float budget, int search)
     {
         if (cache.ContainsKey(destination))
         {
@@ -130,7 +136,7 @@ public abstract partial class Unit
             return;
         }
 
-        cache[destination] = reachedCells.BuildPath(destination, order);
+        cache.List(destination, destination, order);
         destination.listedBySearch = search;
     }
 

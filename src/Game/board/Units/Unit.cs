@@ -35,7 +35,7 @@ public abstract partial class Unit : Component, IColliderPointerDownHandler, ICo
     }
 
     /// <summary>The paths of the last <see cref="GetAvailableDestinations"/>; none before and after a turn.</summary>
-    protected internal Dictionary<Cell, List<Cell>>? cachedPaths;
+    protected internal DestinationPaths? cachedPaths;
 
     public event EventHandler? UnitClicked;
 
