@@ -21,7 +21,6 @@ namespace Ravelund.Engine;
 public sealed class World : IDisposable
 {
     private readonly List<Component> pendingStart = [];
-    private readonly List<Component> running = [];
 
     // The started components whose type has something to do each frame, in start order: most have not.
     private readonly List<Component> framed = [];
@@ -31,6 +30,10 @@ public sealed class World : IDisposable
     private readonly FrameSynchronizationContext context = new();
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
+
+    // Started and not yet destroyed. A count, not a list: a list of every running component would have
+    // to be searched whenever one is destroyed, and nothing walks it.
+    private int runningCount;
     private bool flushing;
 
     public World()
@@ -60,7 +63,7 @@ public sealed class World : IDisposable
 
     public bool InFrame { get; private set; }
 
-    public int RunningComponentCount => running.Count;
+    public int RunningComponentCount => runningCount;
 
     /// <summary>The system of the given type, created and registered on first use.</summary>
     public T GetSystem<T>()
@@ -232,7 +235,6 @@ public sealed class World : IDisposable
 
         if (destroyedRunning > 0)
         {
-            running.RemoveAll(static c => c.IsDestroyed);
             framed.RemoveAll(static c => c.IsDestroyed);
             pendingStart.RemoveAll(static c => c.IsDestroyed);
             destroyedRunning = 0;
@@ -256,6 +258,11 @@ public sealed class World : IDisposable
 
         component.CancelOwnedWork();
         component.OnDestroyed();
+        if (component.IsStarted)
+        {
+            runningCount--;
+        }
+
         destroyedRunning++;
     }
 
@@ -273,7 +280,7 @@ public sealed class World : IDisposable
             }
 
             component.IsStarted = true;
-            running.Add(component);
+            runningCount++;
             if (FrameWork.Overrides(component.GetType()))
             {
                 framed.Add(component);

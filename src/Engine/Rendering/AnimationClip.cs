@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ravelund.Engine.Rendering;
 
@@ -36,6 +37,9 @@ public sealed class AnimationClip(string name, float length, bool loop)
     public bool Loop { get; } = loop;
 
     public IReadOnlyList<ClipChannel> Channels => channels;
+
+    /// <summary>The channels without the list interface, for the animators that sample them every frame.</summary>
+    internal ReadOnlySpan<ClipChannel> ChannelSpan => CollectionsMarshal.AsSpan(channels);
 
     public AnimationClip Add(string path, ClipProperty property, Func<float, Vector3> curve)
     {

@@ -275,11 +275,12 @@ public sealed class Animator : Component
         }
 
         float t = clip.NormalizedTime(seconds);
+        var channels = clip.ChannelSpan;
         for (int c = 0; c < targets.Length; c++)
         {
             if (targets[c] >= 0)
             {
-                var channel = clip.Channels[c];
+                var channel = channels[c];
                 bindings[targets[c]].Add(channel.Property, channel.Curve(t), current);
             }
         }
@@ -303,6 +304,9 @@ public sealed class Animator : Component
     {
         private readonly Vector3 restPosition = target.LocalPosition;
         private readonly Quaternion restRotation = target.LocalRotation;
+
+        // The rest rotation turned by no angle, worked out once: many clips never turn a part (idling).
+        private readonly Quaternion unturnedRotation = target.LocalRotation * Euler.ToQuaternion(Vector3.Zero);
         private readonly Vector3 restScale = target.LocalScale;
         private Vector3 position;
         private Vector3 rotation;
@@ -340,9 +344,10 @@ public sealed class Animator : Component
                 return;
             }
 
+            var turn = Vector3.Lerp(previousRotation, rotation, weight);
             Target.SetLocalPlacement(
                 restPosition + Vector3.Lerp(previousPosition, position, weight),
-                restRotation * Euler.ToQuaternion(Vector3.Lerp(previousRotation, rotation, weight)),
+                IsUnturned(turn) ? unturnedRotation : restRotation * Euler.ToQuaternion(turn),
                 restScale * Vector3.Lerp(previousScale, scale, weight));
         }
 
@@ -355,5 +360,11 @@ public sealed class Animator : Component
 
             Target.SetLocalPlacement(restPosition, restRotation, restScale);
         }
+
+        // Bit for bit positive zeros: a negative zero turns the quaternion's signs another way.
+        private static bool IsUnturned(Vector3 turn) =>
+            BitConverter.SingleToInt32Bits(turn.X) == 0
+            && BitConverter.SingleToInt32Bits(turn.Y) == 0
+            && BitConverter.SingleToInt32Bits(turn.Z) == 0;
     }
 }

@@ -34,6 +34,12 @@ internal sealed class DrawList<T> : IReadOnlyList<T>
 
     public void Add(T item)
     {
+        // A list nobody reads (renderers, when nothing draws) would otherwise grow by a hole per removal.
+        if (holes > items.Count / 2)
+        {
+            CloseHoles();
+        }
+
         if (!slots.TryAdd(item, items.Count))
         {
             throw new InvalidOperationException("An item is enabled twice without being disabled.");

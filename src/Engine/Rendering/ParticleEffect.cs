@@ -130,6 +130,12 @@ public sealed class ParticleEffect : Component
 
     internal void Advance()
     {
+        // Most effects of a battle sit idle on pooled figures: nothing to move, nothing to emit.
+        if (ParticleCount == 0 && !IsEmitting)
+        {
+            return;
+        }
+
         var clock = SceneObject.World.Clock;
         float dt = UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
         if (dt <= 0f)

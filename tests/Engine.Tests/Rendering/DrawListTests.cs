@@ -70,6 +70,30 @@ public sealed class DrawListTests
         Assert.Equal([0, 2, 3], list.Select(item => item.Number));
     }
 
+    [Fact]
+    public void Adds_and_removals_never_read_between_keep_order_and_instances()
+    {
+        // Pooled figures come and go many times while nothing draws; the list is read only at the end.
+        var list = new DrawList<Item>();
+        var live = new List<Item>();
+        for (int round = 0; round < 50; round++)
+        {
+            var added = new Item(round);
+            list.Add(added);
+            live.Add(added);
+            if (round % 3 != 0)
+            {
+                list.Remove(live[0]);
+                live.RemoveAt(0);
+            }
+        }
+
+        Assert.Equal(live.Select(item => item.Number), list.Select(item => item.Number));
+        list.Remove(live[^1]);
+        list.Remove(live[0]);
+        Assert.Equal(live.Skip(1).SkipLast(1).Select(item => item.Number), list.Select(item => item.Number));
+    }
+
     // Equal by number, as game types may be: the list must still match the instance.
     private sealed record Item(int Number);
 }

@@ -174,4 +174,34 @@ public sealed class DestructionTests : WorldTest
         SceneObject.Destroy(a);
         Assert.Throws<InvalidOperationException>(() => a.AddComponent<Marker>());
     }
+
+    [Fact]
+    public void The_running_count_holds_started_components_until_their_destruction_ends()
+    {
+        var parent = Spawn("parent");
+        var child = Spawn("child", parent.Transform);
+        var loner = new SceneObject("loner").AddComponent<Marker>();
+        Assert.Equal(0, World.RunningComponentCount);
+        Driver.RunFrames(1);
+        Assert.Equal(3, World.RunningComponentCount);
+
+        // Never started: it leaves the count as it found it.
+        var unstarted = Spawn("unstarted");
+        SceneObject.Destroy(unstarted.SceneObject);
+        SceneObject.Destroy(loner);
+        Assert.Equal(2, World.RunningComponentCount);
+
+        // Destroyed inside a frame, a component still counts until the frame's destruction ends.
+        var seen = -1;
+        child.DuringFrame = _ =>
+        {
+            SceneObject.Destroy(parent.SceneObject);
+            SceneObject.Destroy(child);
+            seen = World.RunningComponentCount;
+            child.DuringFrame = null;
+        };
+        Driver.RunFrames(1);
+        Assert.Equal(2, seen);
+        Assert.Equal(0, World.RunningComponentCount);
+    }
 }

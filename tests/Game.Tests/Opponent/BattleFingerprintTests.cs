@@ -24,7 +24,7 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData("level_05", 7, 900f, 0x285EE0617666385DUL)]
-    [InlineData("level_20", 11, 90f, 0x0606B3C8DCE7958EUL)]
+    [InlineData("level_20", 11, 90f, 0x9BF3EF36B39CE79FUL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);

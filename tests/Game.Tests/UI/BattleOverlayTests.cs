@@ -247,6 +247,35 @@ public sealed class BattleOverlayTests
         Assert.True(pixels >= 16f, $"the number is {pixels} pixels high");
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.9f)]
+    [InlineData(6f)]
+    public void NumbersShrinkOnABoardSeenFromFarButStayReadable(float farther)
+    {
+        using var battle = OverlayBattle.Row(0, 1);
+        battle.Board.AddOpponent(1);
+        var tower = battle.AddTower(0, 0, 3);
+        battle.AddTower(1, 1, 3);
+        battle.Start();
+        battle.Board.World.Screen.Resize(540, 960);
+        var look = battle.Camera.Transform;
+        var centre = look.Position + (look.Forward * 9.85f);
+        look.Position = centre - (look.Forward * 9.85f * farther);
+        battle.Board.Driver.RunFrames(2);
+
+        // Measured without the panel's own bumps, which come with every new count.
+        var text = battle.PanelOf(tower).healthText;
+        float design = text.FontSize * battle.Hud.Canvas.ScaleFactor;
+        float pixels = design * text.Transform.Parent!.LocalScale.Y;
+        var point = tower.FindModule<TowerHealthHUD>()!.pointPosition!.Position;
+        float cellPixels = Vector2.Distance(battle.ScreenPointOf(point), battle.ScreenPointOf(point + look.Right));
+
+        Assert.True(pixels >= 16f - 1e-3f, $"the number is {pixels} pixels high");
+        float expected = MathF.Max(16f, MathF.Min(design, OverlayTemplates.NumberMostBoardUnits * cellPixels));
+        Assert.Equal(expected, pixels, 0.05f);
+    }
+
     [Fact]
     public void ACostStaysReadableInASmallWindowAfterItsBumps()
     {

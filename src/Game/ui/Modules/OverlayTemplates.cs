@@ -14,6 +14,9 @@ public static class OverlayTemplates
     public const float NumberFontSize = 46f;
     public const float CostFontSize = 38f;
 
+    // A number stands at most this tall in world units, so the panels of towers a cell apart keep clear.
+    public const float NumberMostBoardUnits = 0.4f;
+
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.14f, 1f);
     private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
 
@@ -30,6 +33,7 @@ public static class OverlayTemplates
         var root = UiObjects.CreateElement("Health Panel", parent);
         root.SizeDelta = new Vector2(120f, 68f);
         var body = Readable(UiObjects.CreateElement("Body", root.Transform), NumberFontSize);
+        body.SceneObject.GetComponent<MinimumScreenSize>()!.mostBoardUnits = NumberMostBoardUnits;
         body.Stretch();
 
         var popup = UiObjects.CreateElement("Popup", body.Transform);

@@ -19,6 +19,9 @@ public sealed class ScreenPointAnchor : Component
     private int lastWidth;
     private int lastHeight;
 
+    /// <summary>How many screen pixels one world unit across covers at the placed point; 0 before it is placed.</summary>
+    public float PixelsPerWorldUnit { get; private set; }
+
     public void Place(Vector3 world)
     {
         worldPoint = world;
@@ -65,6 +68,8 @@ public sealed class ScreenPointAnchor : Component
         }
 
         var point = camera.WorldToScreenPoint(worldPoint);
+        var across = camera.WorldToScreenPoint(worldPoint + camera.Transform.Right);
+        PixelsPerWorldUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(across.X, across.Y));
         this.RectOf().PlaceAtScreenPoint(new Vector2(point.X, point.Y));
     }
 }
