@@ -42,14 +42,17 @@ public static class DrovanAIHelper
     public static bool IsHeldHome(DrovanUnitBase unit) =>
         unit.Cell is not DrovanCell ownCell || (unit is TowerDrovanUnit && IsEnemyMovedToCell(unit.PlayerNumber, ownCell));
 
-    /// <summary>True if some cell the unit could be ordered to scores above <paramref name="threshold"/>.</summary>
+    /// <summary>
+    /// True if some cell the unit could be ordered to scores above <paramref name="threshold"/>. A destination
+    /// is always a cell the unit may end on, so a cell it may not end on is no reason to search.
+    /// </summary>
     public static bool AnyCellBeats(DrovanUnitBase unit, List<Cell> cells, DrovanAIEfficiencyData data, float threshold)
     {
         var own = unit.Cell;
         foreach (var cell in cells)
         {
             if (cell is DrovanCell drovanCell && cell is not EnvironmentCell && !cell.Equals(own)
-                && CalculateEfficiency(unit, drovanCell, data) > threshold)
+                && CalculateEfficiency(unit, drovanCell, data) > threshold && unit.IsCellMovableTo(cell))
             {
                 return true;
             }
