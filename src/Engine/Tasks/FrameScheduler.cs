@@ -3,8 +3,9 @@ namespace Ravelund.Engine.Tasks;
 /// <summary>Holds the pending waits of frame-loop tasks and resumes them once per frame, on the main thread.</summary>
 public sealed class FrameScheduler
 {
-    // The world's own pool: a thread-static one would cost a thread-local lookup on every wait.
-    private readonly Stack<FrameWait> pool = new();
+    [ThreadStatic]
+    private static Stack<FrameWait>? pool;
+
     private readonly List<FrameWait> pending = [];
     private readonly List<ValueTask> forgotten = [];
     private readonly GameClock clock;
@@ -18,7 +19,7 @@ public sealed class FrameScheduler
 
     internal void Watch(ValueTask task) => forgotten.Add(task);
 
-    internal void Return(FrameWait wait) => pool.Push(wait);
+    internal static void Return(FrameWait wait) => (pool ??= new Stack<FrameWait>()).Push(wait);
 
     internal ValueTask Schedule(FrameWaitKind kind, float seconds, Func<bool>? condition, CancellationToken token)
     {
@@ -27,8 +28,8 @@ public sealed class FrameScheduler
             return ValueTask.FromCanceled(token);
         }
 
-        var wait = pool.Count > 0 ? pool.Pop() : new FrameWait();
-        wait.Arm(this, kind, clock, seconds, condition, token);
+        var wait = (pool ??= new Stack<FrameWait>()).Count > 0 ? pool.Pop() : new FrameWait();
+        wait.Arm(kind, clock, seconds, condition, token);
         pending.Add(wait);
         return new ValueTask(wait, wait.Version);
     }

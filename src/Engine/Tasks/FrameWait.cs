@@ -17,7 +17,6 @@ internal enum FrameWaitKind
 /// </summary>
 internal sealed class FrameWait : IValueTaskSource
 {
-    private FrameScheduler? owner;
     private Action<object?>? continuation;
     private object? continuationState;
     private FrameWaitKind kind;
@@ -30,9 +29,8 @@ internal sealed class FrameWait : IValueTaskSource
 
     public short Version { get; private set; }
 
-    internal void Arm(FrameScheduler scheduler, FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
+    internal void Arm(FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
     {
-        owner = scheduler;
         kind = waitKind;
         createdFrame = clock.FrameCount;
         endTime = waitKind == FrameWaitKind.RealDelay ? clock.UnscaledTime + seconds : clock.Time + seconds;
@@ -118,7 +116,7 @@ internal sealed class FrameWait : IValueTaskSource
         condition = null;
         token = default;
         failure = null;
-        owner!.Return(this);
+        FrameScheduler.Return(this);
         if (error is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
