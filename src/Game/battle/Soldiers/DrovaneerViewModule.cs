@@ -164,7 +164,7 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
     {
         if (item is not null && item.ActiveSelf)
         {
-            into.AddRange(item.GetComponentsInChildren<Renderer>());
+            item.GetComponentsInChildren(into);
         }
     }
 }
