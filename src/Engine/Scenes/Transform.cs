@@ -167,9 +167,8 @@ public sealed class Transform
             }
         }
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        // Only a kept placement needs the world values from before the move (new objects keep their local ones).
+        var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
 
         var previous = Parent;
         previous?.children.Remove(this);
