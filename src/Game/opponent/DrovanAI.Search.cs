@@ -45,7 +45,7 @@ public partial class DrovanAI
                 continue;
             }
 
-            float efficiency = DrovanAIHelper.CalculateEfficiency(unit, cell, efficiencyData);
+            float efficiency = DrovanAIHelper.ScoreMove(unit, cell, efficiencyData);
             if (efficiency > buffer.efficiency && !IsBarred(unit, cell))
             {
                 buffer.unit = unit;

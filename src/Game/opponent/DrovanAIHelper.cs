@@ -44,15 +44,16 @@ public static class DrovanAIHelper
 
     /// <summary>
     /// True if some cell the unit could be ordered to scores above <paramref name="threshold"/>. A destination
-    /// is always a cell the unit may end on, so a cell it may not end on is no reason to search.
+    /// is always a cell the unit may end on, so a cell it may not end on is no reason to search. Only for a
+    /// unit that is not <see cref="IsHeldHome"/>.
     /// </summary>
     public static bool AnyCellBeats(DrovanUnitBase unit, List<Cell> cells, DrovanAIEfficiencyData data, float threshold)
     {
         var own = unit.Cell;
         foreach (var cell in cells)
         {
-            if (cell is DrovanCell drovanCell && cell is not EnvironmentCell && !cell.Equals(own)
-                && CalculateEfficiency(unit, drovanCell, data) > threshold && unit.IsCellMovableTo(cell))
+            if (cell is DrovanCell drovanCell && cell is not EnvironmentCell
+                && ScoreMove(unit, drovanCell, data) > threshold && !cell.Equals(own) && unit.IsCellMovableTo(cell))
             {
                 return true;
             }
@@ -66,13 +67,15 @@ public static class DrovanAIHelper
     /// its support value (reinforcing, defending what an enemy heads for) and its conquest value. -1 means
     /// never.
     /// </summary>
-    public static float CalculateEfficiency(DrovanUnitBase unit, DrovanCell destinationCell, DrovanAIEfficiencyData data)
-    {
-        if (IsHeldHome(unit))
-        {
-            return -1f;
-        }
+    public static float CalculateEfficiency(DrovanUnitBase unit, DrovanCell destinationCell, DrovanAIEfficiencyData data) =>
+        IsHeldHome(unit) ? -1f : ScoreMove(unit, destinationCell, data);
 
+    /// <summary>
+    /// <see cref="CalculateEfficiency"/> of a unit already known not to be held home: the opponents ask that
+    /// once per unit rather than once for every cell they weigh.
+    /// </summary>
+    internal static float ScoreMove(DrovanUnitBase unit, DrovanCell destinationCell, DrovanAIEfficiencyData data)
+    {
         int p = unit.PlayerNumber;
         bool fromTower = unit is TowerDrovanUnit;
 

@@ -11,9 +11,14 @@ public sealed class TroopTemplate
 {
     private readonly FormationTuning tuning;
 
+    // The spot names of every layout, by layout and spot: every troop names its spots alike, and a tower
+    // sends troops all battle long.
+    private readonly string[][] spotNames;
+
     public TroopTemplate(FormationTuning tuning)
     {
         this.tuning = tuning;
+        spotNames = [.. tuning.Layouts.Select(layout => Enumerable.Range(0, layout.Spots.Count).Select(i => $"Spot {layout.Count}.{i}").ToArray())];
         Prefab = new Prefab<BasicDrovanUnit>("Troop", Build);
     }
 
@@ -27,12 +32,14 @@ public sealed class TroopTemplate
         var group = obj.AddComponent<DrovanGroup>();
         var formation = group.formation;
         formation.drovaneerHP = tuning.DrovaneerHP;
-        foreach (var layout in tuning.Layouts)
+        for (int l = 0; l < tuning.Layouts.Count; l++)
         {
+            var layout = tuning.Layouts[l];
+            var names = spotNames[l];
             var spots = new List<Transform>(layout.Count);
             for (int i = 0; i < layout.Spots.Count; i++)
             {
-                var spot = new SceneObject($"Spot {layout.Count}.{i}", obj.Transform);
+                var spot = new SceneObject(names[i], obj.Transform);
                 spot.Transform.LocalPosition = layout.Spots[i];
                 spots.Add(spot.Transform);
             }

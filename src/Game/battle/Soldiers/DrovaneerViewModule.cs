@@ -70,24 +70,18 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
 
     private void Reset()
     {
-        foreach (var item in skinList.Values)
-        {
-            item.SetActive(false);
-        }
+        Hide(skinList);
+        Hide(weaponList);
+        Hide(gloveList);
+        Hide(colorList);
+    }
 
-        foreach (var item in weaponList.Values)
+    // Walks the pairs themselves rather than a copied list of the values: a figure is dressed on every spawn.
+    private static void Hide<TKey>(ListedDictionary<TKey, SceneObject> items)
+    {
+        foreach (var pair in items.list)
         {
-            item.SetActive(false);
-        }
-
-        foreach (var item in gloveList.Values)
-        {
-            item.SetActive(false);
-        }
-
-        foreach (var item in colorList.Values)
-        {
-            item.SetActive(false);
+            pair.Value.SetActive(false);
         }
     }
 
@@ -164,7 +158,7 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
     {
         if (item is not null && item.ActiveSelf)
         {
-            into.AddRange(item.GetComponentsInChildren<Renderer>());
+            item.GetComponentsInChildren(into);
         }
     }
 }

@@ -69,11 +69,11 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
                 var fade = setting.GetFadeMaterial();
                 var fadeTween = Fade(setting, initial, fade);
                 materials[slot] = fade;
-                var completion = new FadeCompletion(setting, fade, initial, view, slot);
-                fadeTween.OnComplete(completion.Run);
+                Action complete = new FadeCompletion(setting, fade, initial, view, slot).Run;
+                fadeTween.OnComplete(complete);
                 if (autoKill && completeOnKill)
                 {
-                    fadeTween.OnKill(completion.Run);
+                    fadeTween.OnKill(complete);
                 }
 
                 fadeTween.SetDelay(setting.BaseAnimationData.Delay);
@@ -87,11 +87,32 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
 
     private static Sequence Fade(MaterialFadeSettings setting, Material initial, Material fade)
     {
-        setting.Colors.ForEach(p => p.SetStartValue(initial, fade));
-        setting.Vectors.ForEach(p => p.SetStartValue(initial, fade));
-        setting.Textures.ForEach(p => p.SetStartValue(initial, fade));
-        setting.Floats.ForEach(p => p.SetStartValue(initial, fade));
-        setting.Ints.ForEach(p => p.SetStartValue(initial, fade));
+        // Plain loops: a figure's fade runs for every renderer of every soldier that goes, and a delegate per
+        // property list each time was garbage for nothing.
+        foreach (var p in setting.Colors)
+        {
+            p.SetStartValue(initial, fade);
+        }
+
+        foreach (var p in setting.Vectors)
+        {
+            p.SetStartValue(initial, fade);
+        }
+
+        foreach (var p in setting.Textures)
+        {
+            p.SetStartValue(initial, fade);
+        }
+
+        foreach (var p in setting.Floats)
+        {
+            p.SetStartValue(initial, fade);
+        }
+
+        foreach (var p in setting.Ints)
+        {
+            p.SetStartValue(initial, fade);
+        }
 
         var sequence = Tween.Sequence();
         foreach (var p in setting.Colors)

@@ -65,5 +65,18 @@ public class ListedDictionary<TKey, TValue> : IEditorInitable
         }
     }
 
-    private int IndexOf(TKey key) => list.FindIndex(pair => EqualityComparer<TKey>.Default.Equals(pair.Key, key));
+    // A plain walk from the front: soldiers look up their outfit and formations their spots on every
+    // change, and a search predicate would be a new closure each time.
+    private int IndexOf(TKey key)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (EqualityComparer<TKey>.Default.Equals(list[i].Key, key))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }
