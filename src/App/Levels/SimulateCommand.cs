@@ -17,19 +17,12 @@ internal static class SimulateCommand
     {
         var level = new Option<string?>("--level") { Description = "The level to play (a file name under content/levels)." };
         var all = new Option<bool>("--all") { Description = "Play every level of the level sequence." };
-        var games = new Option<int>("--games") { Description = "Battles per level.", DefaultValueFactory = _ => 10 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
+        var games = WholeNumber.Option("--games", "Battles per level.", 10, minimum: 1);
+        var seed = WholeNumber.Option("--seed", "Seed of the first battle; battle i uses seed + i.", 1);
         var command = new Command("simulate", "Play levels headless, computer against computer, and print a balance table.")
         {
             level, all, games, seed,
         };
-        games.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--games must be at least 1.");
-            }
-        });
         level.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } name && KnownLevels.Problem(name) is { } problem)
@@ -67,12 +60,12 @@ internal static class SimulateCommand
 
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
-            return 0;
+            return ExitCodes.Success;
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return ExitCodes.Failure;
         }
     }
 }

@@ -45,6 +45,12 @@ public sealed class FilePreferenceStore : PreferenceStore
             return SetAside(path, $"it could not be read ({e.Message})");
         }
 
+        // An empty file holds nothing to lose (it was made, never written): a fresh start, not damage.
+        if (bytes.Length == 0)
+        {
+            return new FilePreferenceStore(path, refusal: null);
+        }
+
         try
         {
             var store = new FilePreferenceStore(path, refusal: null);
