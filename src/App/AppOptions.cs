@@ -20,4 +20,7 @@ public sealed record AppOptions
 
     /// <summary>Run the frames without a window.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
+    public string? SoundDumpDir { get; init; }
 }
