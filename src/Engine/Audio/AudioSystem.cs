@@ -24,7 +24,7 @@ public sealed class AudioSystem : IFrameSystem
     private float effectsVolume = 1f;
     private float musicVolume = 1f;
     private bool muted;
-    private float timeScale = 1f;
+    private GameClock? clock;
     private float now;
     private uint jitterState = 0x2545F491u;
     private int wantedMusic = -1;
@@ -102,6 +102,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Plays a sound of the game world: silent while the game is paused, its rate following the game's speed.</summary>
     public bool PlayOnGameTime(string name, float volume = 1f, int variant = 0)
     {
+        float timeScale = clock?.TimeScale ?? 1f;
         if (timeScale <= 0f)
         {
             return false;
@@ -127,7 +128,7 @@ public sealed class AudioSystem : IFrameSystem
     public void Tick(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        timeScale = world.Clock.TimeScale;
+        clock = world.Clock;
         now = world.Clock.UnscaledTime;
         StepMusic(world.Clock.UnscaledDeltaTime);
         Mixer.Update();

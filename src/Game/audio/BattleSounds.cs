@@ -81,7 +81,7 @@ public sealed class BattleSounds : Component
             {
                 owners[battleCell] = battleCell.OccupyId;
                 battleCell.OnOccupyIdChangedEvent += owner => OnOwnerWritten(battleCell, owner);
-                battleCell.OnAttackEvent += static () => GameSounds.PlayInBattle(GameSound.Fight);
+                battleCell.OnAttackEvent += OnAttack;
             }
         }
 
@@ -90,6 +90,7 @@ public sealed class BattleSounds : Component
             if (unit is TowerDrovanUnit tower)
             {
                 tower.OnTowerOccupiedEvent += OnTowerOccupied;
+                tower.OnBeforeMoveEvent += _ => OnTowerSending(tower);
             }
         }
     }
@@ -110,6 +111,14 @@ public sealed class BattleSounds : Component
         }
     }
 
+    private void OnAttack()
+    {
+        if (!ended)
+        {
+            GameSounds.PlayInBattle(GameSound.Fight);
+        }
+    }
+
     private void OnTowerOccupied(TowerDrovanUnit tower, int before)
     {
         if (ended)
@@ -127,6 +136,15 @@ public sealed class BattleSounds : Component
         }
     }
 
+    // Raised only for a send that happens: a tower without soldiers ignores the order before it.
+    private void OnTowerSending(TowerDrovanUnit tower)
+    {
+        if (!ended)
+        {
+            GameSounds.PlayInBattle(GameSound.TowerSend, Weight(tower.PlayerNumber));
+        }
+    }
+
     private void OnUnitAdded(Unit unit)
     {
         if (unit is not BasicDrovanUnit troop || ended)
@@ -134,7 +152,6 @@ public sealed class BattleSounds : Component
             return;
         }
 
-        GameSounds.PlayInBattle(GameSound.TowerSend, Weight(troop.PlayerNumber));
         marching.Add(troop);
         troop.OnBeforeMoveEvent += _ =>
         {

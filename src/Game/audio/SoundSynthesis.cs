@@ -12,7 +12,7 @@ public sealed record SynthesizedSound(SoundBuffer Buffer, SoundSettings Settings
 /// </summary>
 public static class SoundSynthesis
 {
-    public static IReadOnlyList<SynthesizedSound> Render(SoundDesign design)
+    public static IReadOnlyList<SynthesizedSound> Render(SoundDesign design, bool sideBySide = true)
     {
         ArgumentNullException.ThrowIfNull(design);
         var jobs = new List<Func<SynthesizedSound>>();
@@ -27,7 +27,18 @@ public static class SoundSynthesis
         }
 
         var results = new SynthesizedSound[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = jobs[i]());
+        if (sideBySide)
+        {
+            Parallel.For(0, jobs.Count, i => results[i] = jobs[i]());
+        }
+        else
+        {
+            for (int i = 0; i < jobs.Count; i++)
+            {
+                results[i] = jobs[i]();
+            }
+        }
+
         return results;
     }
 
@@ -51,6 +62,13 @@ public static class SoundSynthesis
         var tracks = lines.Select(line => line.Steps == loopSteps ? line.Track : Repeat(line.Track, line.Steps, loopSteps / line.Steps, step)).ToList();
         var buffer = Synthesizer.RenderLoop(GameMusic.BankName(name), design.SampleRate, loopSteps * step, tracks, piece.Volume);
         return new SynthesizedSound(buffer, SoundSettings.Default);
+    }
+
+    /// <summary>The steps of one pass of the loop: those of its longest track.</summary>
+    public static int LoopSteps(SoundDesign design, MusicDefinition piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return piece.Tracks.Max(t => Track(design, t, piece.StepSeconds).Steps);
     }
 
     private static (SynthTrack Track, int Steps) Track(SoundDesign design, TrackDefinition definition, float step)

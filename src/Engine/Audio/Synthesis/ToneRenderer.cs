@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ravelund.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -9,8 +11,8 @@ public static class ToneRenderer
 {
     private const int SineTableSize = 2048;
 
-    // Filter cutoffs are worked out again every this many samples while they glide.
-    private const int FilterBlock = 32;
+    // Samples between two workings of the envelope level and the filter's cutoff.
+    private const int Block = 32;
 
     private static readonly float[] SineTable = BuildSineTable();
 
@@ -36,8 +38,14 @@ public static class ToneRenderer
         float dt = 1f / sampleRate;
         int first = (int)MathF.Round(note.Start * sampleRate);
         int count = (int)MathF.Ceiling((note.Hold + envelope.ReleaseTime) * sampleRate);
-        float gain = voice.Gain * note.Velocity;
+        if (!wrap)
+        {
+            count = Math.Min(count, output.Length - first);
+        }
 
+        float gain = voice.Gain * note.Velocity;
+        var wave = voice.Wave;
+        float duty = voice.Duty;
         float nyquistSafe = sampleRate * 0.45f;
         float increment = Math.Min(note.Frequency, nyquistSafe) * dt;
         float glide = voice.Sweep == 0f ? 1f : MathF.Pow(2f, voice.Sweep / 12f / count);
@@ -46,67 +54,83 @@ public static class ToneRenderer
         float phase2 = 0.25f;
 
         var filter = voice.Filter;
+        int mode = filter is { } kind ? 1 + (int)kind.Kind : 0;
         float cutoff = filter?.From ?? 0f;
         float cutoffGlide = filter is { } f && f.To != f.From && f.From > 0f && f.To > 0f
-            ? MathF.Pow(f.To / f.From, 1f / count)
+            ? MathF.Pow(f.To / f.From, (float)Block / count)
             : 1f;
         float damping = filter is { } q ? 1f / Math.Max(q.Q, 0.1f) : 0f;
         float a1 = 0f, a2 = 0f, a3 = 0f, ic1 = 0f, ic2 = 0f;
 
-        for (int i = 0; i < count; i++)
+        // The envelope and the filter's cutoff change slowly: both are worked out once a block, the
+        // envelope's level ramping straight between, so a note still starts and ends on exact silence.
+        float level = 0f;
+        for (int blockStart = 0; blockStart < count; blockStart += Block)
         {
-            int at = first + i;
-            if (at >= output.Length)
+            int blockEnd = Math.Min(blockStart + Block, count);
+            float nextLevel = envelope.Level(blockEnd * dt, note.Hold);
+            float levelStep = (nextLevel - level) / (blockEnd - blockStart);
+            if (mode != 0)
             {
-                if (!wrap)
-                {
-                    return;
-                }
-
-                at %= output.Length;
-            }
-
-            float value = Oscillate(voice.Wave, phase, increment, voice.Duty, ref noise);
-            if (detuneRatio != 0f)
-            {
-                value = 0.5f * (value + Oscillate(voice.Wave, phase2, increment * detuneRatio, voice.Duty, ref noise));
-                phase2 += increment * detuneRatio;
-                phase2 -= MathF.Floor(phase2);
-            }
-
-            phase += increment;
-            phase -= MathF.Floor(phase);
-            increment = Math.Min(increment * glide, 0.45f);
-
-            if (filter is { } active)
-            {
-                if (i % FilterBlock == 0)
-                {
-                    float g = MathF.Tan(MathF.PI * Math.Clamp(cutoff, 10f, nyquistSafe) * dt);
-                    a1 = 1f / (1f + (g * (g + damping)));
-                    a2 = g * a1;
-                    a3 = g * a2;
-                }
-
-                // A state-variable filter in its trapezoidal form: stable at any cutoff.
-                float v3 = value - ic2;
-                float v1 = (a1 * ic1) + (a2 * v3);
-                float v2 = ic2 + (a2 * ic1) + (a3 * v3);
-                ic1 = (2f * v1) - ic1;
-                ic2 = (2f * v2) - ic2;
-                value = active.Kind switch
-                {
-                    FilterKind.LowPass => v2,
-                    FilterKind.HighPass => value - (damping * v1) - v2,
-                    _ => v1,
-                };
+                float g = MathF.Tan(MathF.PI * Math.Clamp(cutoff, 10f, nyquistSafe) * dt);
+                a1 = 1f / (1f + (g * (g + damping)));
+                a2 = g * a1;
+                a3 = g * a2;
                 cutoff *= cutoffGlide;
             }
 
-            output[at] += value * gain * envelope.Level(i * dt, note.Hold);
+            for (int i = blockStart; i < blockEnd; i++)
+            {
+                float value = Oscillate(wave, phase, increment, duty, ref noise);
+                phase += increment;
+                if (phase >= 1f)
+                {
+                    phase -= 1f;
+                }
+
+                if (detuneRatio != 0f)
+                {
+                    float increment2 = increment * detuneRatio;
+                    value = 0.5f * (value + Oscillate(wave, phase2, increment2, duty, ref noise));
+                    phase2 += increment2;
+                    if (phase2 >= 1f)
+                    {
+                        phase2 -= 1f;
+                    }
+                }
+
+                increment = Math.Min(increment * glide, 0.45f);
+                if (mode != 0)
+                {
+                    // A state-variable filter in its trapezoidal form: stable at any cutoff.
+                    float v3 = value - ic2;
+                    float v1 = (a1 * ic1) + (a2 * v3);
+                    float v2 = ic2 + (a2 * ic1) + (a3 * v3);
+                    ic1 = (2f * v1) - ic1;
+                    ic2 = (2f * v2) - ic2;
+                    value = mode switch
+                    {
+                        1 => v2,
+                        2 => value - (damping * v1) - v2,
+                        _ => v1,
+                    };
+                }
+
+                int at = first + i;
+                if (at >= output.Length)
+                {
+                    at %= output.Length;
+                }
+
+                output[at] += value * gain * level;
+                level += levelStep;
+            }
+
+            level = nextLevel;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Oscillate(Waveform wave, float phase, float increment, float duty, ref uint noise)
     {
         switch (wave)
@@ -134,6 +158,7 @@ public static class ToneRenderer
     }
 
     // Smooths the jump of a saw or square wave over the sample around it, so high notes do not alias harshly.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float phase, float increment)
     {
         if (phase < increment)
