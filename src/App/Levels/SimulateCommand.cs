@@ -86,17 +86,7 @@ internal static class SimulateCommand
         try
         {
             var names = levelName is not null ? [levelName] : LevelFiles.LoadSequence().Levels.Select(l => l.Name).ToList();
-            var tuning = BattleTuning.Load();
-            var seat = ComputerSeat.Load(seatName);
-            var summaries = new List<SimulationSummary>();
-            foreach (var name in names)
-            {
-                var bundle = LevelBundle.Load(name);
-                var outcomes = Enumerable.Range(0, games).Select(i => BattleSimulator.Play(bundle, tuning, seat, seed + i)).ToList();
-                summaries.Add(SimulationSummary.Of(name, outcomes));
-                Console.Error.Write('.');
-            }
-
+            var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'));
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
             return 0;
