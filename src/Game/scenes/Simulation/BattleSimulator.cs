@@ -9,16 +9,17 @@ using Ravelund.Engine.Storage;
 namespace Brevark.Ravelund.Scenes.Simulation;
 
 /// <summary>
-/// Plays a level headless on the fixed-step driver with a computer player in the human's seat. Each battle
-/// gets its own world and a fresh in-memory preference store, so balance runs never touch stored progress
-/// and every run starts from the first pass through the levels.
+/// Plays a level headless on the fixed-step driver with a computer player in the human's seat, or with
+/// nobody there (a player who gives no order at all). Each battle gets its own world and a fresh in-memory
+/// preference store, so balance runs never touch stored progress and every run starts from the first pass
+/// through the levels.
 /// </summary>
 public static class BattleSimulator
 {
     public const float FrameStep = 1f / 30f;
     public const float TimeLimitSeconds = 900f;
 
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds)
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds)
     {
         Preferences.Current = new MemoryPreferenceStore();
         using var world = new World();
