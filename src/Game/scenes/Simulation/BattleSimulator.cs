@@ -11,9 +11,10 @@ using Ravelund.Engine.Storage;
 namespace Brevark.Ravelund.Scenes.Simulation;
 
 /// <summary>
-/// Plays a level headless on the fixed-step driver with a computer player in the human's seat. Each battle
-/// gets its own world and a fresh in-memory preference store, so balance runs never touch stored progress
-/// and every run starts from the first pass through the levels.
+/// Plays a level headless on the fixed-step driver with a computer player in the human's seat, or with
+/// nobody there (a player who gives no order at all). Each battle gets its own world and a fresh in-memory
+/// preference store, so balance runs never touch stored progress and every run starts from the first pass
+/// through the levels.
 /// </summary>
 public static class BattleSimulator
 {
@@ -21,10 +22,10 @@ public static class BattleSimulator
     public const float TimeLimitSeconds = 900f;
 
     /// <summary>
-    /// Plays one battle. <paramref name="upgradeLevel"/> is the level of all three upgrades the seated player
+    /// Plays one battle. <paramref name="upgradeLevel"/> is the level of all three upgrades the human's seat
     /// holds (1, a new player's, unless asked otherwise).
     /// </summary>
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds, int upgradeLevel = 1)
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds, int upgradeLevel = 1)
     {
         Preferences.Current = new MemoryPreferenceStore();
         if (upgradeLevel != 1)
