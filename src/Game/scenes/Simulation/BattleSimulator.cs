@@ -11,17 +11,18 @@ namespace Brevark.Ravelund.Scenes.Simulation;
 /// <summary>
 /// Plays a level headless on the fixed-step driver with a computer player in the human's seat. Each battle
 /// gets its own world and a fresh in-memory preference store, so balance runs never touch stored progress
-/// and every run starts from the first pass through the levels.
+/// and every run starts from the first pass through the levels. Nobody watches these worlds, so they skip
+/// what only a screen would show (unless <c>watched</c> asks for it, to compare the two).
 /// </summary>
 public static class BattleSimulator
 {
     public const float FrameStep = 1f / 30f;
     public const float TimeLimitSeconds = 900f;
 
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds)
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false)
     {
         Preferences.Current = new MemoryPreferenceStore();
-        using var world = new World();
+        using var world = new World(presentation: watched);
         GameRandom.Seed(seed);
         LevelBattle? battle = null;
         world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, tuning, seat));
