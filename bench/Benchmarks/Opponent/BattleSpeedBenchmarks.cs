@@ -29,7 +29,7 @@ public class BattleSpeedBenchmarks
     {
         bundle = LevelBundle.Load(MoveSearchBenchmarks.LargestLevel);
         tuning = BattleTuning.Load();
-        seat = ComputerSeat.BalancePlayer();
+        seat = ComputerSeat.Load();
         var outcome = BattleSimulator.Play(bundle, tuning, seat, Seed, watched: Watched);
         Console.WriteLine($"// battle of {outcome.GameSeconds:0.0} game seconds, winner {outcome.Winner}");
     }

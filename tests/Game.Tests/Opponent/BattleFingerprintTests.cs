@@ -41,7 +41,7 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
         GameRandom.Seed(seed);
         var bundle = LevelBundle.Load(level);
         LevelBattle? battle = null;
-        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.BalancePlayer()));
+        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
         world.Scenes.LoadImmediately(bundle.Level.Scene);
         var grid = battle!.Grid;
 

@@ -39,7 +39,7 @@ public sealed class UnwatchedBattleTests
         GameRandom.Seed(seed);
         var bundle = LevelBundle.Load(level);
         LevelBattle? battle = null;
-        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.BalancePlayer()));
+        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
         world.Scenes.LoadImmediately(bundle.Level.Scene);
         var grid = battle!.Grid;
         var trace = new List<string>();

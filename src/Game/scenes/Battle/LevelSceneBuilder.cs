@@ -120,6 +120,7 @@ public static class LevelSceneBuilder
         var seat = obj.AddComponent<HumanSeatAI>();
         seat.PlayerNumber = LevelDefinition.HumanNumber;
         Configure(seat, computer.ThinkDuration, computer.ReactionRange, computer.MaxSimilarActionsCount, computer.Weights);
+        seat.poorMoveShare = computer.PoorMoveShare;
         return seat;
     }
 

@@ -9,17 +9,18 @@ using Ravelund.Engine.Storage;
 namespace Brevark.Ravelund.Scenes.Simulation;
 
 /// <summary>
-/// Plays a level headless on the fixed-step driver with a computer player in the human's seat. Each battle
-/// gets its own world and a fresh in-memory preference store, so balance runs never touch stored progress
-/// and every run starts from the first pass through the levels. Nobody watches these worlds, so they skip
-/// what only a screen would show (unless <c>watched</c> asks for it, to compare the two).
+/// Plays a level headless on the fixed-step driver with a computer player in the human's seat, or with
+/// nobody there (a player who gives no order at all). Each battle gets its own world and a fresh in-memory
+/// preference store, so balance runs never touch stored progress and every run starts from the first pass
+/// through the levels. Nobody watches these worlds, so they skip what only a screen would show (unless
+/// <c>watched</c> asks for it, to compare the two).
 /// </summary>
 public static class BattleSimulator
 {
     public const float FrameStep = 1f / 30f;
     public const float TimeLimitSeconds = 900f;
 
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false)
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false)
     {
         Preferences.Current = new MemoryPreferenceStore();
         using var world = new World(presentation: watched);
