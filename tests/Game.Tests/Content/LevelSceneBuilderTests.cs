@@ -76,7 +76,7 @@ public sealed class LevelSceneBuilderTests
     [Fact]
     public void A_computer_in_the_human_seat_plays_without_board_input()
     {
-        var (world, battle) = Build(ComputerSeat.BalancePlayer());
+        var (world, battle) = Build(ComputerSeat.Load());
         using var _ = world;
 
         Assert.IsType<HumanSeatAI>(battle.HumanSeat);

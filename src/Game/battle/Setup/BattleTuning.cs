@@ -1,14 +1,19 @@
 using Brevark.Ravelund.Korvath.Tuning;
 using Brevark.Ravelund.Scenes.Content;
+using Brevark.Ravelund.Upgrades;
 
 namespace Brevark.Ravelund.Korvath.Setup;
 
-/// <summary>The battle's tuning assets, read from content/assets/ and checked at load.</summary>
-public sealed record BattleTuning(SoldierTuning Soldier, FormationTuning Formation, CellLookTuning CellLook)
+/// <summary>
+/// The battle's tuning assets, read from content/assets/ and checked at load. Without upgrade tables a
+/// battle's upgrade manager holds one level of every upgrade, whose bonuses change nothing.
+/// </summary>
+public sealed record BattleTuning(SoldierTuning Soldier, FormationTuning Formation, CellLookTuning CellLook, UpgradeTables? Upgrades = null)
 {
-    /// <summary>Reads the three assets; a broken file fails with its file, line and problem.</summary>
+    /// <summary>Reads the four assets; a broken file fails with its file, line and problem.</summary>
     public static BattleTuning Load() => new(
         ContentFile.Load<SoldierTuning>(ContentFolder.PathOf(SoldierTuning.AssetPath)),
         ContentFile.Load<FormationTuning>(ContentFolder.PathOf(FormationTuning.AssetPath)),
-        ContentFile.Load<CellLookTuning>(ContentFolder.PathOf(CellLookTuning.AssetPath)));
+        ContentFile.Load<CellLookTuning>(ContentFolder.PathOf(CellLookTuning.AssetPath)),
+        UpgradeTables.Load());
 }
