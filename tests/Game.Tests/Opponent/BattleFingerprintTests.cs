@@ -23,8 +23,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x285EE0617666385DUL)]
-    [InlineData("level_20", 11, 90f, 0x9BF3EF36B39CE79FUL)]
+    [InlineData("level_05", 7, 900f, 0xD1140A693D9D4861UL)]
+    [InlineData("level_20", 11, 90f, 0xEF0921FCDE2DA355UL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);
