@@ -36,8 +36,13 @@ public sealed class World : IDisposable
     private int runningCount;
     private bool flushing;
 
-    public World()
+    /// <param name="presentation">
+    /// False for a world nobody watches (the simulator, tests): it skips what only a screen shows, such as
+    /// poses and particles, and asks its components to do the same. Its rules run exactly as with one.
+    /// </param>
+    public World(bool presentation = true)
     {
+        HasPresentation = presentation;
         Current?.Dispose();
         Current = this;
         Clock = new GameClock();
@@ -49,6 +54,9 @@ public sealed class World : IDisposable
     }
 
     public static World? Current { get; private set; }
+
+    /// <summary>Whether anything shows this world; without, work that only a screen would show is skipped.</summary>
+    public bool HasPresentation { get; }
 
     public GameClock Clock { get; }
 

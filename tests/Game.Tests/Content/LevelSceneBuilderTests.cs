@@ -76,7 +76,7 @@ public sealed class LevelSceneBuilderTests
     [Fact]
     public void A_computer_in_the_human_seat_plays_without_board_input()
     {
-        var (world, battle) = Build(ComputerSeat.BalancePlayer());
+        var (world, battle) = Build(ComputerSeat.Load());
         using var _ = world;
 
         Assert.IsType<HumanSeatAI>(battle.HumanSeat);
@@ -120,7 +120,7 @@ public sealed class LevelSceneBuilderTests
         GameRandom.Seed(5);
         var bundle = LevelBundle.Load(level);
         LevelBattle? battle = null;
-        world.Scenes.Register(level, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.BalancePlayer()));
+        world.Scenes.Register(level, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
         world.Scenes.LoadImmediately(level);
         var camera = world.Scenes.ActiveScene.FindFirst<Camera>()!;
         var driver = new HeadlessDriver(world, 1f / 30f);

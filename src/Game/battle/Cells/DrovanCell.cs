@@ -214,7 +214,7 @@ public class DrovanCell : Hexagon
         attackFx?.Play();
 
         // The haptic pulse of a phone has no counterpart on the desktop.
-        if (attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
+        if (SceneObject.World.HasPresentation && attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
             && viewModule.MaterialFor(occupyId) is { } ownerMaterial)
         {
             fxMaterial.Color = Color.White;
