@@ -35,6 +35,8 @@ public sealed class AppCommandLine
         Description = "Run the frames without a window (--after-frames of them, default 600).",
     };
 
+    private readonly Option<string?> window = WindowOption.Create();
+
     private readonly LevelOptions levels = new();
 
     public AppCommandLine()
@@ -49,7 +51,7 @@ public sealed class AppCommandLine
         });
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
-            scene, screenshot, afterFrames, dataDir, headless,
+            scene, screenshot, afterFrames, dataDir, headless, window,
         };
         levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
@@ -78,6 +80,7 @@ public sealed class AppCommandLine
             AfterFrames = frames,
             DataDir = result.GetValue(dataDir)?.FullName,
             Headless = noWindow,
+            Window = WindowOption.Parse(result.GetValue(window)),
         };
     }
 }

@@ -44,7 +44,7 @@ public static class GameLauncher
             }
 
             world.Scenes.LoadImmediately(scene);
-            int code = CreateBackend(options).Run(world);
+            int code = CreateBackend(options, store).Run(world);
             store.Save();
             return code;
         }
@@ -66,10 +66,34 @@ public static class GameLauncher
         }
     }
 
-    private static IGameBackend CreateBackend(AppOptions options) =>
-        options.Headless
-            ? new NullBackend(options.AfterFrames)
-            : new RaylibBackend(new BackendOptions { ScreenshotPath = options.ScreenshotPath, AfterFrames = options.AfterFrames });
+    private static IGameBackend CreateBackend(AppOptions options, FilePreferenceStore store) =>
+        options.Headless ? new NullBackend(options.AfterFrames) : new RaylibBackend(WindowOptions(options, store));
+
+    /// <summary>
+    /// A screenshot is taken at the size asked for (540 x 960 without one), the same on every machine, and
+    /// leaves the kept window alone. A played window opens at the size asked for, else where it stood at the
+    /// end of the last run, else at the largest portrait size that fits the screen; its end is kept.
+    /// </summary>
+    private static BackendOptions WindowOptions(AppOptions options, FilePreferenceStore store)
+    {
+        var plain = new BackendOptions { ScreenshotPath = options.ScreenshotPath, AfterFrames = options.AfterFrames };
+        if (options.Window is { } size)
+        {
+            plain = plain with { Width = size.Width, Height = size.Height };
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return plain;
+        }
+
+        return plain with
+        {
+            FitToMonitor = options.Window is null,
+            Placement = options.Window is null ? StoredWindow.Load(store) : null,
+            WindowClosing = placement => StoredWindow.Save(store, placement),
+        };
+    }
 
     private static FileLogSink? OpenLogFile(string dataFolder)
     {

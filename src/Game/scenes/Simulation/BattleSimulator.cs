@@ -1,3 +1,5 @@
+using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
@@ -20,9 +22,18 @@ public static class BattleSimulator
     public const float FrameStep = 1f / 30f;
     public const float TimeLimitSeconds = 900f;
 
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false)
+    /// <summary>
+    /// Plays one battle. <paramref name="upgradeLevel"/> is the level of all three upgrades the human's seat
+    /// holds (1, a new player's, unless asked otherwise).
+    /// </summary>
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false, int upgradeLevel = 1)
     {
         Preferences.Current = new MemoryPreferenceStore();
+        if (upgradeLevel != 1)
+        {
+            PrefsSaver.Serialize(new AbilityLevelData { startUnitCount = upgradeLevel, produceSpeed = upgradeLevel, unitSpeed = upgradeLevel }, string.Empty);
+        }
+
         using var world = new World(presentation: watched);
         GameRandom.Seed(seed);
         LevelBattle? battle = null;

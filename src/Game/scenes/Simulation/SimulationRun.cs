@@ -13,6 +13,7 @@ public static class SimulationRun
 {
     /// <param name="seat">Who plays the human's seat; none is a player who gives no order at all.</param>
     /// <param name="levelDone">Told as each level's games are all played, for a progress mark (from any thread).</param>
+    /// <param name="upgradeLevel">The level of all three upgrades the seat holds.</param>
     /// <param name="threads">How many battles are played at once; every core when not given.</param>
     public static IReadOnlyList<SimulationSummary> Play(
         IReadOnlyList<string> levels,
@@ -20,19 +21,20 @@ public static class SimulationRun
         int games,
         int seed,
         Action? levelDone = null,
+        int upgradeLevel = 1,
         int threads = 0)
     {
         var tuning = BattleTuning.Load();
         var bundles = levels.Select(name => LevelBundle.Load(name)).ToList();
 
-        // Every battle of every level at once, on every core; each level is summed up from its own games.
+        // Every battle of every level at once; each level is summed up from its own games.
         var battles = new List<Func<BattleOutcome>>(levels.Count * games);
         foreach (var bundle in bundles)
         {
             for (int i = 0; i < games; i++)
             {
                 int battleSeed = seed + i;
-                battles.Add(() => BattleSimulator.Play(bundle, tuning, seat, battleSeed));
+                battles.Add(() => BattleSimulator.Play(bundle, tuning, seat, battleSeed, upgradeLevel: upgradeLevel));
             }
         }
 
