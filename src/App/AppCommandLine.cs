@@ -35,13 +35,20 @@ public sealed class AppCommandLine
         Description = "Run the frames without a window (--after-frames of them, default 600) and print how the battle went.",
     };
 
+    private readonly Option<string?> window = WindowOption.Create();
+
+    private readonly Option<DirectoryInfo?> soundDump = new("--sound-dump")
+    {
+        Description = "Write every sound and one pass of each music loop as WAV files into this folder, then exit.",
+    };
+
     private readonly LevelOptions levels = new();
 
     public AppCommandLine()
     {
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
-            scene, screenshot, afterFrames, dataDir, headless,
+            scene, screenshot, afterFrames, dataDir, headless, window, soundDump,
         };
         levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
@@ -86,6 +93,8 @@ public sealed class AppCommandLine
             AfterFrames = frames,
             DataDir = result.GetValue(dataDir)?.FullName,
             Headless = noWindow,
+            Window = WindowOption.Parse(result.GetValue(window)),
+            SoundDumpDir = result.GetValue(soundDump)?.FullName,
         };
     }
 }

@@ -8,12 +8,13 @@ namespace Ravelund.App.Levels;
 internal static class WholeNumber
 {
     /// <summary>
-    /// A whole-number option; below <paramref name="minimum"/> it is refused with its own message, in the
-    /// parser itself, so a validator never has to read a value that could not be parsed.
+    /// A whole-number option; below <paramref name="minimum"/>, or where <paramref name="rule"/> names a
+    /// problem, it is refused with that message in the parser itself, so no validator ever reads a value
+    /// that could not be parsed.
     /// </summary>
-    public static Option<int> Option(string name, string description, int? defaultValue = null, int minimum = int.MinValue)
+    public static Option<int> Option(string name, string description, int? defaultValue = null, int minimum = int.MinValue, Func<int, string?>? rule = null)
     {
-        var option = new Option<int>(name) { Description = description, CustomParser = result => Parse(name, result, minimum) };
+        var option = new Option<int>(name) { Description = description, CustomParser = result => Parse(name, result, minimum, rule) };
         if (defaultValue is { } value)
         {
             option.DefaultValueFactory = _ => value;
@@ -23,9 +24,9 @@ internal static class WholeNumber
     }
 
     public static Option<int?> Optional(string name, string description) =>
-        new(name) { Description = description, CustomParser = result => Parse(name, result, int.MinValue) };
+        new(name) { Description = description, CustomParser = result => Parse(name, result, int.MinValue, null) };
 
-    private static int Parse(string name, ArgumentResult result, int minimum)
+    private static int Parse(string name, ArgumentResult result, int minimum, Func<int, string?>? rule)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -37,6 +38,10 @@ internal static class WholeNumber
         if (value < minimum)
         {
             result.AddError($"{name} must be a whole number of at least {minimum.ToString(CultureInfo.InvariantCulture)}.");
+        }
+        else if (rule?.Invoke(value) is { } problem)
+        {
+            result.AddError(problem);
         }
 
         return value;

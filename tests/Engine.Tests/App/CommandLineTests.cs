@@ -20,12 +20,13 @@ public sealed class CommandLineTests : IDisposable
     public void Options_become_app_options()
     {
         var line = new AppCommandLine();
-        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d"]));
+        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d", "--window", "1280x720"]));
         Assert.Equal("empty", options.Scene);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(12, options.AfterFrames);
         Assert.Equal(Path.GetFullPath("d"), options.DataDir);
         Assert.False(options.Headless);
+        Assert.Equal((1280, 720), options.Window);
     }
 
     [Theory]
@@ -50,6 +51,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "--scene")]
     [InlineData("--level nowhere", "There is no level 'nowhere'")]
     [InlineData("simulate --all --games few", "--games expects a whole number, got 'few'")]
+    [InlineData("--window 12by7", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "got '100x100'")]
     public void Wrong_options_get_their_message_and_one_hint_line_and_exit_2(string args, string message)
     {
         var (code, output, errors) = AppRun.Start(args.Split(' '));

@@ -155,7 +155,8 @@ public class TowerDrovanUnit : DrovanUnitBase
             {
                 if (neighbour is DrovanCell { OccupyId: < 0 } neutral)
                 {
-                    int b = GameRandom.Range(0, 5);
+                    // b has six values, 0 to 5: one neighbour in six gets the heavy garrison of 5 to 10.
+                    int b = GameRandom.Range(0, 6);
                     neutral.Health = b != 0
                         ? GameRandom.Range(2, 6)
                         : GameRandom.Range(5, 11);

@@ -12,19 +12,22 @@ namespace Brevark.Ravelund;
 /// manager's <c>I</c>) exists and the cells have started before it runs, and it runs before the first
 /// frame's per-frame work.
 /// <list type="bullet">
-/// <item>Coins before the screens: the screens show the balance as they initialise.</item>
+/// <item>The upgrades and the balance first: the towers read the bonuses as the board starts, and the
+/// screens show the balance and the upgrade buttons as they are set up.</item>
 /// <item>The screens and the pool before the board: the battle screen's handler of the board's loading
 /// event must be in place when the board raises it, and figures need the pool as soon as they show.</item>
 /// <item>The game manager before the board, so no end of the battle is missed.</item>
 /// <item>The progress tracker after the board: the cell list exists only once the board has started.</item>
 /// <item>The looks after the board, and the preview soldier, where a scene has one, last: it wears them.</item>
 /// </list>
-/// Battles fought by computers alone (balance runs, the sample board) have no screens, coins or flow.
+/// Scenes without progression (the sample board) have no upgrade, coin or flow manager, and battles
+/// fought by computers alone have no screens.
 /// </summary>
 public sealed class InitManager : Component
 {
     protected override void OnStarted()
     {
+        AbilityManager.I?.Init();
         CoinsManager.I?.Init();
         UIManager.I?.Init();
         PoolsManager.I!.Init();

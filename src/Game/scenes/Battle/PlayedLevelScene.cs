@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
@@ -11,9 +12,9 @@ using Tolvane.UIBuilder.Core;
 namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
-/// The scene a person plays: the level's battle with its numbers over towers, troops and cells, the battle
-/// screen, the result screens and the loading curtain, and the managers of the level flow. Call it inside a
-/// scene's build callback.
+/// The scene a person plays: the level's battle with its numbers over towers, troops and cells, its sounds
+/// and music, the battle screen, the result screens and the loading curtain, and the managers of the level
+/// flow. Call it inside a scene's build callback.
 /// </summary>
 public static class PlayedLevelScene
 {
@@ -21,6 +22,7 @@ public static class PlayedLevelScene
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
+
         // The interface first: the board's input layer goes under its screens. The curtain is the first
         // screen, because it must be shown before the battle screen opens it.
         var ui = UIRoot.Build(new UIConfig());
@@ -35,9 +37,10 @@ public static class PlayedLevelScene
 
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
+        MusicCue.Add(GameMusic.Battle);
+        BattleSounds.Install(battle.Grid);
 
         var managers = new SceneObject("Flow");
-        managers.AddComponent<CoinsManager>();
         var progress = managers.AddComponent<ProgressManager>();
         var flow = managers.AddComponent<GameManager>();
         flow.progress = progress;

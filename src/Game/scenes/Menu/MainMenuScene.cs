@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Korvath.Tools;
@@ -6,6 +7,7 @@ using Brevark.Ravelund.Korvath.Visuals;
 using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Ravelund.UI.Theme;
+using Brevark.Ravelund.Upgrades;
 using Hexmoor.Grid;
 using Hexmoor.Grid.UnitGenerators;
 using Ravelund.Engine.Rendering;
@@ -17,8 +19,9 @@ namespace Brevark.Ravelund.Scenes.Menu;
 
 /// <summary>
 /// The main menu scene: a small decorative board with towers as scenery, the preview soldier standing on it
-/// in the player's look, a camera swaying slowly between its two viewpoints (the menu's and the shop's), and
-/// the main and shop screens under the loading curtain. Call it inside a scene's build callback.
+/// in the player's look, a camera swaying slowly between its two viewpoints (the menu's and the shop's), the
+/// main and shop screens under the loading curtain, the upgrades and the menu's music. Call it inside a
+/// scene's build callback.
 /// </summary>
 public static class MainMenuScene
 {
@@ -59,6 +62,9 @@ public static class MainMenuScene
         }
 
         var managers = new SceneObject("Managers");
+        var upgrades = managers.AddComponent<AbilityManager>();
+        var tables = tuning.Upgrades ?? UpgradeTables.Load();
+        upgrades.Configure(tables);
         managers.AddComponent<CoinsManager>();
         managers.AddComponent<GameManager>();
         var pools = managers.AddComponent<PoolsManager>();
@@ -69,7 +75,8 @@ public static class MainMenuScene
         preview.view = StandSoldier(factory, menu, centre);
 
         PlaceCamera(menu);
-        BuildScreens(theme);
+        BuildScreens(theme, tables);
+        MusicCue.Add(GameMusic.Menu);
 
         // Last, so every manager exists when the scene's start-up runs.
         new SceneObject("Init").AddComponent<InitManager>();
@@ -122,11 +129,11 @@ public static class MainMenuScene
         return point;
     }
 
-    private static void BuildScreens(ScreenTheme theme)
+    private static void BuildScreens(ScreenTheme theme, UpgradeTables upgrades)
     {
         var manager = UIRoot.Build(new UIConfig());
         CurtainLayout.Build(manager, theme);
-        MenuScreensLayout.BuildMain(manager, theme);
+        MenuScreensLayout.BuildMain(manager, theme, upgrades);
         MenuScreensLayout.BuildShop(manager, theme);
     }
 }

@@ -54,11 +54,12 @@ public sealed class MainScreen : ScreenView
         ShowCoins(coins.Value);
         coins.OnValueChanged += ShowCoins;
         SetNotifyCount(0);
-
-        // The buttons' own set-up (the title from its name, the effect on a click).
-        unitUpgradeButton.Init();
-        produceUpgradeButton.Init();
-        speedUpgradeButton.Init();
+        if (AbilityManager.I is { } upgrades)
+        {
+            upgrades.Bind(unitUpgradeButton, produceUpgradeButton, speedUpgradeButton);
+            upgrades.UpdateParametersUpgradeButtons();
+            upgrades.CheckAvailableUpgradeButtons();
+        }
     }
 
     protected override void OnShowEnd()
@@ -77,5 +78,10 @@ public sealed class MainScreen : ScreenView
         }
     }
 
-    private void ShowCoins(int value) => coinsText.Text = value.ToString(CultureInfo.InvariantCulture);
+    // A new balance may make an upgrade affordable, or no longer.
+    private void ShowCoins(int value)
+    {
+        coinsText.Text = value.ToString(CultureInfo.InvariantCulture);
+        AbilityManager.I?.CheckAvailableUpgradeButtons();
+    }
 }

@@ -5,7 +5,7 @@ using Ravelund.Engine.Tweens;
 namespace Brevark.Ravelund.UI.Theme;
 
 /// <summary>The screens' words, colours and timings (content/assets/screens.yaml), read when a scene is built.</summary>
-public sealed record ScreenTheme(ThemeColors Colors, ThemeTexts Texts, UpgradeTexts Upgrades, CurtainTiming Curtain, EndScreenTiming Win, EndScreenTiming Lose, EndScreenTiming Gift)
+public sealed record ScreenTheme(ThemeColors Colors, ThemeTexts Texts, CurtainTiming Curtain, EndScreenTiming Win, EndScreenTiming Lose, EndScreenTiming Gift)
 {
     public const string AssetPath = "assets/screens.yaml";
 
@@ -53,11 +53,6 @@ public sealed record ThemeTexts(
         }
     }
 }
-
-/// <summary>Title and the words around the value of each upgrade button, until the upgrades fill them.</summary>
-public sealed record UpgradeTexts(UpgradeWords StartUnits, UpgradeWords Production, UpgradeWords Speed);
-
-public sealed record UpgradeWords(string Name, string Prefix, string Ending);
 
 /// <summary>How long the loading curtain takes to close and to open, in seconds.</summary>
 public sealed record CurtainTiming(float CloseDuration, float OpenDuration) : IContentChecked

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tweens;
@@ -7,12 +8,11 @@ using Ravelund.Engine.UI;
 namespace Brevark.Ravelund.UI;
 
 /// <summary>
-/// The badge on the shop button: a count, hidden at 0, and while shown its icon shakes once every two
-/// seconds so the player notices something new in the shop.
+/// The badge on the shop button: a count, hidden at 0; while shown its icon shakes once every two seconds.
 /// </summary>
 public sealed class Notify : Component
 {
-    private const float ShakeInterval = 2f;
+    public const float ShakeInterval = 2f;
 
     public Image? shopIcon;
     public float duration = 0.5f;
@@ -22,6 +22,7 @@ public sealed class Notify : Component
     private Tween? shopIconTween;
     private Routine? shopIconRoutine;
     private int notifyCount;
+    private Vector2? restPosition;
 
     public int Count => notifyCount;
 
@@ -30,7 +31,7 @@ public sealed class Notify : Component
         notifyCount = count;
         if (text is not null)
         {
-            text.Text = count.ToString(CultureInfo.InvariantCulture);
+            text.Text = count.ToString(CultureInfo.CurrentCulture);
         }
 
         SceneObject.SetActive(count != 0);
@@ -52,30 +53,44 @@ public sealed class Notify : Component
 
     protected override void OnDestroyed() => StopShaking();
 
+    // One shake routine at a time: a new start replaces the running one.
     private void StartShaking()
     {
-        if (!IsActiveAndEnabled)
+        StopShaking();
+        if (IsActiveAndEnabled)
         {
-            // Routines belong to a running component; the enable notification starts it.
-            return;
+            shopIconRoutine = StartRoutine(Shake());
         }
-
-        StopRoutine(shopIconRoutine);
-        shopIconRoutine = StartRoutine(Shake());
     }
 
     private void StopShaking()
     {
-        shopIconTween?.Kill();
+        // Killed mid-shake, the icon would stay off its place; every later shake would start from there.
+        if (shopIconTween is { IsActive: true } && shopIcon is not null && restPosition is { } rest)
+        {
+            shopIconTween.Kill();
+            shopIcon.RectOf().AnchoredPosition = rest;
+        }
+
+        shopIconTween = null;
         StopRoutine(shopIconRoutine);
         shopIconRoutine = null;
     }
 
     private IEnumerator<Wait> Shake()
     {
-        while (shopIcon is not null)
+        while (true)
         {
-            shopIconTween = shopIcon.Transform.ShakePosition(duration, intensity, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+            if (shopIcon is not null)
+            {
+                shopIconTween?.Kill();
+                var rect = shopIcon.RectOf();
+                restPosition ??= rect.AnchoredPosition;
+                shopIconTween = rect.Transform
+                    .ShakePosition(duration, new Vector3(intensity, intensity, 0f), vibrato: 10, randomness: 90f, snapping: false, fadeOut: true)
+                    .SetTarget(rect);
+            }
+
             yield return Wait.Seconds(ShakeInterval);
         }
     }

@@ -6,27 +6,28 @@ using Tolvane.UIBuilder.AddOns.Button;
 namespace Brevark.Ravelund.UI;
 
 /// <summary>
-/// One permanent upgrade on the main screen: its title, level, the bonus in words and the price of the next
-/// level. It only shows what the upgrade manager tells it; the purchase is the manager's handler on the click.
+/// One permanent upgrade on the main screen: its title, the level held, the bonus in words and the next
+/// price. It only shows what the upgrade manager tells it; the purchase is the manager's handler of the click.
 /// </summary>
-public sealed class UpgradeButton : ButtonView
+public class UpgradeButton : ButtonView
 {
     public Image? image;
     public Label? nameText;
     public Label? levelText;
     public Label? descriptionText;
     public Label? priceText;
-    public ParticleEffect? upgradeEffect;
+    public IUiEffect? upgradeEffect;
     public string name = string.Empty;
     public string prefixDescription = string.Empty;
     public string endingDescription = string.Empty;
     public Sprite? buttonIsAvailable;
     public Sprite? buttonIsNotAvailable;
-    public bool upgradeIsAvailable = true;
 
-    /// <summary>The face's tint when the upgrade can be bought and when not; the sprites may be the same shape.</summary>
+    /// <summary>The face's tint when the upgrade can be bought and when not (our sprites are white shapes).</summary>
     public Color availableColor = Color.White;
-    public Color notAvailableColor = Color.White;
+    public Color notAvailableColor = Color.Gray;
+
+    public bool upgradeIsAvailable = true;
 
     public void SetParameters(float level, float price, float descrValue)
     {
@@ -42,19 +43,19 @@ public sealed class UpgradeButton : ButtonView
         SetDescriptionValue(descrValue);
     }
 
-    public void SetLevel(float value) => SetText(levelText, "level " + value.ToString(CultureInfo.InvariantCulture));
+    public void SetLevel(float value) => Write(levelText, "level " + value.ToString(CultureInfo.CurrentCulture));
 
-    public void SetMaxLevel() => SetText(levelText, "level max");
+    public void SetMaxLevel() => Write(levelText, "level max");
 
-    public void SetPrice(float value) => SetText(priceText, value.ToString(CultureInfo.InvariantCulture));
+    public void SetPrice(float value) => Write(priceText, value.ToString(CultureInfo.CurrentCulture));
 
     public void HidePrice() => priceText?.SceneObject.SetActive(false);
 
     public void SetDescriptionValue(float value) =>
-        SetText(descriptionText, string.Format(CultureInfo.InvariantCulture, "{0} {1:f2} {2}", prefixDescription, value, endingDescription));
+        Write(descriptionText, string.Format(CultureInfo.CurrentCulture, "{0} {1:f2} {2}", prefixDescription, value, endingDescription));
 
     public void SetDescriptionValue(int value) =>
-        SetText(descriptionText, string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", prefixDescription, value, endingDescription));
+        Write(descriptionText, string.Format(CultureInfo.CurrentCulture, "{0} {1} {2}", prefixDescription, value, endingDescription));
 
     public void SetAvailable(bool available)
     {
@@ -68,11 +69,11 @@ public sealed class UpgradeButton : ButtonView
 
     protected override void OnInit()
     {
-        SetText(nameText, name);
-        OnClickEvent += PlayEffect;
+        Write(nameText, name);
+        OnClickEvent += PlayEffectIfAvailable;
     }
 
-    private void PlayEffect()
+    private void PlayEffectIfAvailable()
     {
         if (upgradeIsAvailable)
         {
@@ -80,7 +81,7 @@ public sealed class UpgradeButton : ButtonView
         }
     }
 
-    private static void SetText(Label? label, string text)
+    private static void Write(Label? label, string text)
     {
         if (label is not null)
         {

@@ -3,25 +3,29 @@ using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Brevark.Ravelund.Upgrades;
 using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
 /// <summary>
 /// The main menu's screens. The middle of the window stays clear for the backdrop and its soldier: the
-/// balance and the settings row sit in the top corners, the title under them, the upgrades and the two big
-/// buttons along the bottom.
+/// balance and the settings row sit in the top corners, the title between them, the upgrades and the two
+/// big buttons along the bottom (in a tall window the upgrades over the buttons, in a wide one beside them).
 /// </summary>
 public static class MenuScreensLayout
 {
-    private static readonly Vector2 UpgradeSize = new(310f, 250f);
+    private const float TallUpgradeScale = 0.86f;
+    private const float WideUpgradeScale = 0.7f;
 
-    public static MainScreen BuildMain(UIManager manager, ScreenTheme theme)
+    public static MainScreen BuildMain(UIManager manager, ScreenTheme theme, UpgradeTables upgrades)
     {
         ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(upgrades);
         var screen = ScreenKit.Screen<MainScreen>(manager, "Main Screen", 0, shown: true);
         var root = screen.Transform;
         var colors = theme.Colors;
+        var places = screen.SceneObject.AddComponent<OrientationPlacement>();
 
         screen.coinsText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
         var settings = ScreenKit.Element("Settings", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(420f, 110f));
@@ -30,16 +34,34 @@ public static class MenuScreensLayout
         row.Spacing = 20f;
         screen.settingsRow = settings;
 
-        ScreenKit.Text("Title", root, ScreenKit.Top, new Vector2(0f, -170f), new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);
-        screen.levelText = ScreenKit.Text("Next Level", root, ScreenKit.Top, new Vector2(0f, -265f), new Vector2(700f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
+        // A wide window has only 1080 units of height: the title goes up and shrinks, so the soldier stays clear.
+        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);
+        places.Add(title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -170f)), new Placement(ScreenKit.Top, new Vector2(0f, -40f), 0.8f));
+        screen.levelText = ScreenKit.Text("Next Level", root, ScreenKit.Top, Vector2.Zero, new Vector2(700f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
+        places.Add(screen.levelText.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -265f)), new Placement(ScreenKit.Top, new Vector2(0f, -140f)));
 
-        var upgrades = theme.Upgrades;
-        screen.unitUpgradeButton = Upgrade("Start Units Upgrade", root, -340f, upgrades.StartUnits, colors);
-        screen.produceUpgradeButton = Upgrade("Production Upgrade", root, 0f, upgrades.Production, colors);
-        screen.speedUpgradeButton = Upgrade("Speed Upgrade", root, 340f, upgrades.Speed, colors);
+        // Tall: the three upgrades in a row over the two big buttons. Wide: the upgrades along the bottom
+        // left, the big buttons in the bottom right corner, the soldier between them.
+        var cards = new (UpgradeDefinition Words, Sprite Icon)[] { (upgrades.StartUnits, Sprite.Plus), (upgrades.ProduceSpeed, Sprite.Lightning), (upgrades.UnitSpeed, Sprite.Arrow) };
+        var made = new UpgradeButton[cards.Length];
+        float tallStep = (UpgradeButtonLayout.Size.X * TallUpgradeScale) + 24f;
+        float wideStep = (UpgradeButtonLayout.Size.X * WideUpgradeScale) + 16f;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            made[i] = UpgradeButtonLayout.Create(root, cards[i].Words, cards[i].Icon);
+            places.Add(
+                made[i].Rect,
+                new Placement(ScreenKit.Bottom, new Vector2((i - 1) * tallStep, 250f), TallUpgradeScale),
+                new Placement(Vector2.Zero, new Vector2(40f + (i * wideStep), 40f), WideUpgradeScale));
+        }
 
-        screen.battleButton = ScreenKit.Button("Play Button", root, ScreenKit.Bottom, new Vector2(-170f, 50f), new Vector2(560f, 170f), colors.Primary, theme.Texts.Play, 80f);
-        screen.shopButton = ScreenKit.Button("Shop Button", root, ScreenKit.Bottom, new Vector2(300f, 50f), new Vector2(300f, 170f), colors.Secondary, theme.Texts.Shop);
+        (screen.unitUpgradeButton, screen.produceUpgradeButton, screen.speedUpgradeButton) = (made[0], made[1], made[2]);
+
+        var corner = new Vector2(1f, 0f);
+        screen.battleButton = ScreenKit.Button("Play Button", root, ScreenKit.Bottom, Vector2.Zero, new Vector2(560f, 170f), colors.Primary, theme.Texts.Play, 80f);
+        places.Add(screen.battleButton.Rect, new Placement(ScreenKit.Bottom, new Vector2(-170f, 50f)), new Placement(corner, new Vector2(-40f, 200f), 0.82f));
+        screen.shopButton = ScreenKit.Button("Shop Button", root, ScreenKit.Bottom, Vector2.Zero, new Vector2(300f, 170f), colors.Secondary, theme.Texts.Shop);
+        places.Add(screen.shopButton.Rect, new Placement(ScreenKit.Bottom, new Vector2(300f, 50f)), new Placement(corner, new Vector2(-40f, 40f), 0.82f));
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
         return screen;
     }
@@ -65,32 +87,6 @@ public static class MenuScreensLayout
 
         screen.backButton = ScreenKit.Button("Back Button", root, ScreenKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 150f), colors.Panel, theme.Texts.Back);
         return screen;
-    }
-
-    private static UpgradeButton Upgrade(string name, Transform parent, float x, UpgradeWords words, ThemeColors colors)
-    {
-        var button = ScreenKit.Button<UpgradeButton>(name, parent, ScreenKit.Bottom, new Vector2(x, 270f), UpgradeSize, colors.Panel, string.Empty);
-        var face = button.GetComponent<Image>()!;
-        button.image = face;
-        button.buttonIsAvailable = button.buttonIsNotAvailable = face.Sprite;
-        button.availableColor = colors.Panel;
-        button.notAvailableColor = colors.Disabled;
-        button.name = words.Name;
-        button.prefixDescription = words.Prefix;
-        button.endingDescription = words.Ending;
-        var body = button.Transform;
-        button.nameText = ScreenKit.Text("Name", body, ScreenKit.Top, new Vector2(0f, -18f), new Vector2(290f, 56f), words.Name, 46f, colors.Text, bold: true);
-        button.levelText = ScreenKit.Text("Level", body, ScreenKit.Top, new Vector2(0f, -74f), new Vector2(290f, 44f), "level 1", 38f, colors.Gold);
-        button.descriptionText = ScreenKit.Text("Description", body, ScreenKit.Top, new Vector2(0f, -120f), new Vector2(290f, 64f), string.Empty, 32f, colors.MutedText);
-        var price = ScreenKit.Element("Price", body, ScreenKit.Bottom, new Vector2(25f, 14f), new Vector2(150f, 56f));
-        button.priceText = ScreenKit.Text(price, string.Empty, 44f, colors.Text, bold: true, TextAlignment.MiddleLeft);
-        var coin = ScreenKit.Element("Coin", price.Transform, new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(50f, 50f), new Vector2(1f, 0.5f));
-        ScreenKit.Box(coin, Color.White, Sprite.Coin);
-
-        // Until the upgrades are bought with coins the price stays hidden and the face greyed.
-        button.HidePrice();
-        button.SetAvailable(false);
-        return button;
     }
 
     private static Notify Badge(Transform shopButton, ThemeColors colors)
