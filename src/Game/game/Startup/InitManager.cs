@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
 using Hexmoor.Grid;
@@ -13,18 +14,20 @@ namespace Brevark.Ravelund;
 /// frame's per-frame work. The upgrades and the balance come first: the towers read the bonuses as the
 /// board starts, and the screens show the balance as they are set up. The screens follow, so their
 /// handlers of the board's loading events are in place when the board starts; the pool precedes the board
-/// so figures can show; the looks follow it; the preview soldier, where a scene has one, dresses last.
+/// so figures can show; the abilities put their buttons on the battle screen and wait for the board's
+/// loading too; the looks follow the board; the preview soldier, where a scene has one, dresses last.
 /// </summary>
 public sealed class InitManager : Component
 {
     protected override void OnStarted()
     {
-        // Scenes without progression (the sample board) have no upgrade or coin manager, and battles
-        // fought by computers alone have no screens.
+        // Scenes without progression (the sample board) have no upgrade, coin or ability manager, and
+        // battles fought by computers alone have no screens.
         AbilityManager.I?.Init();
         CoinsManager.I?.Init();
         UIManager.I?.Init();
         PoolsManager.I!.Init();
+        ActiveAbilityManager.I?.Init();
         CellGrid.I!.StartGame();
         CustomizationManager.I!.Init();
         if (DrovaneerModel.I is { } preview)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Korvath.Setup;
@@ -15,7 +16,7 @@ namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// Turns a checked level into the objects of its scene: the board with its cells and towers, the players,
-/// the upgrade and coin managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
+/// the upgrade, coin and ability managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -82,13 +83,16 @@ public static class LevelSceneBuilder
         pools.poolSize = factory.Soldiers.PoolSize;
         managers.AddComponent<CustomizationManager>();
 
+        var abilities = BattleAbilities.Add(managers, tuning.Abilities);
         var camera = BattleCamera.Place(level.Camera, size);
         if (humanSeat is null)
         {
             var canvas = new SceneObject("Interface");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<CanvasScaler>();
-            BoardPointerOverlay.Build(canvas.Transform).BoardCamera = camera;
+            var input = BoardPointerOverlay.Build(canvas.Transform);
+            input.BoardCamera = camera;
+            input.TapInterceptor = abilities;
         }
 
         // Last, so every manager and cell exists when the scene's start-up runs.
