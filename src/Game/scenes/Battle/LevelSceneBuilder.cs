@@ -31,7 +31,7 @@ public static class LevelSceneBuilder
         // Opponents' towers breed faster on later levels; they read the number from the scene.
         new SceneObject("Level").AddComponent<LevelInPlay>().Number = level.Number;
         var factory = new BattleBoardFactory(tuning, Materials(level));
-        var (centre, size) = BoardGeometry.Bounds(level.Board);
+        var (centre, _) = BoardGeometry.Bounds(level.Board);
 
         // Orders reach anywhere across own territory, so the movement budget covers the whole board.
         float reach = level.Board.Cells.Count;
@@ -84,7 +84,9 @@ public static class LevelSceneBuilder
         managers.AddComponent<CustomizationManager>();
 
         var abilities = BattleAbilities.Add(managers, tuning.Abilities);
-        var camera = BattleCamera.Place(level.Camera, size);
+        var view = tuning.View ?? BattleViewTuning.Load();
+        var footprint = BoardFootprint.Of(level.Board, centre, tuning.CellLook.CellWorldSize, view);
+        var camera = BattleCamera.Place(level.Camera, view, footprint);
         if (humanSeat is null)
         {
             var canvas = new SceneObject("Interface");
