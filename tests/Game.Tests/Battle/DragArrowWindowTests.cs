@@ -3,12 +3,10 @@ using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.Engine;
-using Ravelund.Engine.Raylib;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
 using Ravelund.Game.Tests.UI;
-using Rl = Raylib_cs.Raylib;
 
 namespace Ravelund.Game.Tests.Battle;
 
@@ -52,29 +50,20 @@ public sealed class DragArrowWindowTests
         finger.Swipe(frame, from, held, 6, release: false);
 
         // Held a moment after the last drag reached the far cell: the arrow shows, along its line.
-        using (var image = Shoot(world, frame + 24))
+        using (var image = WindowShot.Take(world, Width, Height, frame + 24))
         {
-            var pale = image.PalePixels();
+            var pale = PalePixels(image);
             Assert.True(pale.Count > 200, $"the held drag shows its arrow ({pale.Count} pale pixels)");
             int astray = pale.Count(p => DistanceToSegment(p, from, held) > 40f);
             Assert.True(astray < pale.Count / 50, $"{astray} of {pale.Count} pale pixels stand away from the line of the drag from {from} to {held}");
         }
 
         finger.Swipe(frame + 30, held, held, 1);
-        using (var image = Shoot(world, 40))
+        using (var image = WindowShot.Take(world, Width, Height, 40))
         {
-            var pale = image.PalePixels();
+            var pale = PalePixels(image);
             Assert.True(pale.Count < 20, $"{pale.Count} pale pixels of the arrow stay over the board after the drags");
         }
-    }
-
-    private static Screenshot Shoot(World world, int frames)
-    {
-        string png = Path.Combine(Path.GetTempPath(), $"ravelund-drag-{Guid.NewGuid():N}.png");
-        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f })
-            .Run(world);
-        Assert.Equal(0, exit);
-        return new Screenshot(png);
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
@@ -84,37 +73,10 @@ public sealed class DragArrowWindowTests
         return Vector2.Distance(p, a + (ab * t));
     }
 
-    /// <summary>A written screenshot, read back; pixels come out with the origin bottom-left like screen points.</summary>
-    private sealed class Screenshot(string path) : IDisposable
-    {
-        private readonly Raylib_cs.Image image = Rl.LoadImage(path);
-
-        /// <summary>
-        /// Pixels of the arrow's cream (<see cref="BoardPointerOverlay.ArrowColor"/>), over anything on the board:
-        /// bright, with red and green level and a little less blue, which no cell, soldier or number has.
-        /// </summary>
-        public List<Vector2> PalePixels()
-        {
-            var found = new List<Vector2>();
-            for (int y = 0; y < image.Height; y++)
-            {
-                for (int x = 0; x < image.Width; x++)
-                {
-                    var c = Rl.GetImageColor(image, x, y);
-                    if (c.R > 215 && c.G > 205 && c.R - c.B > 16 && c.R - c.B < 60 && Math.Abs(c.R - c.G) < 20)
-                    {
-                        found.Add(new Vector2(x, image.Height - y));
-                    }
-                }
-            }
-
-            return found;
-        }
-
-        public void Dispose()
-        {
-            Rl.UnloadImage(image);
-            File.Delete(path);
-        }
-    }
+    /// <summary>
+    /// Pixels of the arrow's cream (<see cref="BoardPointerOverlay.ArrowColor"/>), over anything on the board:
+    /// bright, with red and green level and a little less blue, which no cell, soldier or number has.
+    /// </summary>
+    private static List<Vector2> PalePixels(WindowShot shot) =>
+        shot.Where(static c => c.R > 0.843f && c.G > 0.804f && c.R - c.B > 0.063f && c.R - c.B < 0.235f && MathF.Abs(c.R - c.G) < 0.078f);
 }
