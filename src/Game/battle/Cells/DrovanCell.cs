@@ -56,6 +56,9 @@ public class DrovanCell : Hexagon
     /// <summary>A refused order points the player to where it could have gone: this cell's reachable mark flashes once.</summary>
     public event Action OnFlashReachableEvent = static () => { };
 
+    /// <summary>Raised by every attack on the cell, also one that only extends the running effect (the battle's sound hears fights here).</summary>
+    public event Action OnAttackEvent = static () => { };
+
     public int OccupyId
     {
         get => occupyId;
@@ -129,6 +132,7 @@ public class DrovanCell : Hexagon
     /// <summary>Plays the attack effect; attacks while it runs only push its end further out.</summary>
     public void BeginAttack()
     {
+        OnAttackEvent();
         attackFinishTime = Clock.Time + attackDuration;
         if (!IsAttacked)
         {
