@@ -23,4 +23,7 @@ public sealed record AppOptions
 
     /// <summary>The window size asked for; null fits the screen, or restores the last run's window.</summary>
     public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
+    public string? SoundDumpDir { get; init; }
 }

@@ -1,6 +1,8 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
+using Ravelund.Engine.Audio;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib;
 using Ravelund.Engine.Storage;
@@ -18,6 +20,11 @@ public static class GameLauncher
     public static int Launch(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.SoundDumpDir is { } dumpFolder)
+        {
+            return SoundDumpCommand.Run(dumpFolder);
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;
@@ -43,6 +50,8 @@ public static class GameLauncher
                 return 2;
             }
 
+            using var mixer = OpenMixer(options);
+            GameAudio.Install(world, mixer, inBackground: true);
             world.Scenes.LoadImmediately(scene);
             int code = CreateBackend(options, store).Run(world);
             store.Save();
@@ -93,6 +102,17 @@ public static class GameLauncher
             Placement = options.Window is null ? StoredWindow.Load(store) : null,
             WindowClosing = placement => StoredWindow.Save(store, placement),
         };
+    }
+
+    private static IAudioMixer OpenMixer(AppOptions options)
+    {
+        if (!options.Headless)
+        {
+            return RaylibAudioMixer.Open();
+        }
+
+        Log.Info("Running headless: the game plays without sound.");
+        return new SilentAudioMixer();
     }
 
     private static FileLogSink? OpenLogFile(string dataFolder)

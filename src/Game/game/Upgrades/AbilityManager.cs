@@ -1,4 +1,5 @@
 using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Enums;
 using Brevark.Ravelund.UI;
@@ -87,10 +88,12 @@ public sealed class AbilityManager : SingleManager<AbilityManager>
 
         if (CoinsManager.I is not { } coins || !coins.TrySpend(price.GetCost(level + 1)))
         {
+            GameSounds.Play(GameSound.ButtonRefused);
             return;
         }
 
         upgradeFx?.Play();
+        GameSounds.Play(GameSound.Upgrade);
         abilityData.Upgrade(ability);
         PrefsSaver.Serialize(abilityData, string.Empty);
         UpdateParametersUpgradeButtons();

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
@@ -19,6 +20,8 @@ public static class PlayedLevelScene
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
         BattleEndBanner.Create(battle, level, flow);
+        MusicCue.Add(GameMusic.Battle);
+        BattleSounds.Install(battle.Grid);
         Log.Info($"Playing {level} (level {battle.Level.Number})");
         return battle;
     }
