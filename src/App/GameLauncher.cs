@@ -51,7 +51,7 @@ public static class GameLauncher
             }
 
             using var mixer = OpenMixer(options);
-            GameAudio.Install(world, mixer);
+            GameAudio.Install(world, mixer, inBackground: true);
             world.Scenes.LoadImmediately(scene);
             int code = CreateBackend(options, store).Run(world);
             store.Save();
