@@ -113,7 +113,7 @@ public static class GameLauncher
         game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
         var outcomes = options.Headless ? new BattleOutcomes(world) : null;
         using var mixer = OpenMixer(options);
-        GameAudio.Install(world, mixer);
+        GameAudio.Install(world, mixer, inBackground: true);
         world.Scenes.LoadImmediately(first);
         int code = CreateBackend(options, store).Run(world);
         if (outcomes is not null)

@@ -50,6 +50,12 @@ public class DrovanCell : Hexagon
 
     public event Action OnMarkPathEvent = static () => { };
 
+    /// <summary>An order released over this cell could not be carried out; the overlay shows the refusal here.</summary>
+    public event Action OnOrderRefusedEvent = static () => { };
+
+    /// <summary>A refused order points the player to where it could have gone: this cell's reachable mark flashes once.</summary>
+    public event Action OnFlashReachableEvent = static () => { };
+
     /// <summary>Raised by every attack on the cell, also one that only extends the running effect (the battle's sound hears fights here).</summary>
     public event Action OnAttackEvent = static () => { };
 
@@ -88,6 +94,10 @@ public class DrovanCell : Hexagon
     public override void MarkAsHighlighted() => OnMarkHighlightedEvent();
 
     public override void UnMark() => OnUnMarkEvent();
+
+    public void RefuseOrder() => OnOrderRefusedEvent();
+
+    public void FlashReachable() => OnFlashReachableEvent();
 
     public T? GetModule<T>()
         where T : class

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
 using Hexmoor.Grid;
@@ -16,6 +17,8 @@ namespace Brevark.Ravelund;
 /// screens show the balance and the upgrade buttons as they are set up.</item>
 /// <item>The screens and the pool before the board: the battle screen's handler of the board's loading
 /// event must be in place when the board raises it, and figures need the pool as soon as they show.</item>
+/// <item>The abilities after the screens: they put their buttons on the battle screen and wait for the
+/// board's loading too.</item>
 /// <item>The game manager before the board, so no end of the battle is missed.</item>
 /// <item>The progress tracker after the board: the cell list exists only once the board has started.</item>
 /// <item>The looks after the board, and the preview soldier, where a scene has one, last: it wears them.</item>
@@ -31,6 +34,7 @@ public sealed class InitManager : Component
         CoinsManager.I?.Init();
         UIManager.I?.Init();
         PoolsManager.I!.Init();
+        ActiveAbilityManager.I?.Init();
         GameManager.I?.Init();
         CellGrid.I!.StartGame();
         ProgressManager.I?.Init();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Korvath.Setup;
@@ -16,7 +17,7 @@ namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// Turns a checked level into the objects of its scene: the board with its cells and towers, the players,
-/// the upgrade and coin managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
+/// the upgrade, coin and ability managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -86,12 +87,15 @@ public static class LevelSceneBuilder
         pools.poolSize = factory.Soldiers.PoolSize;
         managers.AddComponent<CustomizationManager>();
 
+        var abilities = BattleAbilities.Add(managers, tuning.Abilities);
         var view = tuning.View ?? BattleViewTuning.Load();
         var footprint = BoardFootprint.Of(level.Board, centre, tuning.CellLook.CellWorldSize, view);
         var camera = BattleCamera.Place(level.Camera, view, footprint);
         if (humanSeat is null)
         {
-            BoardPointerOverlay.Build(BoardInputCanvas()).BoardCamera = camera;
+            var input = BoardPointerOverlay.Build(BoardInputCanvas());
+            input.BoardCamera = camera;
+            input.TapInterceptor = abilities;
         }
 
         // Last, so every manager and cell exists when the scene's start-up runs.

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
@@ -30,7 +31,12 @@ public static class PlayedLevelScene
         var battle = LevelSceneBuilder.Build(bundle, tuning);
         var level = battle.Level;
         int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        LevelScreensLayout.BuildBattle(ui, theme, [.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        var screen = LevelScreensLayout.BuildBattle(ui, theme, [.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        if (ActiveAbilityManager.I is { } abilities)
+        {
+            abilities.buttonContainer = screen.AbilityContainer.Transform;
+        }
+
         LevelScreensLayout.BuildWin(ui, theme);
         LevelScreensLayout.BuildLose(ui, theme);
         LevelScreensLayout.BuildGift(ui, theme);
