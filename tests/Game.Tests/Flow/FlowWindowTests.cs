@@ -24,71 +24,81 @@ public sealed class FlowWindowTests
         store.SetString("CurrentLevel", "level_01");
         Preferences.Current = store;
         using var world = new World();
-        var game = GameScenes.Load();
-        game.RegisterAll(world.Scenes, seed: 3);
+        GameScenes.Load().RegisterAll(world.Scenes, seed: 3);
         world.Scenes.LoadImmediately(StartupScene.Name);
-        var theme = ScreenTheme.Load();
-        string title = $"Ravelund flow {Guid.NewGuid():N}";
-        var mouse = new DesktopPointer(title);
+        var colors = ScreenTheme.Load().Colors;
 
-        Raylib_cs.Image? menu = null, curtain = null, battle = null;
-        int pressed = -1, opened = -1;
-        void Step(FrameStats stats)
+        // The menu, its curtain open.
+        var menu = Run(world, 45);
+        Assert.Equal("main_menu", world.Scenes.ActiveScene.Name);
+        Assert.False(UIManager.I!.GetWindow<LoadingScreen>()!.IsVisible);
+
+        // Play pressed by the display's mouse; the curtain closes over the menu and the level loads under it.
+        var play = UIManager.I.GetWindow<MainScreen>()!.StartBattleButton.Rect.ScreenRect.Center;
+        var curtain = Run(world, 20, (frame, mouse) =>
         {
-            string scene = world.Scenes.ActiveScene.Name;
-            var loading = UIManager.I?.GetWindow<LoadingScreen>();
-            if (pressed < 0 && scene == "main_menu" && loading is { IsVisible: false })
+            if (frame == 2)
             {
-                menu = mouse.Shot();
-                var play = UIManager.I!.GetWindow<MainScreen>()!.StartBattleButton.Rect.ScreenRect.Center;
                 mouse.PressAt((int)play.X, Height - (int)play.Y);
-                pressed = stats.Frame;
             }
-            else if (pressed > 0 && stats.Frame == pressed + 3)
+            else if (frame == 5)
             {
                 mouse.Release();
             }
-            else if (curtain is null && pressed > 0 && loading is { IsVisible: true, CG.Alpha: > 0.99f })
-            {
-                curtain = mouse.Shot();
-            }
-            else if (battle is null && scene == "level_01" && loading is { IsVisible: false })
-            {
-                opened = opened < 0 ? stats.Frame : opened;
-                if (stats.Frame == opened + 20)
-                {
-                    battle = mouse.Shot();
-                }
-            }
-        }
+        });
+        Assert.Equal(1, store.GetInt("LevelCount"));
 
-        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, AfterFrames = 600, VSync = false, FrameCap = 120, FixedStep = 1f / 60f })
-        {
-            FrameEnded = Step,
-        }.Run(world);
-
-        Assert.Equal(0, exit);
-        Assert.NotNull(menu);
-        Assert.NotNull(curtain);
-        Assert.NotNull(battle);
+        var battle = Run(world, 60);
         try
         {
-            Assert.True(DesktopPointer.ShareNear(menu.Value, theme.Colors.Primary, 0.08f) > 0.02f, "the menu shows the green Play button");
-            Assert.True(DesktopPointer.ShareNear(curtain.Value, theme.Colors.Curtain, 0.05f) > 0.8f, "the curtain covers the window");
-            Assert.True(DesktopPointer.ShareNear(battle.Value, theme.Colors.Curtain, 0.05f) < 0.1f, "the curtain has opened over the battle");
             Assert.Equal("level_01", world.Scenes.ActiveScene.Name);
+            Assert.False(UIManager.I!.GetWindow<LoadingScreen>()!.IsVisible);
+            Assert.True(ShareNear(menu, colors.Primary, 0.08f) > 0.02f, "the menu shows the green Play button");
+            Assert.True(ShareNear(curtain, colors.Curtain, 0.05f) > 0.8f, "the curtain covers the window");
+            Assert.True(ShareNear(battle, colors.Curtain, 0.05f) < 0.1f, "the curtain has opened over the battle");
             Assert.Equal("level_01", store.GetString("CurrentLevel"));
-            Assert.Equal(1, store.GetInt("LevelCount"));
         }
         finally
         {
-            foreach (var image in new[] { menu, curtain, battle })
+            Rl.UnloadImage(menu);
+            Rl.UnloadImage(curtain);
+            Rl.UnloadImage(battle);
+        }
+    }
+
+    // The share of the picture's pixels (every fourth in each direction) within the tolerance of a colour on every channel.
+    private static float ShareNear(Raylib_cs.Image image, Ravelund.Engine.Rendering.Color colour, float tolerance)
+    {
+        int near = 0, all = 0;
+        for (int y = 0; y < image.Height; y += 4)
+        {
+            for (int x = 0; x < image.Width; x += 4)
             {
-                if (image is { } shot)
+                var c = Rl.GetImageColor(image, x, y);
+                all++;
+                if (MathF.Abs((c.R / 255f) - colour.R) < tolerance && MathF.Abs((c.G / 255f) - colour.G) < tolerance && MathF.Abs((c.B / 255f) - colour.B) < tolerance)
                 {
-                    Rl.UnloadImage(shot);
+                    near++;
                 }
             }
         }
+
+        return near / (float)all;
+    }
+
+    // Runs the world in a window of its own for some frames and reads back the last one drawn.
+    private static Raylib_cs.Image Run(World world, int frames, Action<int, DesktopPointer>? atFrame = null)
+    {
+        string title = $"Ravelund flow {Guid.NewGuid():N}";
+        string png = Path.Combine(Path.GetTempPath(), $"ravelund-flow-{Guid.NewGuid():N}.png");
+        var mouse = new DesktopPointer(title);
+        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f })
+        {
+            FrameEnded = stats => atFrame?.Invoke(stats.Frame, mouse),
+        }.Run(world);
+        Assert.Equal(0, exit);
+        var image = Rl.LoadImage(png);
+        File.Delete(png);
+        return image;
     }
 }
