@@ -1,6 +1,7 @@
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.Engine.Logging;
 
 namespace Brevark.Ravelund.Scenes.Battle;
@@ -18,6 +19,7 @@ public static class PlayedLevelScene
 
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
+        SceneServices.Install();
         BattleEndBanner.Create(battle, level, flow);
         Log.Info($"Playing {level} (level {battle.Level.Number})");
         return battle;
