@@ -35,6 +35,13 @@ public sealed class AppCommandLine
         Description = "Run the frames without a window (--after-frames of them, default 600).",
     };
 
+    private readonly Option<string?> window = WindowOption.Create();
+
+    private readonly Option<DirectoryInfo?> soundDump = new("--sound-dump")
+    {
+        Description = "Write every sound and one pass of each music loop as WAV files into this folder, then exit.",
+    };
+
     private readonly LevelOptions levels = new();
 
     public AppCommandLine()
@@ -49,7 +56,7 @@ public sealed class AppCommandLine
         });
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
-            scene, screenshot, afterFrames, dataDir, headless,
+            scene, screenshot, afterFrames, dataDir, headless, window, soundDump,
         };
         levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
@@ -78,6 +85,8 @@ public sealed class AppCommandLine
             AfterFrames = frames,
             DataDir = result.GetValue(dataDir)?.FullName,
             Headless = noWindow,
+            Window = WindowOption.Parse(result.GetValue(window)),
+            SoundDumpDir = result.GetValue(soundDump)?.FullName,
         };
     }
 }

@@ -1,6 +1,8 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
+using Ravelund.Engine.Audio;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib;
 using Ravelund.Engine.Storage;
@@ -18,6 +20,11 @@ public static class GameLauncher
     public static int Launch(AppOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.SoundDumpDir is { } dumpFolder)
+        {
+            return SoundDumpCommand.Run(dumpFolder);
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;
@@ -43,8 +50,10 @@ public static class GameLauncher
                 return 2;
             }
 
+            using var mixer = OpenMixer(options);
+            GameAudio.Install(world, mixer);
             world.Scenes.LoadImmediately(scene);
-            int code = CreateBackend(options).Run(world);
+            int code = CreateBackend(options, store).Run(world);
             store.Save();
             return code;
         }
@@ -66,10 +75,45 @@ public static class GameLauncher
         }
     }
 
-    private static IGameBackend CreateBackend(AppOptions options) =>
-        options.Headless
-            ? new NullBackend(options.AfterFrames)
-            : new RaylibBackend(new BackendOptions { ScreenshotPath = options.ScreenshotPath, AfterFrames = options.AfterFrames });
+    private static IGameBackend CreateBackend(AppOptions options, FilePreferenceStore store) =>
+        options.Headless ? new NullBackend(options.AfterFrames) : new RaylibBackend(WindowOptions(options, store));
+
+    /// <summary>
+    /// A screenshot is taken at the size asked for (540 x 960 without one), the same on every machine, and
+    /// leaves the kept window alone. A played window opens at the size asked for, else where it stood at the
+    /// end of the last run, else at the largest portrait size that fits the screen; its end is kept.
+    /// </summary>
+    private static BackendOptions WindowOptions(AppOptions options, FilePreferenceStore store)
+    {
+        var plain = new BackendOptions { ScreenshotPath = options.ScreenshotPath, AfterFrames = options.AfterFrames };
+        if (options.Window is { } size)
+        {
+            plain = plain with { Width = size.Width, Height = size.Height };
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            return plain;
+        }
+
+        return plain with
+        {
+            FitToMonitor = options.Window is null,
+            Placement = options.Window is null ? StoredWindow.Load(store) : null,
+            WindowClosing = placement => StoredWindow.Save(store, placement),
+        };
+    }
+
+    private static IAudioMixer OpenMixer(AppOptions options)
+    {
+        if (!options.Headless)
+        {
+            return RaylibAudioMixer.Open();
+        }
+
+        Log.Info("Running headless: the game plays without sound.");
+        return new SilentAudioMixer();
+    }
 
     private static FileLogSink? OpenLogFile(string dataFolder)
     {

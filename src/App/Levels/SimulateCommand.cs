@@ -4,12 +4,14 @@ using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Simulation;
+using Brevark.Ravelund.Upgrades;
 
 namespace Ravelund.App.Levels;
 
 /// <summary>
-/// "simulate --level NAME --games N --seed S" (or "--all"): plays levels headless with the balance player in
-/// the human's seat and prints wins, losses, the median battle length and the median soldiers sent.
+/// "simulate --level NAME --games N --seed S --seat PROFILE --upgrades L" (or "--all"): plays levels headless
+/// with a computer player of that profile (novice, normal, expert) in the human's seat, holding all three
+/// upgrades at level L, and prints wins, losses, the median battle length and the median soldiers sent.
 /// </summary>
 internal static class SimulateCommand
 {
@@ -19,10 +21,34 @@ internal static class SimulateCommand
         var all = new Option<bool>("--all") { Description = "Play every level of the level sequence." };
         var games = new Option<int>("--games") { Description = "Battles per level.", DefaultValueFactory = _ => 10 };
         var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
+        var seat = new Option<string>("--seat")
+        {
+            Description = "Who plays the human's seat: novice, normal or expert (content/assets/seats).",
+            DefaultValueFactory = _ => ComputerSeat.DefaultProfile,
+        };
+        var upgrades = new Option<int>("--upgrades")
+        {
+            Description = "The level of all three upgrades the human's seat holds (1 is a new player's).",
+            DefaultValueFactory = _ => 1,
+        };
         var command = new Command("simulate", "Play levels headless, computer against computer, and print a balance table.")
         {
-            level, all, games, seed,
+            level, all, games, seed, seat, upgrades,
         };
+        upgrades.Validators.Add(r =>
+        {
+            if (UpgradesProblem(r.GetValueOrDefault<int>()) is { } problem)
+            {
+                r.AddError(problem);
+            }
+        });
+        seat.Validators.Add(r =>
+        {
+            if (SeatProblem(r.GetValueOrDefault<string>()) is { } problem)
+            {
+                r.AddError(problem);
+            }
+        });
         games.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 1)
@@ -45,26 +71,56 @@ internal static class SimulateCommand
                 r.AddError("Give either --level NAME or --all.");
             }
         });
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(games), result.GetValue(seed)));
+        command.SetAction(result => Run(result.GetValue(level), result.GetValue(games), result.GetValue(seed), result.GetValue(seat)!, result.GetValue(upgrades)));
         return command;
     }
 
-    private static int Run(string? levelName, int games, int seed)
+    private static string? SeatProblem(string name)
+    {
+        var names = LevelFiles.SeatNames();
+        if (!names.Contains(name, StringComparer.Ordinal))
+        {
+            return $"There is no seat '{name}' (seats: {string.Join(", ", names)}).";
+        }
+
+        try
+        {
+            ComputerSeat.Load(name);
+            return null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static string? UpgradesProblem(int level)
+    {
+        if (level < 1)
+        {
+            return "--upgrades must be at least 1 (the level a new player holds).";
+        }
+
+        try
+        {
+            var tables = UpgradeTables.Load();
+            int highest = Math.Min(tables.StartUnits.Levels.Count, Math.Min(tables.ProduceSpeed.Levels.Count, tables.UnitSpeed.Levels.Count));
+            return level > highest
+                ? $"--upgrades {level}: the upgrade tables ({UpgradeTables.AssetPath}) go up to level {highest} for all three upgrades."
+                : null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static int Run(string? levelName, int games, int seed, string seatName, int upgradeLevel)
     {
         try
         {
             var names = levelName is not null ? [levelName] : LevelFiles.LoadSequence().Levels.Select(l => l.Name).ToList();
-            var tuning = BattleTuning.Load();
-            var seat = ComputerSeat.BalancePlayer();
-            var summaries = new List<SimulationSummary>();
-            foreach (var name in names)
-            {
-                var bundle = LevelBundle.Load(name);
-                var outcomes = Enumerable.Range(0, games).Select(i => BattleSimulator.Play(bundle, tuning, seat, seed + i)).ToList();
-                summaries.Add(SimulationSummary.Of(name, outcomes));
-                Console.Error.Write('.');
-            }
-
+            var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'), upgradeLevel);
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
             return 0;

@@ -35,6 +35,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised once the old scene's objects are gone, before the next scene is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -90,6 +93,7 @@ public sealed class SceneManager
             world.FlushDestruction();
         }
 
+        SceneUnloaded?.Invoke(old);
         ActiveScene = new Scene(name);
         try
         {

@@ -7,18 +7,22 @@ namespace Ravelund.Engine.Storage;
 /// Preferences kept in one text file. A flush writes the whole store to a temporary file beside the
 /// old one, forces it to disk, renames it over the old file and forces the folder, so a crash at any
 /// moment leaves either the old file or the new one whole. A file that cannot be read at start is
-/// moved aside under a new name (never overwritten) and the store starts empty.
+/// moved aside under a new name (never overwritten) and the store starts empty; an entry set aside
+/// goes to a file of its own beside it, in the same form.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
     public const string FileName = "prefs.txt";
 
+    private readonly IStorageFiles files;
+
     // Set when an unreadable file could not be moved aside: writing would destroy what it still holds.
     private readonly string? refusal;
 
-    private FilePreferenceStore(string path, string? refusal)
+    private FilePreferenceStore(string path, IStorageFiles files, string? refusal)
     {
         FilePath = path;
+        this.files = files;
         this.refusal = refusal;
     }
 
@@ -26,34 +30,37 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private string TemporaryPath => FilePath + ".tmp";
 
+    private string Folder => Path.GetDirectoryName(FilePath)!;
+
     /// <summary>Opens the store at <paramref name="path"/>, or in the user's data folder when none is given.</summary>
-    public static FilePreferenceStore Open(string? path = null)
+    public static FilePreferenceStore Open(string? path = null, IStorageFiles? files = null)
     {
         path = Path.GetFullPath(path ?? PreferencePaths.DefaultFile());
+        files ??= DiskFiles.Instance;
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            if (!files.Exists(path))
             {
-                return new FilePreferenceStore(path, refusal: null);
+                return new FilePreferenceStore(path, files, refusal: null);
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = files.ReadAll(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return SetAside(path, $"it could not be read ({e.Message})");
+            return SetAsideFile(path, files, $"it could not be read ({e.Message})");
         }
 
         try
         {
-            var store = new FilePreferenceStore(path, refusal: null);
+            var store = new FilePreferenceStore(path, files, refusal: null);
             store.Load(PreferenceFileFormat.Parse(bytes));
             return store;
         }
         catch (PreferenceFileException e)
         {
-            return SetAside(path, e.Message);
+            return SetAsideFile(path, files, e.Message);
         }
     }
 
@@ -65,18 +72,12 @@ public sealed class FilePreferenceStore : PreferenceStore
             return false;
         }
 
-        var bytes = PreferenceFileFormat.Write(Entries);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(TemporaryPath, FilePath, overwrite: true);
-            DirectorySync.Flush(Path.GetDirectoryName(FilePath)!);
+            files.CreateFolder(Folder);
+            WriteDurably(TemporaryPath, PreferenceFileFormat.Write(Entries));
+            files.Move(TemporaryPath, FilePath, overwrite: true);
+            files.FlushFolder(Folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,33 +88,58 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
     }
 
-    private static FilePreferenceStore SetAside(string path, string problem)
+    private protected override string? KeepApart(string key, PreferenceValue value)
     {
-        var aside = FreeDamagedName(path);
+        var aside = FreeDamagedName(FilePath, files);
         try
         {
-            File.Move(path, aside, overwrite: false);
-            DirectorySync.Flush(Path.GetDirectoryName(path)!);
+            files.CreateFolder(Folder);
+            WriteDurably(aside, PreferenceFileFormat.Write(new Dictionary<string, PreferenceValue> { [key] = value }));
+            files.FlushFolder(Folder);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The entry \"{key}\" could not be written to {aside} ({e.Message}); it stays in {FilePath}.");
+            TryDelete(aside);
+            return null;
+        }
+    }
+
+    private void WriteDurably(string path, byte[] bytes)
+    {
+        using var file = files.Create(path);
+        file.Write(bytes);
+        file.FlushToDisk();
+    }
+
+    private static FilePreferenceStore SetAsideFile(string path, IStorageFiles files, string problem)
+    {
+        var aside = FreeDamagedName(path, files);
+        try
+        {
+            files.Move(path, aside, overwrite: false);
+            files.FlushFolder(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences file {path} is damaged: {problem}. It could not be moved aside ({e.Message}), "
                 + "so it is left untouched and nothing will be saved over it this session.");
-            return new FilePreferenceStore(path, $"{path} was damaged at start and could not be moved aside");
+            return new FilePreferenceStore(path, files, $"{path} was damaged at start and could not be moved aside");
         }
 
         Log.Error($"Preferences file {path} is damaged: {problem}. It is kept as {aside}; the game starts with empty preferences.");
-        return new FilePreferenceStore(path, refusal: null);
+        return new FilePreferenceStore(path, files, refusal: null);
     }
 
-    private static string FreeDamagedName(string path)
+    private static string FreeDamagedName(string path, IStorageFiles files)
     {
         var folder = Path.GetDirectoryName(path)!;
         var stem = Path.GetFileNameWithoutExtension(path);
         var extension = Path.GetExtension(path);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}{extension}");
-        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
+        for (int n = 2; files.Exists(candidate); n++)
         {
             candidate = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{extension}");
         }
@@ -121,11 +147,11 @@ public sealed class FilePreferenceStore : PreferenceStore
         return candidate;
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            files.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

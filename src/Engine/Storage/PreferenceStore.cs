@@ -66,6 +66,25 @@ public abstract class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Moves the entry out of the store into lasting storage of its own, for an entry that must not stay
+    /// among the others (one too large to be carried by every save). Returns where it went, or null when it
+    /// could not be kept apart; it then stays where it is, for nothing may be lost. The store's own file
+    /// loses it at the next <see cref="Save"/>.
+    /// </summary>
+    public string? SetAside(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!entries.TryGetValue(key, out var value) || KeepApart(key, value) is not { } place)
+        {
+            return null;
+        }
+
+        entries.Remove(key);
+        HasUnsavedChanges = true;
+        return place;
+    }
+
     /// <summary>Flushes every entry to lasting storage.</summary>
     public void Save()
     {
@@ -77,6 +96,9 @@ public abstract class PreferenceStore
 
     /// <summary>Writes the entries out; returns false when they could not be kept (and says why in the log).</summary>
     protected abstract bool Flush();
+
+    /// <summary>Keeps one entry safe outside the store, at once; returns where, or null (and says why in the log).</summary>
+    private protected abstract string? KeepApart(string key, PreferenceValue value);
 
     /// <summary>Fills the store from lasting storage; used once, while opening.</summary>
     internal void Load(IEnumerable<KeyValuePair<string, PreferenceValue>> loaded)

@@ -6,7 +6,7 @@ public partial class DrovanAI
     /// The best move now: troops first, then towers, each in list order. Ties keep the earlier candidate;
     /// if nothing scores above -1 the buffer has no unit.
     /// </summary>
-    public ValueTask<DrovanAIActionBuffer> FindOptimalActionAsync()
+    public virtual ValueTask<DrovanAIActionBuffer> FindOptimalActionAsync()
     {
         var buffer = new DrovanAIActionBuffer();
         foreach (var troop in units)

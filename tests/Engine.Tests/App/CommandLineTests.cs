@@ -21,12 +21,13 @@ public sealed class CommandLineTests : IDisposable
     public void Options_become_app_options()
     {
         var line = new AppCommandLine();
-        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d"]));
+        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d", "--window", "1280x720"]));
         Assert.Equal("empty", options.Scene);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(12, options.AfterFrames);
         Assert.Equal(Path.GetFullPath("d"), options.DataDir);
         Assert.False(options.Headless);
+        Assert.Equal((1280, 720), options.Window);
     }
 
     [Theory]
@@ -48,6 +49,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--after-frames 0", "--after-frames")]
     [InlineData("--after-frames many", "many")]
     [InlineData("--scene", "--scene")]
+    [InlineData("--window 12by7", "--window expects WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "got '100x100'")]
     public void Wrong_options_are_named_and_exit_non_zero(string args, string named)
     {
         var (code, output, errors) = AppRun.Start(args.Split(' '));

@@ -207,6 +207,117 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
     }
 
+    [Fact]
+    public void ASaveWritesAndForcesTheNewFileBeforeTheRenameAndForcesTheFolderAfterIt()
+    {
+        var files = new RecordingFiles();
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        store.SetInt("a", 1);
+
+        store.Save();
+
+        // Renamed before it is on the disk, a power cut can leave an empty file where the progress was.
+        Assert.Equal(
+            ["create prefs.txt.tmp", "write prefs.txt.tmp", "flush prefs.txt.tmp", "close prefs.txt.tmp", "move prefs.txt.tmp prefs.txt", "flush folder"],
+            files.Operations);
+        Assert.Equal(1, FilePreferenceStore.Open(PrefsPath).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("write")]
+    [InlineData("flush prefs.txt.tmp")]
+    [InlineData("move")]
+    public void ASaveThatFailsAtAnyStepLeavesTheOldFileWhole(string failing)
+    {
+        var files = new RecordingFiles();
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        store.SetInt("a", 1);
+        store.Save();
+        var before = File.ReadAllBytes(PrefsPath);
+
+        files.Failing = failing;
+        store.SetInt("a", 2);
+        store.Save();
+
+        Assert.Contains("the disk refused", Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void ADamagedFileIsMovedAsideAndTheFolderForced()
+    {
+        File.WriteAllText(PrefsPath, "damage");
+        var files = new RecordingFiles();
+
+        FilePreferenceStore.Open(PrefsPath, files);
+
+        Assert.Equal(["read prefs.txt", "move prefs.txt prefs.damaged-*.txt", "flush folder"], files.Operations);
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeMovedAsideIsNeverSavedOver()
+    {
+        File.WriteAllText(PrefsPath, "damaged, but the only copy of a player's progress");
+        var files = new RecordingFiles { Failing = "move prefs.txt prefs.damaged" };
+
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        files.Failing = null;
+        store.SetInt("coins", 1);
+        store.Save();
+        store.Save();
+
+        Assert.Equal("damaged, but the only copy of a player's progress", File.ReadAllText(PrefsPath));
+        Assert.DoesNotContain(files.Operations, o => o.StartsWith("create", StringComparison.Ordinal));
+        Assert.True(store.HasUnsavedChanges);
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(3, errors.Count);
+        Assert.Contains("could not be moved aside", errors[0], StringComparison.Ordinal);
+        Assert.All(errors.Skip(1), e => Assert.Contains("Preferences not saved", e, StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.damaged-*"));
+    }
+
+    [Fact]
+    public void AnEntrySetAsideGoesToAFileOfItsOwnAndLeavesTheStoreAtTheNextSave()
+    {
+        var files = new RecordingFiles();
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        store.SetString("huge", new string('x', 100_000));
+        store.SetInt("kept", 3);
+        store.Save();
+        files.Operations.Clear();
+
+        var place = store.SetAside("huge");
+        store.Save();
+
+        Assert.Equal(
+            ["create prefs.damaged-*.txt", "write prefs.damaged-*.txt", "flush prefs.damaged-*.txt", "close prefs.damaged-*.txt", "flush folder",
+             "create prefs.txt.tmp", "write prefs.txt.tmp", "flush prefs.txt.tmp", "close prefs.txt.tmp", "move prefs.txt.tmp prefs.txt", "flush folder"],
+            files.Operations);
+        var apart = FilePreferenceStore.Open(place);
+        Assert.Equal(new string('x', 100_000), apart.GetString("huge"));
+        Assert.Equal(1, apart.Count);
+        var reloaded = FilePreferenceStore.Open(PrefsPath);
+        Assert.False(reloaded.HasKey("huge"));
+        Assert.Equal(3, reloaded.GetInt("kept"));
+    }
+
+    [Fact]
+    public void AnEntryThatCannotBeSetAsideStays()
+    {
+        var files = new RecordingFiles();
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        store.SetString("huge", "text");
+        files.Failing = "write prefs.damaged";
+
+        Assert.Null(store.SetAside("huge"));
+        Assert.Equal("text", store.GetString("huge"));
+        Assert.Contains("could not be written", Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.damaged-*"));
+    }
+
     [Theory]
     [InlineData("/data/xdg", "/home/ann", "/data/xdg")]
     [InlineData("", "/home/ann", "/home/ann/.local/share")]

@@ -101,6 +101,25 @@ public sealed class FrameTaskTests : WorldTest
         static bool EndedCancelled(ValueTask task) => task.IsCanceled;
     }
 
+    [Theory]
+    [InlineData("until")]
+    [InlineData("while")]
+    public void A_cancelled_token_wins_over_a_condition_that_already_holds(string kind)
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        int asked = 0;
+
+        var task = kind == "until"
+            ? FrameTask.WaitUntil(() => ++asked > 0, cancel.Token)
+            : FrameTask.WaitWhile(() => ++asked < 0, cancel.Token);
+
+        // The owner is gone: what comes after the wait must not run, whatever the condition says.
+        Assert.True(task.IsCanceled);
+        Assert.Equal(0, asked);
+        Assert.Equal(0, World.Tasks.PendingCount);
+    }
+
     [Fact]
     public void Destroying_the_owner_cancels_its_tasks()
     {

@@ -46,6 +46,7 @@ public sealed class BrokenLevelTests
         { "  T0:8        .           T1:5", "  T0:8@big     .           T1:5", "level_03.yaml:17: tower at column 0, row 0: unknown tower type 'big'" },
         { "  .           N:6@keep    .", "  .           N:6@keep", "level_03.yaml:19: this line has 2 cells; every even-column line of this map has 3" },
         { "        .           .\n  .           N:6@keep", "        ~           ~\n  ~           N:6@keep", "level_03.yaml:17: tower at column 0, row 0 has no free battle cell next to it" },
+        { "        .           .\n  .           N:6@keep    .\n        #", "        N:2         .\n  N:3         N:6@keep    .\n        .", "level_03.yaml:17: tower at column 0, row 0 has no free battle cell next to it" },
         { "  T0:8        .           T1:5\n        .           .", "  T0:8        ~           T1:5\n        ~           ~", "level_03.yaml:17: the battle cell at column 4, row 0 cannot be reached" },
         { "board: |", "board: >", "level_03.yaml:16: board: write the map as a block, starting with 'board: |'" },
         { "  - number: 1", "  - number: 0", "level_03.yaml:8: opponent number 0: opponents are numbered 1 and up" },

@@ -57,13 +57,4 @@ public sealed class ShippedLevelsTests
 
         Assert.All(bundle.Level.Opponents, o => Assert.True(bundle.Weights.ContainsKey(o.Weights)));
     }
-
-    [Fact]
-    public void The_balance_player_loads()
-    {
-        var (seat, weights) = LevelFiles.LoadBalancePlayer();
-
-        Assert.True(seat.ThinkDuration > 0f);
-        Assert.NotNull(weights);
-    }
 }

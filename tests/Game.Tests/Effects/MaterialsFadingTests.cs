@@ -90,6 +90,65 @@ public sealed class MaterialsFadingTests : IDisposable
         Assert.True(MaterialAnimationsStorage.I.TryGetActiveTween(renderer, out _) is false);
     }
 
+    [Theory]
+    [InlineData("completes")]
+    [InlineData("is killed")]
+    [InlineData("ends inside the caller's sequence")]
+    public void AFadeThatEndsLeavesNoEntryBehind(string how)
+    {
+        var fading = ColourFade(new Material("Target", Blue), FinalMaterialType.Base);
+        var renderers = new[] { Renderer(new Material("Start", Red)), Renderer(new Material("Start", Red)) };
+
+        var fade = fading.Animate(renderers);
+        Assert.Equal(2, MaterialAnimationsStorage.I.Count);
+        switch (how)
+        {
+            case "completes":
+                driver.RunFrames(12);
+                break;
+            case "is killed":
+                driver.RunFrames(1);
+                fade.Kill();
+                break;
+            default:
+                Tween.Sequence().AppendInterval(0.1f).Append(fade);
+                driver.RunFrames(14);
+                break;
+        }
+
+        // An entry left behind holds its renderer (and the renderer's scene) long after it is destroyed.
+        Assert.Equal(0, MaterialAnimationsStorage.I.Count);
+    }
+
+    [Fact]
+    public void ASceneLoadEmptiesTheRegistry()
+    {
+        world.Scenes.Register("fading", _ => ColourFade(new Material("Target", Blue), FinalMaterialType.Base)
+            .Animate([Renderer(new Material("Start", Red))]));
+        world.Scenes.Register("empty", _ => { });
+        world.Scenes.LoadImmediately("fading");
+        Assert.Equal(1, MaterialAnimationsStorage.I.Count);
+
+        world.Scenes.LoadImmediately("empty");
+
+        Assert.Equal(0, MaterialAnimationsStorage.I.Count);
+    }
+
+    [Fact]
+    public void AFadeStartedWhileASceneIsBuiltStaysRegistered()
+    {
+        Renderer? built = null;
+        world.Scenes.Register("fading", _ =>
+        {
+            built = Renderer(new Material("Start", Red));
+            ColourFade(new Material("Target", Blue), FinalMaterialType.Base).Animate([built]);
+        });
+
+        world.Scenes.LoadImmediately("fading");
+
+        Assert.True(MaterialAnimationsStorage.I.TryGetActiveTween(built!, out _));
+    }
+
     [Fact]
     public void KilledFadeStillPutsItsFinalMaterialIn()
     {

@@ -23,8 +23,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x9552EF1F2B46A2BFUL)]
-    [InlineData("level_20", 11, 90f, 0xDD1F49D0A66A896AUL)]
+    [InlineData("level_05", 7, 900f, 0xC0DB233E3956B9CCUL)]
+    [InlineData("level_20", 11, 90f, 0x16239EA48646EF8FUL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);
@@ -41,7 +41,7 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
         GameRandom.Seed(seed);
         var bundle = LevelBundle.Load(level);
         LevelBattle? battle = null;
-        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.BalancePlayer()));
+        world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
         world.Scenes.LoadImmediately(bundle.Level.Scene);
         var grid = battle!.Grid;
 

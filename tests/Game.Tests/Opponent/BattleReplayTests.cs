@@ -13,7 +13,7 @@ public sealed class BattleReplayTests(ITestOutputHelper output)
     {
         var bundle = LevelBundle.Load("level_05");
         var tuning = BattleTuning.Load();
-        var seat = ComputerSeat.BalancePlayer();
+        var seat = ComputerSeat.Load();
 
         var first = BattleSimulator.Play(bundle, tuning, seat, seed: 7);
         var second = BattleSimulator.Play(bundle, tuning, seat, seed: 7);

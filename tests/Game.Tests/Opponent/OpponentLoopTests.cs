@@ -99,6 +99,24 @@ public sealed class OpponentLoopTests
     }
 
     [Fact]
+    public void On_equal_scores_between_two_cells_the_one_listed_first_wins()
+    {
+        var (board, ai, first, _) = EqualChoices();
+        using var _ = board;
+
+        var buffer = Search(ai);
+
+        // The first troop can take several neutral cells of garrison 2, all worth the same.
+        var equal = first.GetAvailableDestinations(board.Grid.Cells)
+            .OfType<DrovanCell>()
+            .Where(c => !c.Equals(first.Cell) && DrovanAIHelper.CalculateEfficiency(first, c, Weights.Distinct) == buffer.efficiency)
+            .ToList();
+        Assert.True(equal.Count >= 2, $"only {equal.Count} equal destinations");
+        Assert.Same(first, buffer.unit);
+        Assert.Same(equal[0], buffer.destinationCell);
+    }
+
+    [Fact]
     public void The_end_of_the_battle_stops_the_loop_without_another_move()
     {
         var (board, ai, tower) = TwoChoices(Weights.Distinct, maxSimilar: 100);

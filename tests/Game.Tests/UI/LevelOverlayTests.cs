@@ -12,16 +12,17 @@ public sealed class LevelOverlayTests
         level.Driver.RunFrames(3);
         Check(level);
 
-        // The opponents play on: production, marches and fights keep changing the numbers.
+        // The opponents play on: production, marches and fights keep changing the numbers. The first level's
+        // opponent takes its time, so watch for a minute.
         bool sawTroop = false;
-        for (int second = 0; second < 20; second++)
+        for (int second = 0; second < 60; second++)
         {
             level.Driver.RunFrames(30);
             Check(level);
             sawTroop |= level.Troops.Any(t => t.IsAlive() && t.HitPoints > 0);
         }
 
-        Assert.True(sawTroop, "no troop marched in twenty seconds");
+        Assert.True(sawTroop, "no troop marched in a minute");
     }
 
     private static void Check(LevelOverlay level)

@@ -50,6 +50,9 @@ public class DrovanCell : Hexagon
 
     public event Action OnMarkPathEvent = static () => { };
 
+    /// <summary>Raised by every attack on the cell, also one that only extends the running effect (the battle's sound hears fights here).</summary>
+    public event Action OnAttackEvent = static () => { };
+
     public int OccupyId
     {
         get => occupyId;
@@ -119,6 +122,7 @@ public class DrovanCell : Hexagon
     /// <summary>Plays the attack effect; attacks while it runs only push its end further out.</summary>
     public void BeginAttack()
     {
+        OnAttackEvent();
         attackFinishTime = Clock.Time + attackDuration;
         if (!IsAttacked)
         {
@@ -214,7 +218,7 @@ public class DrovanCell : Hexagon
         attackFx?.Play();
 
         // The haptic pulse of a phone has no counterpart on the desktop.
-        if (attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
+        if (SceneObject.World.HasPresentation && attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
             && viewModule.MaterialFor(occupyId) is { } ownerMaterial)
         {
             fxMaterial.Color = Color.White;

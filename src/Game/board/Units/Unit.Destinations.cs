@@ -7,6 +7,7 @@ namespace Hexmoor.Units;
 /// <summary>Where the unit may go and by which path.</summary>
 public abstract partial class Unit
 {
+    [ThreadStatic]
     private static int destinationSearch;
 
     // Whether this unit's class builds the default search graph; looked up once.

@@ -6,6 +6,9 @@ namespace Brevark.Ravelund.Data;
 /// <summary>The catalogue of the shop: weapons and heads.</summary>
 public sealed class ItemsData
 {
+    /// <summary>The most heads, or weapons, a catalogue may list; stored statuses longer than this are damage.</summary>
+    public const int MaxItems = 1024;
+
     public WeaponData[] weapons = [];
     public HeadData[] heads = [];
 

@@ -24,6 +24,8 @@ public sealed class ItemsStatus
 
     private static ItemStatusType[] FirstOpened(int count)
     {
+        // What is saved must load again: the reader refuses longer lists.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, ItemsData.MaxItems);
         var statuses = new ItemStatusType[count];
         if (count > 0)
         {

@@ -9,6 +9,12 @@ namespace Brevark.Pellmorrow.Core.Saver;
 /// </summary>
 public static class DataSerializer
 {
+    /// <summary>
+    /// The longest stored text read as a record. The game's largest record (the item statuses of a full
+    /// catalogue) is about half of it; anything longer is damage, refused before a byte is decoded.
+    /// </summary>
+    public const int MaxTextLength = 64 * 1024;
+
     /// <summary>The record as stored text; empty for an object whose class is not marked serialisable.</summary>
     public static string Serialize<T>(T obj)
         where T : class, new()
@@ -44,6 +50,12 @@ public static class DataSerializer
         }
 
         var layout = RecordLayouts.Of<T>() ?? throw new NotSupportedException($"{typeof(T).FullName} has no stored form");
+        if (serializedData.Length > MaxTextLength)
+        {
+            throw new RecordFormatException(
+                $"Stored {layout.ClassName} is damaged: its text is {serializedData.Length} characters long; a record takes at most {MaxTextLength}");
+        }
+
         try
         {
             return layout.Read(Decode(serializedData));

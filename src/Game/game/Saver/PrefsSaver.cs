@@ -7,7 +7,8 @@ namespace Brevark.Pellmorrow.Core.Saver;
 /// <summary>
 /// Saves and loads whole records in the preference store, under the record's full type name followed
 /// by a salt. Every save flushes the store. A stored record that cannot be read is never lost: its
-/// entry is kept under the key followed by ".damaged", and a fresh record takes its place.
+/// entry is kept under the key followed by ".damaged" (or, when it is too long to be carried by every
+/// later save, in a file of its own beside the progress), and a fresh record takes its place.
 /// </summary>
 public static class PrefsSaver
 {
@@ -71,7 +72,16 @@ public static class PrefsSaver
     private static T Mend<T>(string key, string salt, string problem)
         where T : class, new()
     {
-        var aside = KeepAside(Preferences.Current, key);
+        var store = Preferences.Current;
+        if (store.EntryType(key) == PreferenceType.String
+            && store.GetString(key).Length > DataSerializer.MaxTextLength
+            && store.SetAside(key) is { } place)
+        {
+            Log.Error($"Stored record \"{key}\" could not be read: {problem}. It is kept in {place} and a new record is used.");
+            return SaveFresh<T>(salt);
+        }
+
+        var aside = KeepAside(store, key);
         Log.Error($"Stored record \"{key}\" could not be read: {problem}. It is kept under \"{aside}\" and a new record is used.");
         return SaveFresh<T>(salt);
     }

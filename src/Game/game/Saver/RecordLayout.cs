@@ -25,9 +25,10 @@ internal sealed class RecordLayout<T>
         where TEnum : struct, Enum =>
         Add(new EnumMember<T, TEnum>(name, get, set));
 
-    public RecordLayout<T> EnumArray<TEnum>(string name, Func<T, TEnum[]?> get, Action<T, TEnum[]?> set)
+    /// <summary>An array of enumeration values; reading refuses one that claims more than <paramref name="maxLength"/> entries.</summary>
+    public RecordLayout<T> EnumArray<TEnum>(string name, int maxLength, Func<T, TEnum[]?> get, Action<T, TEnum[]?> set)
         where TEnum : struct, Enum =>
-        Add(new EnumArrayMember<T, TEnum>(name, get, set));
+        Add(new EnumArrayMember<T, TEnum>(name, maxLength, get, set));
 
     /// <summary>Maps a decoded class record onto a new record, checking the class name and every member.</summary>
     public T Read(ClassRecord stored)

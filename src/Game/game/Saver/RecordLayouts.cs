@@ -23,8 +23,8 @@ internal static class RecordLayouts
             .Boolean("freezeAbilityUnlocked", r => r.freezeAbilityUnlocked, (r, v) => r.freezeAbilityUnlocked = v)
             .Boolean("catapultAbilityUnlocked", r => r.catapultAbilityUnlocked, (r, v) => r.catapultAbilityUnlocked = v),
         [typeof(ItemsStatus)] = new RecordLayout<ItemsStatus>()
-            .EnumArray<ItemStatusType>("headsStatus", r => r.headsStatus, (r, v) => r.headsStatus = v!)
-            .EnumArray<ItemStatusType>("weaponsStatus", r => r.weaponsStatus, (r, v) => r.weaponsStatus = v!),
+            .EnumArray<ItemStatusType>("headsStatus", ItemsData.MaxItems, r => r.headsStatus, (r, v) => r.headsStatus = v!)
+            .EnumArray<ItemStatusType>("weaponsStatus", ItemsData.MaxItems, r => r.weaponsStatus, (r, v) => r.weaponsStatus = v!),
         [typeof(CustomizationConfig)] = new RecordLayout<CustomizationConfig>()
             .Enum("headType", r => r.headType, (r, v) => r.headType = v)
             .Enum("weaponType", r => r.weaponType, (r, v) => r.weaponType = v)

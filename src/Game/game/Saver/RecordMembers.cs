@@ -43,7 +43,7 @@ internal sealed class EnumMember<T, TEnum>(string name, Func<T, TEnum> get, Acti
     }
 }
 
-internal sealed class EnumArrayMember<T, TEnum>(string name, Func<T, TEnum[]?> get, Action<T, TEnum[]?> set)
+internal sealed class EnumArrayMember<T, TEnum>(string name, int maxLength, Func<T, TEnum[]?> get, Action<T, TEnum[]?> set)
     : RecordMember<T>(name, StoredType.Class(StoredEnum<TEnum>.ClassName + "[]"))
     where T : class
     where TEnum : struct, Enum
@@ -63,6 +63,13 @@ internal sealed class EnumArrayMember<T, TEnum>(string name, Func<T, TEnum[]?> g
         if (raw is not SZArrayRecord<SerializationRecord> array || array.TypeName.FullName != StoredType.ClassName)
         {
             throw WrongType(raw, $"a {StoredType.ClassName}");
+        }
+
+        // The length is the data's word: a few bytes can claim two billion empty slots, which the decoder
+        // would allocate in full. Nothing longer than the game could have written gets that far.
+        if (array.Length > maxLength)
+        {
+            throw new RecordFormatException($"member \"{Name}\" claims {array.Length} entries; it holds at most {maxLength}");
         }
 
         var elements = array.GetArray(allowNulls: false);

@@ -1,15 +1,24 @@
+using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
+using Hexmoor.Cells;
 using Hexmoor.Grid;
+using Ravelund.Engine.Random;
+using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// A computer opponent in the human's seat, for headless balance runs. The start-up turn cycle ends when
 /// the turn comes back to the human's seat; like a person there, this player does nothing on that second turn.
+/// Like a person learning the game, it may send a share of its orders somewhere poor: when it would act, it
+/// sometimes takes a tower or troop at random and a cell at random among those that one can reach.
 /// </summary>
 public sealed class HumanSeatAI : DrovanAI
 {
     private bool hadTurn;
+
+    /// <summary>The share (0 to 1) of its orders that go to a random reachable cell instead of the best one.</summary>
+    public float poorMoveShare;
 
     public override void Play(CellGrid cellGrid)
     {
@@ -21,4 +30,49 @@ public sealed class HumanSeatAI : DrovanAI
         hadTurn = true;
         base.Play(cellGrid);
     }
+
+    public override async ValueTask<DrovanAIActionBuffer> FindOptimalActionAsync()
+    {
+        var best = await base.FindOptimalActionAsync();
+
+        // A seat that never errs draws nothing, so its battles stay the ones its seed always gave.
+        if (poorMoveShare <= 0f || best.unit is null || best.efficiency < efficiencyData.minEfficiency
+            || GameRandom.Value >= poorMoveShare)
+        {
+            return best;
+        }
+
+        return PoorMove(best.efficiency) ?? best;
+    }
+
+    // The move keeps the best one's worth, so it is carried out: the seat meant to act, and acted badly.
+    private DrovanAIActionBuffer? PoorMove(float efficiency)
+    {
+        if (grid is null)
+        {
+            return null;
+        }
+
+        var ready = units.Where(IsReady).Concat(towers.Where(IsReady)).ToList();
+        if (ready.Count == 0)
+        {
+            return null;
+        }
+
+        var unit = ready[GameRandom.Range(0, ready.Count)];
+        var destinations = unit.ListDestinations(grid.Cells).Keys
+            .OfType<DrovanCell>()
+            .Where(cell => cell is not EnvironmentCell && !((Cell)cell).Equals(unit.Cell))
+            .ToList();
+        if (destinations.Count == 0)
+        {
+            return null;
+        }
+
+        var destination = destinations[GameRandom.Range(0, destinations.Count)];
+        return new DrovanAIActionBuffer { unit = unit, destinationCell = destination, efficiency = efficiency };
+    }
+
+    private bool IsReady(DrovanUnitBase unit) =>
+        unit.IsAlive() && !unit.IsMoving && unit.PlayerNumber == PlayerNumber && unit.HitPoints > 0 && unit.Cell is DrovanCell;
 }

@@ -15,7 +15,7 @@ namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// Turns a checked level into the objects of its scene: the board with its cells and towers, the players,
-/// the soldier pool, the camera, and the starter that begins the battle on the first frame.
+/// the upgrade and coin managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -30,7 +30,7 @@ public static class LevelSceneBuilder
         // Opponents' towers breed faster on later levels; they read the number from the scene.
         new SceneObject("Level").AddComponent<LevelInPlay>().Number = level.Number;
         var factory = new BattleBoardFactory(tuning, Materials(level));
-        var (centre, size) = BoardGeometry.Bounds(level.Board);
+        var (centre, _) = BoardGeometry.Bounds(level.Board);
 
         // Orders reach anywhere across own territory, so the movement budget covers the whole board.
         float reach = level.Board.Cells.Count;
@@ -70,12 +70,21 @@ public static class LevelSceneBuilder
         var opponents = level.Opponents.Select(o => AddOpponent(players.Transform, o, bundle.Weights[o.Weights])).ToList();
 
         var managers = new SceneObject("Managers");
+        var upgrades = managers.AddComponent<AbilityManager>();
+        if (tuning.Upgrades is { } tables)
+        {
+            upgrades.Configure(tables);
+        }
+
+        managers.AddComponent<CoinsManager>();
         var pools = managers.AddComponent<PoolsManager>();
         pools.drovaneerTemplate = factory.Soldiers.Prefab;
         pools.poolSize = factory.Soldiers.PoolSize;
         managers.AddComponent<CustomizationManager>();
 
-        var camera = BattleCamera.Place(level.Camera, size);
+        var view = tuning.View ?? BattleViewTuning.Load();
+        var footprint = BoardFootprint.Of(level.Board, centre, tuning.CellLook.CellWorldSize, view);
+        var camera = BattleCamera.Place(level.Camera, view, footprint);
         if (humanSeat is null)
         {
             var canvas = new SceneObject("Interface");
@@ -120,6 +129,7 @@ public static class LevelSceneBuilder
         var seat = obj.AddComponent<HumanSeatAI>();
         seat.PlayerNumber = LevelDefinition.HumanNumber;
         Configure(seat, computer.ThinkDuration, computer.ReactionRange, computer.MaxSimilarActionsCount, computer.Weights);
+        seat.poorMoveShare = computer.PoorMoveShare;
         return seat;
     }
 

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
@@ -21,6 +22,8 @@ public static class PlayedLevelScene
         BattleOverlays.Install(battle);
         SceneServices.Install();
         BattleEndBanner.Create(battle, level, flow);
+        MusicCue.Add(GameMusic.Battle);
+        BattleSounds.Install(battle.Grid);
         Log.Info($"Playing {level} (level {battle.Level.Number})");
         return battle;
     }

@@ -68,11 +68,27 @@ public static class LevelFiles
         });
     }
 
-    /// <summary>The balance player and its weight table.</summary>
-    public static (ComputerSeatDefinition Seat, DrovanAIEfficiencyData Weights) LoadBalancePlayer(string? root = null)
+    public static string SeatPath(string name, string? root = null) =>
+        Path.Combine(root ?? ContentFolder.Root, ComputerSeatDefinition.Folder, name + ".yaml");
+
+    /// <summary>The seat profiles there are (novice, normal, expert ...), by name.</summary>
+    public static IReadOnlyList<string> SeatNames(string? root = null)
     {
-        string path = Path.Combine(root ?? ContentFolder.Root, ComputerSeatDefinition.AssetPath);
-        var seat = ContentFile.Load<ComputerSeatDefinition>(path, (s, check) =>
+        string folder = Path.Combine(root ?? ContentFolder.Root, ComputerSeatDefinition.Folder);
+        return Directory.Exists(folder)
+            ? [.. Directory.EnumerateFiles(folder, "*.yaml").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)]
+            : [];
+    }
+
+    /// <summary>A seat profile for the human's seat and its weight table.</summary>
+    public static (ComputerSeatDefinition Seat, DrovanAIEfficiencyData Weights) LoadSeat(string name, string? root = null)
+    {
+        if (!AssetNames.IsValid(name))
+        {
+            throw new ContentException([new ContentError(name, 0, $"not a seat name: {AssetNames.Rule}")]);
+        }
+
+        var seat = ContentFile.Load<ComputerSeatDefinition>(SeatPath(name, root), (s, check) =>
         {
             if (AssetNames.IsValid(s.Weights) && !File.Exists(WeightsPath(s.Weights, root)))
             {

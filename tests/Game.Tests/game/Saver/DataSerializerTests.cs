@@ -16,6 +16,7 @@ public sealed class DataSerializerTests
         new AbilityLevelData { startUnitCount = 5, produceSpeed = 0, unitSpeed = -3 },
         new ActiveAbilityData { freezeAbilityCount = 7, catapultAbilityCount = 9, freezeAbilityUnlocked = false, catapultAbilityUnlocked = true },
         new ItemsStatus(22, 24),
+        new ItemsStatus(ItemsData.MaxItems, ItemsData.MaxItems),
         new ItemsStatus(1, 0),
         new ItemsStatus
         {
@@ -104,6 +105,12 @@ public sealed class DataSerializerTests
         var renamed = HostileRecords.ReplaceText(bytes, NrbfWriter.LibraryName, "Ravelund.Game, Version=2.3.0.0, Culture=neutral, PublicKeyToken=0123456789abcdef");
 
         Assert.Equal(250, DataSerializer.Deserialize<CoinsData>(Convert.ToBase64String(renamed))!.value);
+    }
+
+    [Fact]
+    public void StatusesLongerThanTheLargestCatalogueAreNeverMade()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new ItemsStatus(ItemsData.MaxItems + 1, 1));
     }
 
     [Fact]

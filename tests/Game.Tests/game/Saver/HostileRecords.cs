@@ -5,12 +5,10 @@ using Brevark.Ravelund.Data;
 namespace Ravelund.Game.Tests.Saver;
 
 /// <summary>Damaged and hostile stored texts, each with the record class it is read as and a word its error must hold.</summary>
-internal static class HostileRecords
+internal static partial class HostileRecords
 {
-    private const byte ClassWithMembersAndTypes = 5;
     private const byte BinaryObjectString = 6;
     private const byte MemberReference = 9;
-    private const byte ObjectNull = 10;
     private const byte ArraySinglePrimitive = 15;
 
     public static TheoryData<string, string, string> Cases
@@ -36,10 +34,12 @@ internal static class HostileRecords
                 { "CoinsData: member of type float", Text(PatchAfter(coins, "value", 1, 11)), "\"value\" holds a Single value" },
                 { "CoinsData: member is text", Text(Craft(w => WriteCoinsWithText(w))), "\"value\" holds a String value" },
                 { "CoinsData: an extra member", Text(Craft(w => WriteCoinsWithExtraMember(w))), "has the members value, extra" },
-                { "CoinsData: deep nesting", Text(Craft(w => WriteNested(w, depth: 50_000))), "\"value\" holds a Nest" },
+                { "CoinsData: nesting 1,400 deep, within the longest text", Text(Craft(w => WriteNested(w, depth: 1_400))), "\"value\" holds a Nest" },
+                { "CoinsData: nesting 400,000 deep", DeeplyNested(400_000), "characters long; a record takes at most 65536" },
                 { "CustomizationConfig: enumeration value out of range", Text(PatchAfter(config, "value__", 6, 99)), "99, which is no Brevark.Ravelund.Enums.HeadType" },
                 { "ItemsStatus: status value out of range", Text(PatchAfter(statuses, "value__", 6, 7)), "\"headsStatus[0]\" holds 7" },
                 { "ItemsStatus: a huge array length", Text(HugeArrayLength(Fixture("ItemsStatus.default"))), "not a stored record" },
+                { "ItemsStatus: empty slots claiming the largest array", NullsClaimingTheLargestArray(), "\"headsStatus\" claims 2147483591 entries; it holds at most 1024" },
                 { "ItemsStatus: an empty slot among the statuses", Text(Craft(w => WriteStatusesWithEmptySlot(w))), "null" },
                 { "ItemsStatus: integers instead of statuses", Text(Craft(w => WriteStatusesAsIntegers(w))), "\"headsStatus\" holds a System.Int32[]" },
             };
@@ -96,39 +96,6 @@ internal static class HostileRecords
         return copy;
     }
 
-    /// <summary>A payload with the usual header, library and end mark around <paramref name="body"/>.</summary>
-    private static byte[] Craft(Action<BinaryWriter> body)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write((byte)0);
-            w.Write(1);
-            w.Write(-1);
-            w.Write(1);
-            w.Write(0);
-            w.Write((byte)12);
-            w.Write(2);
-            w.Write(NrbfWriter.LibraryName);
-            body(w);
-            w.Write((byte)11);
-        }
-
-        return buffer.ToArray();
-    }
-
-    private static void StartClass(BinaryWriter w, int id, string name, params string[] members)
-    {
-        w.Write(ClassWithMembersAndTypes);
-        w.Write(id);
-        w.Write(name);
-        w.Write(members.Length);
-        foreach (var member in members)
-        {
-            w.Write(member);
-        }
-    }
-
     private static void WriteCoinsWithText(BinaryWriter w)
     {
         StartClass(w, 1, "Brevark.Ravelund.Data.CoinsData", "value");
@@ -149,25 +116,6 @@ internal static class HostileRecords
         w.Write(2);
         w.Write(250);
         w.Write(1);
-    }
-
-    private static void WriteNested(BinaryWriter w, int depth)
-    {
-        StartClass(w, 1, "Brevark.Ravelund.Data.CoinsData", "value");
-        w.Write((byte)4); // class
-        w.Write("Nest");
-        w.Write(2);
-        w.Write(2);
-        for (int i = 0; i < depth; i++)
-        {
-            StartClass(w, -(i + 3), "Nest", "inner");
-            w.Write((byte)4);
-            w.Write("Nest");
-            w.Write(2);
-            w.Write(2);
-        }
-
-        w.Write(ObjectNull);
     }
 
     private static void WriteStatusesWithEmptySlot(BinaryWriter w)

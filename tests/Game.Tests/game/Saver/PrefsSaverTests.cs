@@ -138,6 +138,23 @@ public sealed class PrefsSaverTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedRecordTooLongToCarryIsSetApartInsteadOfStayingInTheStore()
+    {
+        var hostile = HostileRecords.DeeplyNested(400_000);
+        store.SetString(CoinsKey, hostile);
+
+        Assert.Equal(1, PrefsSaver.Deserialize<CoinsData>("").value);
+
+        // A copy under another key would be written again by every save of the game from now on.
+        Assert.Equal(hostile, store.KeptApartText(CoinsKey));
+        Assert.Equal([CoinsKey], Keys());
+        Assert.Equal(RecordFixtures.TextOf("CoinsData.default"), store.GetString(CoinsKey));
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("kept in memory", error, StringComparison.Ordinal);
+        Assert.Contains("65536", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ASecondDamageKeepsTheFirstDamagedCopy()
     {
         store.SetString(CoinsKey, "first");
@@ -148,6 +165,9 @@ public sealed class PrefsSaverTests : IDisposable
         Assert.Equal("first", store.GetString(CoinsKey + ".damaged"));
         Assert.Equal("second", store.GetString(CoinsKey + ".damaged.2"));
     }
+
+    private string[] Keys() =>
+        [.. new[] { CoinsKey, CoinsKey + ".damaged", CoinsKey + ".damaged.2" }.Where(store.HasKey)];
 
     [Fact]
     public void AnEntryOfAnotherTypeIsKeptAsideToo()
