@@ -62,13 +62,23 @@ public sealed class DebugAdCommands
             }
         }
 
-        void Say(string what) => button.SetText($"{name}: {what}");
+        // Loads go on being retried after the wait ran out; the caption keeps saying how the command ended.
+        bool expired = false;
+        void Say(string what)
+        {
+            if (!expired)
+            {
+                button.SetText($"{name}: {what}");
+            }
+        }
+
         var command = AdCommand.New()
             .SetLoadingDuration(LoadingDuration)
             .SetPlacement(AdPlacement.None)
             .UseAnalytics()
             .OnReady(() => Say("showing"))
             .OnNotReady(() => Say("loading…"))
+            .OnLoaded(() => Say("loaded"))
             .OnLoadingFailed(() => Say("load failed, trying again"))
             .OnDisplayed(() => Say("on screen"))
             .OnFailedToDisplay(() => Say("could not be shown"));
@@ -78,7 +88,20 @@ public sealed class DebugAdCommands
             command.OnReceivedReward(() => Say("reward received"));
         }
 
-        command.LoadingTimer!.OnExpire(() => Say("not ready in time"));
+        // The unit shows a waited-for ad only when a frame finds it ready before the load's own callback;
+        // asking again while the wait lasts finds the ad ready and shows it.
+        command.OnLoaded(() =>
+        {
+            if (!command.IsExpired && !command.HasBeenDisplayed)
+            {
+                command.Execute(unit);
+            }
+        });
+        command.LoadingTimer!.OnExpire(() =>
+        {
+            Say("not ready in time");
+            expired = true;
+        });
         command.Execute(unit);
     }
 }

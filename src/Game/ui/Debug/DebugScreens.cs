@@ -26,13 +26,16 @@ public static class DebugScreens
     private static readonly Color TabColor = new(0.22f, 0.25f, 0.36f);
     private static readonly Color ToggleColor = new(0.17f, 0.42f, 0.36f);
 
-    public static readonly Prefab<DebugButton> Button = new("Debug Button", p => BuildButton<DebugButton>(p, "Debug Button", new Vector2(740f, 96f), UiParts.ButtonColor, 40f));
+    public static readonly Prefab<DebugButton> Button = new("Debug Button", p => BuildButton<DebugButton>(p, "Debug Button", new Vector2(740f, 90f), UiParts.ButtonColor, 40f));
 
-    public static readonly Prefab<ToggleDebugButton> Toggle = new("Toggle Debug Button", p => BuildButton<ToggleDebugButton>(p, "Toggle Debug Button", new Vector2(740f, 96f), ToggleColor, 40f));
+    public static readonly Prefab<ToggleDebugButton> Toggle = new("Toggle Debug Button", p => BuildButton<ToggleDebugButton>(p, "Toggle Debug Button", new Vector2(740f, 90f), ToggleColor, 40f));
 
     public static readonly Prefab<DebugButton> Tab = new("Debug Tab", p => BuildButton<DebugButton>(p, "Debug Tab", new Vector2(300f, 84f), TabColor, 38f));
 
-    /// <summary>Adds the page's screens to the scene's interface (made when the scene has none yet).</summary>
+    /// <summary>
+    /// Adds the page's screens to the scene's interface (made when the scene has none yet). Its canvases lie
+    /// over everything, the game's screens and the board's input layer too, so the page always answers.
+    /// </summary>
     public static DebugChangerScreen Install(UIManager? manager = null, float adLoadingDuration = DebugAdCommands.DefaultLoadingDuration)
     {
         manager ??= UIManager.I ?? UIRoot.Build(new UIConfig());
@@ -46,7 +49,7 @@ public static class DebugScreens
 
     private static DebugOpenScreen BuildOpenButton(UIManager manager)
     {
-        var canvas = UIRoot.CreateCanvas(manager, "Debug Open", OpenSortOrder);
+        var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Debug Open", OpenSortOrder));
         var open = canvas.SceneObject.AddComponent<DebugOpenScreen>();
         Fades(open);
         open.ShowOnInit = true;
@@ -63,7 +66,7 @@ public static class DebugScreens
 
     private static DebugChangerScreen BuildPanel(UIManager manager, float adLoadingDuration)
     {
-        var canvas = UIRoot.CreateCanvas(manager, "Debug Panel", PanelSortOrder);
+        var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Debug Panel", PanelSortOrder));
         var changer = canvas.SceneObject.AddComponent<DebugChangerScreen>();
         Fades(changer);
 
@@ -87,7 +90,7 @@ public static class DebugScreens
         Fades(page);
         page.debugButtonTemplate = Button;
         page.toggleDebugButtonTemplate = Toggle;
-        page.buttonsContainer = Scroller(page.RectOf(), horizontal: false, spacing: 18f);
+        page.buttonsContainer = Scroller(page.RectOf(), horizontal: false, spacing: 14f);
         changer.debugScreens = [page];
 
         canvas.SceneObject.SetActive(false);
@@ -96,7 +99,7 @@ public static class DebugScreens
 
     private static void BuildCounter(UIManager manager)
     {
-        var canvas = UIRoot.CreateCanvas(manager, "Frame Rate", CounterSortOrder);
+        var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Frame Rate", CounterSortOrder));
         canvas.SceneObject.AddComponent<DebugOverlay>();
         var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-120f, -34f), new Vector2(150f, 40f), Vector2.One);
         var label = UiParts.Text(rect, string.Empty, 30f, UiParts.Ink with { A = DebugOpenScreen.VisibleOpacity });
@@ -135,6 +138,12 @@ public static class DebugScreens
         debugButton.button = button;
         debugButton.buttonTextContainer = caption;
         return debugButton;
+    }
+
+    private static Canvas OverEverything(Canvas canvas)
+    {
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        return canvas;
     }
 
     private static void Fades(Tolvane.UIBuilder.Core.UIElements.View view)

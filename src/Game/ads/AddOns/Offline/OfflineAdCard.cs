@@ -94,7 +94,7 @@ public sealed class OfflineAdCard : Component
         UiParts.Fill(shade, Shade);
 
         var panel = UiParts.Place("Panel", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 860f));
-        UiParts.Fill(panel, UiParts.PanelColor, Sprite.RoundedRectangle);
+        UiParts.Fill(panel, UiParts.PanelColor with { A = 1f }, Sprite.RoundedRectangle);
         TipButton = panel.SceneObject.AddComponent<Button>();
         TipButton.AddListener(NextTip);
 

@@ -88,6 +88,9 @@ public sealed class OfflineAdNetwork(OfflineNetworkOptions options, Cancellation
         bool rewarded = adType is AdType.Rewarded or AdType.InterstitialRewarded;
         var card = OfflineAdCard.Open(options.Tips, nextTip, rewarded ? options.RewardSeconds : 0f);
         Card = card;
+
+        // The next card goes on from the last tip this one showed.
+        nextTip = card.TipIndex + 1;
         card.TipShown += index => nextTip = index + 1;
         card.Clicked += () => set.RaiseClicked(unitId);
         card.Closed += earned =>
