@@ -66,14 +66,10 @@ public sealed class DebugChangerScreen : ScreenView
 
     private void AddTab(string caption, Action onClick)
     {
-        if (debugButtonTemplate is null || debugButtonsContainer?.Content is not { } content)
+        if (debugButtonTemplate.CloneInto(debugButtonsContainer) is { } tab)
         {
-            return;
+            tab.Init(caption, onClick);
+            tabs.Add(tab);
         }
-
-        var tab = debugButtonTemplate.Instantiate(content.Transform);
-        tab.Transform.LocalScale = System.Numerics.Vector3.One;
-        tab.Init(caption, onClick);
-        tabs.Add(tab);
     }
 }

@@ -52,27 +52,19 @@ public sealed class ButtonsDebugScreen : BaseDebugScreen
 
     private void AddToggle(string caption, Action<bool> onToggle)
     {
-        if (toggleDebugButtonTemplate is null || buttonsContainer?.Content is not { } content)
+        if (toggleDebugButtonTemplate.CloneInto(buttonsContainer) is { } toggle)
         {
-            return;
+            toggle.Init(caption, onToggle);
+            toggles.Add(toggle);
         }
-
-        var toggle = toggleDebugButtonTemplate.Instantiate(content.Transform);
-        toggle.Transform.LocalScale = System.Numerics.Vector3.One;
-        toggle.Init(caption, onToggle);
-        toggles.Add(toggle);
     }
 
     private void AddButton(string caption, Action<DebugButton> onClick)
     {
-        if (debugButtonTemplate is null || buttonsContainer?.Content is not { } content)
+        if (debugButtonTemplate.CloneInto(buttonsContainer) is { } button)
         {
-            return;
+            button.Init(caption, onClick);
+            buttons.Add(button);
         }
-
-        var button = debugButtonTemplate.Instantiate(content.Transform);
-        button.Transform.LocalScale = System.Numerics.Vector3.One;
-        button.Init(caption, onClick);
-        buttons.Add(button);
     }
 }
