@@ -155,6 +155,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+            GlHandOff.Restart();
             RL.BeginDrawing();
             scene.Draw(world);
             RaylibUiRenderer.Draw(world);
@@ -170,7 +171,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.EndDrawing();
             double frameEnd = clock.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated));
+            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated, GlHandOff.Seconds));
             frameStart = frameEnd;
             if (last)
             {

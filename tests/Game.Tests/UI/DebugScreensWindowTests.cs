@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
-using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Korvath.AI;
+using Brevark.Ravelund.Scenes.Flow;
 using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Grid;
 using Ravelund.Engine;
 using Ravelund.Engine.Raylib;
-using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.UI;
@@ -44,17 +44,16 @@ public sealed class DebugScreensWindowTests : IDisposable
         var finger = new ScriptedFinger { Headless = false };
         world.AddSystem(finger);
         string level = LevelFiles.AllLevelNames()[0];
-        world.Scenes.Register(level, _ =>
-        {
-            GameRandom.Seed(5);
-            var battle = PlayedLevelScene.Build(level, LevelFlow.Load());
+        GameScenes.Load().RegisterAll(world.Scenes, seed: 5);
 
-            // The opponents hold still, so no troop of theirs is on the march when the picture is taken.
-            foreach (var opponent in battle.Opponents)
+        // The opponents hold still, so no troop of theirs is on the march when the picture is taken.
+        world.Scenes.SceneLoaded += scene =>
+        {
+            foreach (var opponent in scene.FindAll<DrovanAI>())
             {
                 opponent.thinkDuration = 1000f;
             }
-        });
+        };
         world.Scenes.LoadImmediately(level);
         world.Frame(1f / 60f);
 
