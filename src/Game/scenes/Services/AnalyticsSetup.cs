@@ -14,6 +14,18 @@ namespace Brevark.Ravelund.Scenes.Services;
 /// </summary>
 public static class AnalyticsSetup
 {
+    /// <summary>
+    /// A scene opened without the game's start (a test, a tool) still has a manager to report to: one that
+    /// keeps nothing. The game's own manager, started first, is kept across scenes and stays the one.
+    /// </summary>
+    public static void EnsureInScene()
+    {
+        if (!AnalyticsManager.IsExist)
+        {
+            new SceneObject("[Analytics]").AddComponent<AnalyticsManager>(new MetricsAnalyticsManager { isKeptAcrossScenes = true });
+        }
+    }
+
     public static AnalyticsManager Start(string dataFolder, bool enabled)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);

@@ -11,14 +11,15 @@ using Tolvane.UIBuilder.Core;
 namespace Brevark.Ravelund.Scenes.Services;
 
 /// <summary>
-/// What every scene a person plays carries besides its game: the effect pools, the ad layer over the
-/// offline network with its loading overlay, and the developer page. Call it while the scene is built,
+/// What every scene a person plays carries besides its game: an analytics manager to report to, the effect
+/// pools, the ad layer over the offline network with its loading overlay, and the developer page. Call it while the scene is built,
 /// before its start-up runs; the screen manager is made when the scene has none yet.
 /// </summary>
 public static class SceneServices
 {
     public static void Install(UIManager? manager = null)
     {
+        AnalyticsSetup.EnsureInScene();
         new SceneObject("FX").AddComponent<FXManager>().Init();
         var ads = LoadAdSettings();
         if (ads is not null)
