@@ -43,8 +43,9 @@ internal sealed class AbilityBattle : IDisposable
                 .           .           T1:8
         """;
 
-    private AbilityBattle(ActiveAbilityData? record, float thinkDuration, int seed, MemoryPreferenceStore? store)
+    private AbilityBattle(ActiveAbilityData? record, float thinkDuration, int seed, MemoryPreferenceStore? store, bool headlessFinger)
     {
+        Finger = new ScriptedFinger { Headless = headlessFinger };
         Store = store ?? new MemoryPreferenceStore();
         Preferences.Current = Store;
         if (record is not null)
@@ -86,7 +87,7 @@ internal sealed class AbilityBattle : IDisposable
 
     public HeadlessDriver Driver { get; }
 
-    public ScriptedFinger Finger { get; } = new();
+    public ScriptedFinger Finger { get; }
 
     public LevelBattle Battle { get; private set; } = null!;
 
@@ -105,8 +106,8 @@ internal sealed class AbilityBattle : IDisposable
     public TowerDrovanUnit Neutral => Tower(-1);
 
     /// <summary>A battle whose opponent waits a minute between decisions unless told otherwise.</summary>
-    public static AbilityBattle Open(ActiveAbilityData? record = null, float thinkDuration = 60f, int seed = 5, MemoryPreferenceStore? store = null) =>
-        new(record, thinkDuration, seed, store);
+    public static AbilityBattle Open(ActiveAbilityData? record = null, float thinkDuration = 60f, int seed = 5, MemoryPreferenceStore? store = null, bool headlessFinger = true) =>
+        new(record, thinkDuration, seed, store, headlessFinger);
 
     public static ActiveAbilityData Charges(int freeze, int catapult) => new()
     {
