@@ -20,4 +20,10 @@ public sealed record AppOptions
 
     /// <summary>Run the frames without a window.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The window size asked for; null fits the screen, or restores the last run's window.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
+    public string? SoundDumpDir { get; init; }
 }

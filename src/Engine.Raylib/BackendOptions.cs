@@ -3,9 +3,19 @@ namespace Ravelund.Engine.Raylib;
 /// <summary>How the window runs.</summary>
 public sealed record BackendOptions
 {
+    /// <summary>The window's size when neither <see cref="FitToMonitor"/> nor a <see cref="Placement"/> decides it.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Open at the largest portrait size that fits the monitor (<see cref="WindowSizing.Portrait"/>) instead of <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public bool FitToMonitor { get; init; }
+
+    /// <summary>Where the window stood at the end of the last run; it opens there again, full screen if it was.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Told where the window stands just before it closes, to be kept for the next run.</summary>
+    public Action<WindowPlacement>? WindowClosing { get; init; }
 
     public string Title { get; init; } = "Ravelund";
 

@@ -9,11 +9,14 @@ namespace Ravelund.Engine.Raylib;
 
 /// <summary>
 /// The native window and its frame pump: poll input, keep the screen size current, run the engine's frame,
-/// draw the 3D scene from the cameras and then the interface. F11 toggles full screen; the close button
-/// (and Esc, unless turned off) ends the run cleanly.
+/// draw the 3D scene from the cameras and then the interface. The window opens where the options say
+/// (fitted to the monitor, or where it stood last time) and can be resized; F11 toggles full screen; the
+/// close button (and Esc, unless turned off) ends the run cleanly.
 /// </summary>
 public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 {
+    private WindowPlacement windowed = new(options.Width, options.Height, 0, 0, FullScreen: false);
+
     /// <summary>Called after every frame with its timings; for measurements.</summary>
     public Action<FrameStats>? FrameEnded { get; init; }
 
@@ -43,6 +46,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         }
         finally
         {
+            options.WindowClosing?.Invoke(Placement());
             RL.CloseWindow();
         }
     }
@@ -68,7 +72,8 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             flags |= ConfigFlags.VSyncHint;
         }
 
-        RL.SetConfigFlags(flags);
+        // Hidden until it has its size and place, so it never shows at a size it then leaves.
+        RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -76,10 +81,55 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             return false;
         }
 
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        Place();
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(options.CloseOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
         RL.SetTargetFPS(Math.Max(0, options.FrameCap));
         return true;
+    }
+
+    private void Place()
+    {
+        int current = RL.GetCurrentMonitor();
+        var monitors = new MonitorArea[RL.GetMonitorCount()];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            monitors[i] = Monitor(i);
+        }
+
+        var monitor = monitors.Length > 0 ? Monitor(current) : new MonitorArea(0, 0, options.Width, options.Height);
+        var size = options.FitToMonitor ? WindowSizing.Portrait(monitor) : (options.Width, options.Height);
+        var placement = WindowSizing.Open(size, options.Placement, monitor, monitors);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        windowed = placement with { FullScreen = false };
+        if (placement.FullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static MonitorArea Monitor(int index)
+    {
+        var origin = RL.GetMonitorPosition(index);
+        return new MonitorArea((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(index), RL.GetMonitorHeight(index));
+    }
+
+    // Full screen covers the window's own size and place; those are what it returns to and what is kept.
+    private void RememberWindowed()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var position = RL.GetWindowPosition();
+            windowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)position.X, (int)position.Y, FullScreen: false);
+        }
+    }
+
+    private WindowPlacement Placement()
+    {
+        RememberWindowed();
+        return windowed with { FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) };
     }
 
     private int Pump(World world, SceneRenderer scene)
@@ -94,6 +144,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         {
             if (RL.IsKeyPressed(KeyboardKey.F11))
             {
+                RememberWindowed();
                 RL.ToggleBorderlessWindowed();
             }
 
@@ -104,6 +155,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+            GlHandOff.Restart();
             RL.BeginDrawing();
             scene.Draw(world);
             RaylibUiRenderer.Draw(world);
@@ -119,7 +171,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.EndDrawing();
             double frameEnd = clock.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated));
+            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated, GlHandOff.Seconds));
             frameStart = frameEnd;
             if (last)
             {

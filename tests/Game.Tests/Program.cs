@@ -1,3 +1,4 @@
+using Ravelund.Game.Tests.Content;
 using Ravelund.Game.Tests.Saver;
 
 namespace Ravelund.Game.Tests;
@@ -10,12 +11,15 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
-        if (args is [StartLoadChild.Command, var path])
+        switch (args)
         {
-            return StartLoadChild.Run(path);
+            case [StartLoadChild.Command, var path]:
+                return StartLoadChild.Run(path);
+            case [LevelLoadChild.Command, var root, var scene]:
+                return LevelLoadChild.Run(root, scene);
         }
 
-        Console.Error.WriteLine($"usage: {StartLoadChild.Command} <preference file>");
+        Console.Error.WriteLine($"usage: {StartLoadChild.Command} <preference file> | {LevelLoadChild.Command} <content folder> <level>");
         return 2;
     }
 }

@@ -4,13 +4,14 @@ using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Simulation;
+using Brevark.Ravelund.Upgrades;
 
 namespace Ravelund.App.Levels;
 
 /// <summary>
-/// "simulate --level NAME --games N --seed S --seat PROFILE" (or "--all"): plays levels headless with a
-/// computer player of that profile (novice, normal, expert) in the human's seat and prints wins, losses,
-/// the median battle length and the median soldiers sent.
+/// "simulate --level NAME --games N --seed S --seat PROFILE --upgrades L" (or "--all"): plays levels headless
+/// with a computer player of that profile (novice, normal, expert) in the human's seat, holding all three
+/// upgrades at level L, and prints wins, losses, the median battle length and the median soldiers sent.
 /// </summary>
 internal static class SimulateCommand
 {
@@ -18,29 +19,23 @@ internal static class SimulateCommand
     {
         var level = new Option<string?>("--level") { Description = "The level to play (a file name under content/levels)." };
         var all = new Option<bool>("--all") { Description = "Play every level of the level sequence." };
-        var games = new Option<int>("--games") { Description = "Battles per level.", DefaultValueFactory = _ => 10 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
+        var games = WholeNumber.Option("--games", "Battles per level.", 10, minimum: 1);
+        var seed = WholeNumber.Option("--seed", "Seed of the first battle; battle i uses seed + i.", 1);
         var seat = new Option<string>("--seat")
         {
             Description = "Who plays the human's seat: novice, normal or expert (content/assets/seats).",
             DefaultValueFactory = _ => ComputerSeat.DefaultProfile,
         };
+        var upgrades = WholeNumber.Option("--upgrades", "The level of all three upgrades the human's seat holds (1 is a new player's).", 1, rule: UpgradesProblem);
         var command = new Command("simulate", "Play levels headless, computer against computer, and print a balance table.")
         {
-            level, all, games, seed, seat,
+            level, all, games, seed, seat, upgrades,
         };
         seat.Validators.Add(r =>
         {
             if (SeatProblem(r.GetValueOrDefault<string>()) is { } problem)
             {
                 r.AddError(problem);
-            }
-        });
-        games.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--games must be at least 1.");
             }
         });
         level.Validators.Add(r =>
@@ -58,7 +53,7 @@ internal static class SimulateCommand
                 r.AddError("Give either --level NAME or --all.");
             }
         });
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(games), result.GetValue(seed), result.GetValue(seat)!));
+        command.SetAction(result => Run(result.GetValue(level), result.GetValue(games), result.GetValue(seed), result.GetValue(seat)!, result.GetValue(upgrades)));
         return command;
     }
 
@@ -81,20 +76,41 @@ internal static class SimulateCommand
         }
     }
 
-    private static int Run(string? levelName, int games, int seed, string seatName)
+    private static string? UpgradesProblem(int level)
+    {
+        if (level < 1)
+        {
+            return "--upgrades must be at least 1 (the level a new player holds).";
+        }
+
+        try
+        {
+            var tables = UpgradeTables.Load();
+            int highest = Math.Min(tables.StartUnits.Levels.Count, Math.Min(tables.ProduceSpeed.Levels.Count, tables.UnitSpeed.Levels.Count));
+            return level > highest
+                ? $"--upgrades {level}: the upgrade tables ({UpgradeTables.AssetPath}) go up to level {highest} for all three upgrades."
+                : null;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static int Run(string? levelName, int games, int seed, string seatName, int upgradeLevel)
     {
         try
         {
             var names = levelName is not null ? [levelName] : LevelFiles.LoadSequence().Levels.Select(l => l.Name).ToList();
-            var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'));
+            var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'), upgradeLevel);
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
-            return 0;
+            return ExitCodes.Success;
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return ExitCodes.Failure;
         }
     }
 }

@@ -20,6 +20,9 @@ namespace Ravelund.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    [ThreadStatic]
+    private static World? current;
+
     private readonly List<Component> pendingStart = [];
 
     // The started components whose type has something to do each frame, in start order: most have not.
@@ -36,8 +39,13 @@ public sealed class World : IDisposable
     private int runningCount;
     private bool flushing;
 
-    public World()
+    /// <param name="presentation">
+    /// False for a world nobody watches (the simulator, tests): it skips what only a screen shows, such as
+    /// poses and particles, and asks its components to do the same. Its rules run exactly as with one.
+    /// </param>
+    public World(bool presentation = true)
     {
+        HasPresentation = presentation;
         Current?.Dispose();
         Current = this;
         Clock = new GameClock();
@@ -48,7 +56,15 @@ public sealed class World : IDisposable
         SynchronizationContext.SetSynchronizationContext(context);
     }
 
-    public static World? Current { get; private set; }
+    /// <summary>The world of this thread: each thread runs its own (the simulator plays battles side by side).</summary>
+    public static World? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
+    /// <summary>Whether anything shows this world; without, work that only a screen would show is skipped.</summary>
+    public bool HasPresentation { get; }
 
     public GameClock Clock { get; }
 

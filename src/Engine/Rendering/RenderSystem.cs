@@ -49,6 +49,12 @@ public sealed class RenderSystem : IFrameSystem
 
     public void Tick(World world)
     {
+        // Poses and particles move nothing the rules read.
+        if (!world.HasPresentation)
+        {
+            return;
+        }
+
         // Poses first, so effects attached to animated parts emit from where the parts are this frame.
         for (int i = 0; i < animators.Count; i++)
         {

@@ -8,7 +8,7 @@ namespace Ravelund.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private static int nextInstanceId = 1;
+    private static int nextInstanceId;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private Scene? rootScene;
@@ -17,7 +17,7 @@ public sealed class SceneObject
     public SceneObject(string name = "Object", Transform? parent = null)
     {
         Name = name;
-        InstanceId = nextInstanceId++;
+        InstanceId = Interlocked.Increment(ref nextInstanceId);
         Transform = new Transform(this);
         World = World.Current ?? throw new InvalidOperationException("No world is running; create a World first.");
         if (parent is not null)

@@ -21,6 +21,8 @@ public sealed class Transform
     // When this transform itself last changed, on one clock shared by all transforms, so that the latest
     // stamp along the chain of parents tells whether anything above moved without touching the children.
     private long changeStamp = NextStamp();
+    // Per thread: every transform of a world changes on the world's thread, and stamps must only grow there.
+    [ThreadStatic]
     private static long changeClock;
 
     internal Transform(SceneObject owner) => SceneObject = owner;

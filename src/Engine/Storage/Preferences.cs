@@ -1,8 +1,12 @@
 namespace Ravelund.Engine.Storage;
 
-/// <summary>The preference store the game reads and writes; the app sets it at start-up, tests set their own.</summary>
+/// <summary>
+/// The preference store the game reads and writes; the app sets it at start-up, tests set their own. Each
+/// thread has its own, as each runs its own world.
+/// </summary>
 public static class Preferences
 {
+    [ThreadStatic]
     private static PreferenceStore? current;
 
     public static PreferenceStore Current

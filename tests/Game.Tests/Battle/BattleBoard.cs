@@ -4,6 +4,7 @@ using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.Korvath.Tuning;
+using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
@@ -171,7 +172,8 @@ internal static class TestTuning
             FadeInDuration: 0.1f,
             FadeOutDuration: 0.1f),
         new FormationTuning(5, [.. Enumerable.Range(1, 6).Select(Layout)]),
-        new CellLookTuning(new Vector3(1.155f, 0.3f, 1f), 3f, 0.1f, 0.1f, 0.1f, 0.1f, Ease.OutQuad, 0.1f));
+        new CellLookTuning(new Vector3(1.155f, 0.3f, 1f), 3f, 0.1f, 0.1f, 0.1f, 0.1f, Ease.OutQuad, 0.1f),
+        View: new BattleViewTuning(0.03f, 0.05f, 0.04f, 2.25f, 0.8f));
 
     private static FormationLayout Layout(int count) =>
         new(count, [.. Enumerable.Range(0, count).Select(i => new Vector3((i - ((count - 1) / 2f)) * 0.15f, 0f, 0f))], new Vector3(0.3f - (count * 0.02f)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Effects;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
 using Ravelund.Engine.Logging;
@@ -54,6 +55,33 @@ public sealed class CellViewTests
 
         Assert.False(overlay.SceneObject.ActiveSelf);
         Assert.Same(board.Factory.Materials.Cells[0], cell.viewModule.view!.SharedMaterial);
+    }
+
+    [Fact]
+    public void UnMarkFadesOutOnlyTheMarkersThatShowAndEachLooksTheSameAfterwards()
+    {
+        using var board = BattleBoard.Row(0, -1, -1, 1);
+        board.AddOpponent(1);
+        board.AddTower(0, 0, 0, 3);
+        board.AddTower(3, 0, 1, 3);
+        board.Start();
+        board.RunSeconds(0.5f);
+        var shown = board.Cell(1);
+        var never = board.Cell(2);
+        shown.MarkAsReachable();
+        board.RunSeconds(0.5f);
+
+        shown.UnMark();
+        never.UnMark();
+
+        Assert.True(MaterialAnimationsStorage.I.TryGetActiveTween(Overlay(shown), out _));
+        Assert.False(MaterialAnimationsStorage.I.TryGetActiveTween(Overlay(never), out _));
+        board.RunSeconds(0.5f);
+        Assert.False(Overlay(shown).SceneObject.ActiveSelf);
+        Assert.Same(Overlay(never).SharedMaterial, Overlay(shown).SharedMaterial);
+
+        static MeshRenderer Overlay(DrovanCell cell) =>
+            cell.viewModule!.reachableAnimator!.GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
     }
 
     [Fact]

@@ -52,6 +52,69 @@ public sealed class HexagonTests : IDisposable
         Assert.All(neighbours, n => Assert.Equal(1, cell.GetDistance(n)));
     }
 
+    [Theory]
+    [InlineData(1, HexGridType.even_q)]
+    [InlineData(2, HexGridType.even_q)]
+    [InlineData(3, HexGridType.odd_q)]
+    [InlineData(4, HexGridType.odd_q)]
+    public void TheBoardsStartFindsExactlyTheNeighboursTheWalkFromTheFrontFinds(int seed, HexGridType layout)
+    {
+        // Whole places with gaps, the same place twice, places a hair apart and places no cell can be next to.
+        var random = new System.Random(seed);
+        var places = new List<Vector2>();
+        for (int i = 0; i < 400; i++)
+        {
+            var place = new Vector2(random.Next(-6, 7), random.Next(-6, 7));
+            places.Add(random.Next(8) switch
+            {
+                0 => place + new Vector2(3e-6f, -2e-6f),
+                1 => place + new Vector2(0.5f, 0f),
+                2 => place + new Vector2(2e-5f, 0f),
+                3 when i % 40 == 0 => new Vector2(float.NaN, 1f),
+                _ => place,
+            });
+        }
+
+        var walked = Cells(TestBoard.Hex(0, 0), places, layout);
+        var looked = Cells(TestBoard.Hex(0, 0), places, layout);
+        foreach (var cell in walked)
+        {
+            cell.GetNeighbours(walked);
+        }
+
+        using (CellLookup.Open(looked))
+        {
+            foreach (var cell in looked)
+            {
+                cell.GetNeighbours(looked);
+            }
+        }
+
+        for (int i = 0; i < places.Count; i++)
+        {
+            Assert.Equal(walked[i].Neighbours!.Select(n => walked.IndexOf(n)), looked[i].Neighbours!.Select(n => looked.IndexOf(n)));
+        }
+
+        static List<Cell> Cells(TestBoard board, List<Vector2> places, HexGridType layout) =>
+            [.. places.Select(p => board.AddCell(p.X, p.Y, layout))];
+    }
+
+    [Fact]
+    public void ALookupServesOnlyItsOwnList()
+    {
+        var board = TestBoard.Hex(3, 3);
+        var other = TestBoard.Hex(0, 0);
+        other.AddCell(2, 1);
+
+        using (CellLookup.Open(other.Cells))
+        {
+            var neighbours = board.Cell(1, 1).GetNeighbours(board.Cells);
+
+            Assert.Equal(6, neighbours.Count);
+            Assert.All(neighbours, n => Assert.Contains(n, board.Cells, ReferenceEqualityComparer.Instance));
+        }
+    }
+
     [Fact]
     public void CellWithoutAnyBoardAroundGetsAnEmptyList()
     {

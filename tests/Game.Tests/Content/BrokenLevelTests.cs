@@ -6,7 +6,7 @@ namespace Ravelund.Game.Tests.Content;
 public sealed class BrokenLevelTests
 {
     // Line numbers in the expectations below count from "scene:" as line 1.
-    private const string Good = """
+    internal const string Good = """
         scene: level_03
         number: 3
         coinReward: 30
@@ -70,6 +70,31 @@ public sealed class BrokenLevelTests
 
         Assert.Contains(error.Errors, e => e.ToString().Contains(expected, StringComparison.Ordinal));
         Assert.All(error.Errors, e => Assert.Equal("content/levels/level_03.yaml", e.File));
+    }
+
+    [Theory]
+    [InlineData(101, 2, "level_03.yaml:17: the board is 101 columns wide; a board has at most 100")]
+    [InlineData(4, 101, "level_03.yaml:217: the board has 101 rows; a board has at most 100 (this line starts row 101)")]
+    [InlineData(100, 51, "level_03.yaml:16: board: the board has 5100 cells; a board has at most 5000")]
+    public void A_board_too_large_to_play_is_refused_at_its_line(int columns, int rows, string expected)
+    {
+        var map = new System.Text.StringBuilder();
+        for (int row = 0; row < rows; row++)
+        {
+            for (int parity = 0; parity < 2; parity++)
+            {
+                var tokens = Enumerable.Range(0, columns).Where(c => c % 2 == parity)
+                    .Select(c => (c, row) == (0, 0) ? "T0:8" : (c, row) == (1, 0) ? "T1:5" : ".");
+                map.Append("  ").AppendJoin(' ', tokens).Append('\n');
+            }
+        }
+
+        using var folder = new ContentScratch();
+        folder.WriteLevel("level_03", Good[..(Good.IndexOf("board: |", StringComparison.Ordinal) + 9)] + map);
+
+        var error = Assert.Throws<ContentException>(() => LevelFiles.Load("level_03", folder.Root));
+
+        Assert.Equal(expected, Assert.Single(error.Errors).ToString().Replace("content/levels/", "", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -84,37 +84,51 @@ public sealed class LevelSceneBuilderTests
         Assert.Equal(0, battle.Grid.CurrentPlayerNumber);
     }
 
-    [Fact]
-    public void The_end_of_the_battle_names_the_winner_once_and_Enter_plays_the_level_again()
+    public static TheoryData<string> ShippedLevels => [.. LevelFiles.AllLevelNames()];
+
+    /// <summary>
+    /// Every shipped level in a tall, a wide and a large tall window: the whole board with its towers stays
+    /// inside the window, and spans at least 80 % of the window's width or of its height.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_camera_fills_the_window_with_the_board(string level)
     {
-        var (world, battle) = Build();
-        using var _ = world;
-        var banner = BattleEndBanner.Create(battle, "level_07", new LevelFlow(new LevelSequence { levels = [new LevelData(7, "level_07")] }));
+        Preferences.Current = new MemoryPreferenceStore();
+        using var world = new World();
+        GameRandom.Seed(5);
+        var bundle = LevelBundle.Load(level);
+        LevelBattle? battle = null;
+        world.Scenes.Register(level, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
+        world.Scenes.LoadImmediately(level);
+        var camera = world.Scenes.ActiveScene.FindFirst<Camera>()!;
         var driver = new HeadlessDriver(world, 1f / 30f);
-        driver.RunFrames(1);
-        Assert.Equal(string.Empty, banner.Text);
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1080, 1920) })
+        {
+            world.Screen.Resize(width, height);
+            driver.RunFrames(1);
+            float left = 1f, right = 0f, bottom = 1f, top = 0f;
+            foreach (var cell in battle!.Grid.Cells)
+            {
+                for (int corner = 0; corner < 6; corner++)
+                {
+                    float angle = corner * MathF.PI / 3f;
+                    var p = camera.WorldToViewportPoint(cell.Transform.Position + new Vector3(MathF.Cos(angle) * 0.57f, 0f, MathF.Sin(angle) * 0.57f));
+                    (left, right, bottom, top) = (MathF.Min(left, p.X), MathF.Max(right, p.X), MathF.Min(bottom, p.Y), MathF.Max(top, p.Y));
+                }
+            }
 
-        banner.Show(2);
-        banner.Show(0);
-        Assert.StartsWith("Opponent 2 wins", banner.Text, StringComparison.Ordinal);
+            // A tower's flag is part of the board's picture.
+            foreach (var tower in battle.Grid.GetAllTowers())
+            {
+                var flag = camera.WorldToViewportPoint(tower.Transform.Position + new Vector3(0f, 2.2f, 0f));
+                (bottom, top) = (MathF.Min(bottom, flag.Y), MathF.Max(top, flag.Y));
+            }
 
-        world.GetSystem<InputSystem>().FeedKey(Key.Enter, down: true);
-        driver.RunFrames(2);
-
-        Assert.False(banner.IsAlive());
-        Assert.NotSame(battle.Grid, Hexmoor.Grid.CellGrid.I);
-    }
-
-    [Fact]
-    public void The_camera_stands_back_far_enough_for_the_whole_board()
-    {
-        var camera = new CameraDefinition(Tilt: 60f, FieldOfView: 40f);
-
-        float small = BattleCamera.FitDistance(camera, new(6f, 4f), 0.5625f);
-
-        Assert.True(BattleCamera.FitDistance(camera, new(12f, 4f), 0.5625f) > small);
-        Assert.True(BattleCamera.FitDistance(camera, new(6f, 20f), 0.5625f) > small);
-        Assert.True(BattleCamera.FitDistance(camera, new(6f, 4f), 16f / 9f) < small);
+            string where = $"{level} at {width}x{height}: board spans x {left:F2}..{right:F2}, y {bottom:F2}..{top:F2}";
+            Assert.True(left >= 0f && right <= 1f && bottom >= 0f && top <= 1f, where);
+            Assert.True(right - left >= 0.8f || top - bottom >= 0.8f, where);
+        }
     }
 
     [Theory]

@@ -50,6 +50,15 @@ public class DrovanCell : Hexagon
 
     public event Action OnMarkPathEvent = static () => { };
 
+    /// <summary>An order released over this cell could not be carried out; the overlay shows the refusal here.</summary>
+    public event Action OnOrderRefusedEvent = static () => { };
+
+    /// <summary>A refused order points the player to where it could have gone: this cell's reachable mark flashes once.</summary>
+    public event Action OnFlashReachableEvent = static () => { };
+
+    /// <summary>Raised by every attack on the cell, also one that only extends the running effect (the battle's sound hears fights here).</summary>
+    public event Action OnAttackEvent = static () => { };
+
     public int OccupyId
     {
         get => occupyId;
@@ -86,6 +95,10 @@ public class DrovanCell : Hexagon
 
     public override void UnMark() => OnUnMarkEvent();
 
+    public void RefuseOrder() => OnOrderRefusedEvent();
+
+    public void FlashReachable() => OnFlashReachableEvent();
+
     public T? GetModule<T>()
         where T : class
     {
@@ -119,6 +132,7 @@ public class DrovanCell : Hexagon
     /// <summary>Plays the attack effect; attacks while it runs only push its end further out.</summary>
     public void BeginAttack()
     {
+        OnAttackEvent();
         attackFinishTime = Clock.Time + attackDuration;
         if (!IsAttacked)
         {
@@ -140,7 +154,8 @@ public class DrovanCell : Hexagon
         created = true;
 
         // Only cells with a capture cost display react to taps; the board subscribes its handler later.
-        if (GetModule<CaptureCostHUD>() is not null)
+        // Decorative cells never show one, so they are not asked (and not reported missing one).
+        if (this is not EnvironmentCell && GetModule<CaptureCostHUD>() is not null)
         {
             CellClicked += OnTapped;
         }
@@ -189,7 +204,8 @@ public class DrovanCell : Hexagon
 
     private void PlayOwnershipBounce(int owner)
     {
-        Log.Info($"Animate {SceneObject.InstanceId}");
+        // A development trace: a line per bounce would flood the player's log.
+        Log.Trace($"Animate {SceneObject.InstanceId}");
         bounce?.Kill();
         // Our cells stand upright (their depth axis is +Y), so the dip runs down the up axis and back.
         var sequence = Tween.Sequence()
@@ -214,7 +230,7 @@ public class DrovanCell : Hexagon
         attackFx?.Play();
 
         // The haptic pulse of a phone has no counterpart on the desktop.
-        if (attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
+        if (SceneObject.World.HasPresentation && attackFx?.Renderer?.Material is { } fxMaterial && viewModule is not null
             && viewModule.MaterialFor(occupyId) is { } ownerMaterial)
         {
             fxMaterial.Color = Color.White;

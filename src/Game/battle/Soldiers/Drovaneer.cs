@@ -28,6 +28,7 @@ public sealed class Drovaneer : DrovaneerBase
         double percent = 0;
         IsMoving = true;
         Transform.KillTweens();
+        bool turns = SceneObject.World.HasPresentation;
         while (percent < stopPercent && IsMoving)
         {
             var dir = spline.ForwardAt(percent);
@@ -39,7 +40,7 @@ public sealed class Drovaneer : DrovaneerBase
             MovingProgress = percent;
             float step = CurrentSpeed() * Clock.DeltaTime;
             Transform.Position += dir * step;
-            if (dir.LengthSquared() > 0f)
+            if (turns && dir.LengthSquared() > 0f)
             {
                 // On a straight stretch the heading holds: writing it again would re-mark the whole figure.
                 var heading = Transform.Rotation;
@@ -70,7 +71,11 @@ public sealed class Drovaneer : DrovaneerBase
         // Already on the spot (or within the stop distance): no step back and no direction from nothing.
         var dir = length > 1e-5f ? delta / length : Transform.Forward;
         float dist = MathF.Max(0f, length - spotStopDistance);
-        Transform.TweenRotation(LookRotation(dir), 0.3f).SetEase(Ease.Linear);
+        if (SceneObject.World.HasPresentation)
+        {
+            Transform.TweenRotation(LookRotation(dir), 0.3f).SetEase(Ease.Linear);
+        }
+
         float v = CurrentSpeed();
         var move = Transform.TweenPosition(Transform.Position + (dir * dist), v > 0f ? dist / v : 0f).SetEase(Ease.Linear);
         spotTarget = target;
@@ -83,6 +88,10 @@ public sealed class Drovaneer : DrovaneerBase
     {
         animator?.SetTrigger(DrovaneerHelper.IdleTriggerHash);
         Transform.Position = spotTarget;
+        if (!SceneObject.World.HasPresentation)
+        {
+            return;
+        }
 
         Transform.TweenRotation(Euler.ToQuaternion(DrovaneerHelper.GetTargetRotation(PlayerId)), 0.3f).SetEase(Ease.Linear);
     }

@@ -56,7 +56,7 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
     public void SetScale(Vector3 scale)
     {
         TargetScale = scale;
-        if (DataDistributor.IsHideUnits)
+        if (DataDistributor.IsHideUnits || !SceneObject.World.HasPresentation)
         {
             return;
         }

@@ -49,6 +49,13 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
         weaponType = config.weaponType;
         gloveType = config.gloveType;
         colorType = config.colorType;
+
+        // Nobody sees the items of a world without presentation; the chosen look above is all it keeps.
+        if (!SceneObject.World.HasPresentation)
+        {
+            return;
+        }
+
         Reset();
         ChangeSkin();
         ChangeWeapon();

@@ -11,15 +11,15 @@ internal static class BattleProgression
     public static int LoopCount => DataDistributor.LoopCount.Value;
 
     /// <summary>Extra soldiers for the human player's towers at start-up.</summary>
-    public static float StartUnitCountBonus => 0f;
+    public static float StartUnitCountBonus => AbilityManager.I?.StartUnitCountBonus ?? 0f;
 
     /// <summary>Factor on the human player's production speed.</summary>
-    public static float ProduceSpeedBonus => 1f;
+    public static float ProduceSpeedBonus => AbilityManager.I?.ProduceSpeedBonus ?? 1f;
 
     /// <summary>Factor on the human player's marching speed.</summary>
-    public static float UnitSpeedBonus => 1f;
+    public static float UnitSpeedBonus => AbilityManager.I?.UnitSpeedBonus ?? 1f;
 
-    public static bool HasUpgrades => false;
+    public static bool HasUpgrades => AbilityManager.Exists;
 
     /// <summary>The number of the level being fought, as its scene tells it; 0 in a scene that does not.</summary>
     public static int CurrentLevelNumber => Scenes.Battle.LevelInPlay.I?.Number ?? 0;

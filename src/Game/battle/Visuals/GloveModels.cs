@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brevark.Ravelund.Enums;
 using Ravelund.Engine.Rendering;
 using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
@@ -10,7 +11,7 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class GloveModels
 {
-    private static readonly Dictionary<GloveType, ModelBlueprint> Built = [];
+    private static readonly ConcurrentDictionary<GloveType, ModelBlueprint> Built = new();
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
     public static ModelBlueprint For(GloveType type)

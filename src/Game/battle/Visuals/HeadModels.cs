@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brevark.Ravelund.Enums;
 using Ravelund.Engine.Rendering;
@@ -13,7 +14,7 @@ public static class HeadModels
 {
     private const float Top = SoldierBodyModel.HeadDiameter / 2f;
 
-    private static readonly Dictionary<HeadType, ModelBlueprint> Built = [];
+    private static readonly ConcurrentDictionary<HeadType, ModelBlueprint> Built = new();
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
     public static ModelBlueprint For(HeadType type)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -11,9 +12,9 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class ModelFactory
 {
-    private static readonly Dictionary<(ModelBlueprint Blueprint, Color Color), Mesh> MergedMeshes = [];
-    private static readonly Dictionary<Color, Material> ColorMaterials = [];
-    private static readonly Dictionary<ShapeKind, Mesh> UnitMeshes = [];
+    private static readonly ConcurrentDictionary<(ModelBlueprint Blueprint, Color Color), Mesh> MergedMeshes = new();
+    private static readonly ConcurrentDictionary<Color, Material> ColorMaterials = new();
+    private static readonly ConcurrentDictionary<ShapeKind, Mesh> UnitMeshes = new();
 
     /// <summary>
     /// Builds <paramref name="blueprint"/> under <paramref name="parent"/>. Parts marked with the owner colour use

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brevark.Ravelund.Enums;
 using Ravelund.Engine.Rendering;
@@ -21,7 +22,7 @@ public static class SoldierBodyModel
 
     public static Color ColorOf(MobColorType type) => BattlePalette.ForPlayer((int)type);
 
-    private static readonly Dictionary<(MobColorType Type, Color Color), ModelBlueprint> Built = [];
+    private static readonly ConcurrentDictionary<(MobColorType Type, Color Color), ModelBlueprint> Built = new();
 
     /// <summary>The body in the colour of <paramref name="type"/> (or the given colour); made once per colour.</summary>
     public static ModelBlueprint For(MobColorType type, Color? color = null)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Ravelund.Engine.Rendering;
 using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
@@ -13,7 +14,7 @@ public static class TowerModels
 {
     public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
-    private static readonly Dictionary<(int Player, Color Color), ModelBlueprint> Built = [];
+    private static readonly ConcurrentDictionary<(int Player, Color Color), ModelBlueprint> Built = new();
 
     /// <summary>The neutral tower in <paramref name="color"/>; made once per colour, so meshes are shared.</summary>
     public static ModelBlueprint Neutral(Color color) => Cached(-1, color, () => CreateNeutral(color));

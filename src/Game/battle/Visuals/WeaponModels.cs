@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brevark.Ravelund.Enums;
 using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
 
@@ -9,7 +10,7 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Dictionary<WeaponType, ModelBlueprint> Built = [];
+    private static readonly ConcurrentDictionary<WeaponType, ModelBlueprint> Built = new();
 
     /// <summary>The model of <paramref name="type"/>; made once, so its meshes are shared.</summary>
     public static ModelBlueprint For(WeaponType type)

@@ -19,9 +19,6 @@ public abstract class Hexagon : Cell
         new(0, -1, 1),
     ];
 
-    // Squared offset distance under which two coordinates count as the same place.
-    private const float SamePlaceSquared = 1e-10f;
-
     public HexGridType HexGridType { get; set; } = HexGridType.even_q;
 
     public Vector3 CubeCoord => OffsetToCube(OffsetCoord, HexGridType);
@@ -43,12 +40,23 @@ public abstract class Hexagon : Cell
 
         var found = new List<Cell>(6);
         var cube = CubeCoord;
+        var lookup = CellLookup.For(cells);
         foreach (var direction in _directions)
         {
             var target = CubeToOffsetCoords(cube + direction);
+            if (lookup is not null)
+            {
+                if (lookup.Find(target) is { } neighbour)
+                {
+                    found.Add(neighbour);
+                }
+
+                continue;
+            }
+
             for (int i = 0; i < cells.Count; i++)
             {
-                if (Vector2.DistanceSquared(cells[i].OffsetCoord, target) < SamePlaceSquared)
+                if (CellLookup.IsSamePlace(cells[i].OffsetCoord, target))
                 {
                     found.Add(cells[i]);
                     break;

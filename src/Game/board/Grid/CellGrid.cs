@@ -269,6 +269,8 @@ public class CellGrid : SingleScript<CellGrid>
             Cells.Add(cell);
         }
 
+        // Every cell searches the same list for its neighbours: one lookup keeps that linear in the board's size.
+        using var lookup = CellLookup.Open(Cells);
         foreach (var cell in Cells)
         {
             cell.CellClicked += OnCellClicked;

@@ -1,4 +1,5 @@
 using Brevark.Base;
+using Ravelund.Engine;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tweens;
@@ -17,9 +18,36 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
     public MaterialFadeSettings[] settings = [];
     public bool isInited;
 
+    /// <summary>How long the fade of one renderer runs: its longest setting, delay included.</summary>
+    public float Length
+    {
+        get
+        {
+            float longest = 0f;
+            foreach (var setting in settings)
+            {
+                float run = 0f;
+                Longest(setting, setting.Colors, ref run);
+                Longest(setting, setting.Floats, ref run);
+                Longest(setting, setting.Ints, ref run);
+                Longest(setting, setting.Vectors, ref run);
+                longest = MathF.Max(longest, setting.BaseAnimationData.Delay + run);
+            }
+
+            return longest;
+        }
+    }
+
     /// <summary>Fades all given renderers at once; the returned sequence can be awaited, joined or killed.</summary>
     public override Tween Animate(Renderer[] renderers)
     {
+        // Unwatched, nothing is faded, but the fade still takes its time: what waits for it (a figure going
+        // back to the pool, a mark hiding its renderers) happens when it would have.
+        if (World.Current is { HasPresentation: false })
+        {
+            return Tween.Sequence().AppendInterval(Length).SetUpdate(true);
+        }
+
         if (!isInited)
         {
             foreach (var setting in settings)
@@ -166,6 +194,18 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
 
         var back = tweenTo(get, set, initialValue, timing.Duration).SetEase(timing.Ease).SetUpdate(true);
         sequence.Join(Tween.Sequence().Append(there).Append(back).SetUpdate(true));
+    }
+
+    private static void Longest<T>(MaterialFadeSettings setting, IReadOnlyList<MaterialPropertyFadeSettingsBase<T>> properties, ref float run)
+    {
+        foreach (var property in properties)
+        {
+            if (property.Animate)
+            {
+                var timing = property.OverrideAnimationData ? property.AnimationData : setting.BaseAnimationData;
+                run = MathF.Max(run, timing.WithReversed ? 2f * timing.Duration : timing.Duration);
+            }
+        }
     }
 
     /// <summary>Puts the final material into the slot once, whether the fade completed or was killed.</summary>

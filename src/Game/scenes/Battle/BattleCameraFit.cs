@@ -5,7 +5,7 @@ using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
-/// <summary>Keeps the whole board in view: aims the battle camera again whenever the window's size changes (full screen, a dragged edge).</summary>
+/// <summary>Keeps the board framed: poses the battle camera again whenever the window's size changes (full screen, a dragged edge).</summary>
 public sealed class BattleCameraFit : Component
 {
     private int width;
@@ -13,17 +13,19 @@ public sealed class BattleCameraFit : Component
 
     public CameraDefinition Definition { get; set; } = new();
 
-    public Vector2 BoardSize { get; set; }
+    public BattleViewTuning? View { get; set; }
 
-    /// <summary>Aims the camera for the window as it is now.</summary>
+    public IReadOnlyList<Vector3> Footprint { get; set; } = [];
+
+    /// <summary>Poses the camera for the window as it is now.</summary>
     public void Fit()
     {
         var screen = SceneObject.World.Screen;
         width = screen.Width;
         height = screen.Height;
-        if (GetComponent<Camera>() is { } camera)
+        if (GetComponent<Camera>() is { } camera && View is not null)
         {
-            BattleCamera.Aim(camera, Definition, BoardSize);
+            BattleCamera.Aim(camera, Definition, View, Footprint);
         }
     }
 

@@ -22,6 +22,9 @@ namespace Brevark.Ravelund.Scenes.Content;
 /// </summary>
 public static class ContentFile
 {
+    /// <summary>The largest content file read; the largest level is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static T Load<T>(string path, Action<T, ContentCheck>? check = null)
         where T : class
     {
@@ -29,6 +32,12 @@ public static class ContentFile
         string text;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                throw new ContentException([new ContentError(display, 0, TooLarge(size, "bytes"))]);
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -44,6 +53,11 @@ public static class ContentFile
         where T : class
     {
         var errors = new ContentErrors(displayName);
+        if (text.Length > MaxFileBytes)
+        {
+            throw new ContentException([new ContentError(displayName, 0, TooLarge(text.Length, "characters"))]);
+        }
+
         var root = ReadTree(text, errors);
         T? result = null;
         if (root is not null)
@@ -66,7 +80,7 @@ public static class ContentFile
     private static YamlNode? ReadTree(string text, ContentErrors errors)
     {
         var stream = new YamlStream();
-        var parser = new Parser(new StringReader(text));
+        var parser = new GuardedParser(new Parser(new StringReader(text)));
         try
         {
             stream.Load(parser);
@@ -96,6 +110,9 @@ public static class ContentFile
                 return stream.Documents[0].RootNode;
         }
     }
+
+    private static string TooLarge(long size, string unit) =>
+        $"the file is {size} {unit} long; a content file may be at most {MaxFileBytes / 1024 / 1024} MB";
 
     // The parser's message starts with its own "(Line: 3, Col: 1, Idx: 20) - (...): " position; we print ours.
     private static string ReadableYamlMessage(YamlException e)

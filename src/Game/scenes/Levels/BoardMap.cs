@@ -10,6 +10,10 @@ namespace Brevark.Ravelund.Scenes.Levels;
 /// </summary>
 public sealed class BoardMap : IContentScalar<BoardMap>
 {
+    public const int MaxColumns = 100;
+    public const int MaxRows = 100;
+    public const int MaxCells = 5000;
+
     private BoardMap(int columns, int rows, IReadOnlyList<BoardCell> cells)
     {
         Columns = columns;

@@ -33,6 +33,11 @@ internal static class BoardMapReader
         }
 
         int columns = evenCount + oddCount;
+        if (!WithinBounds(scalar, lines, columns))
+        {
+            return null;
+        }
+
         var cells = new List<BoardCell>();
         bool ok = true;
         for (int i = 0; i < lines.Count; i++)
@@ -72,6 +77,33 @@ internal static class BoardMapReader
 
         var ordered = cells.OrderBy(c => c.Row).ThenBy(c => c.Column).ToList();
         return BoardMap.Create(columns, lines.Count / 2, ordered);
+    }
+
+    // A board beyond these is no battle a person could follow, and it costs the start of the battle (and each
+    // of the opponents' looks over the board) in proportion.
+    private static bool WithinBounds(ContentScalar scalar, List<(string[] Tokens, int Index)> lines, int columns)
+    {
+        int rows = lines.Count / 2;
+        if (columns > BoardMap.MaxColumns)
+        {
+            scalar.Error(lines[0].Index, $"the board is {columns} columns wide; a board has at most {BoardMap.MaxColumns}");
+            return false;
+        }
+
+        if (rows > BoardMap.MaxRows)
+        {
+            scalar.Error(lines[2 * BoardMap.MaxRows].Index, $"the board has {rows} rows; a board has at most {BoardMap.MaxRows} (this line starts row {BoardMap.MaxRows + 1})");
+            return false;
+        }
+
+        int cells = lines.Sum(l => l.Tokens.Count(t => t != "~"));
+        if (cells > BoardMap.MaxCells)
+        {
+            scalar.Error($"{scalar.Key}: the board has {cells} cells; a board has at most {BoardMap.MaxCells}");
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>A cell, or null with no error for a hole, or null with an error for a bad token.</summary>

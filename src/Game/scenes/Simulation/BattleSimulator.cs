@@ -1,3 +1,5 @@
+using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
@@ -12,17 +14,27 @@ namespace Brevark.Ravelund.Scenes.Simulation;
 /// Plays a level headless on the fixed-step driver with a computer player in the human's seat, or with
 /// nobody there (a player who gives no order at all). Each battle gets its own world and a fresh in-memory
 /// preference store, so balance runs never touch stored progress and every run starts from the first pass
-/// through the levels.
+/// through the levels. Nobody watches these worlds, so they skip what only a screen would show (unless
+/// <c>watched</c> asks for it, to compare the two).
 /// </summary>
 public static class BattleSimulator
 {
     public const float FrameStep = 1f / 30f;
     public const float TimeLimitSeconds = 900f;
 
-    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds)
+    /// <summary>
+    /// Plays one battle. <paramref name="upgradeLevel"/> is the level of all three upgrades the human's seat
+    /// holds (1, a new player's, unless asked otherwise).
+    /// </summary>
+    public static BattleOutcome Play(LevelBundle bundle, BattleTuning tuning, ComputerSeat? seat, int seed, float timeLimit = TimeLimitSeconds, bool watched = false, int upgradeLevel = 1)
     {
         Preferences.Current = new MemoryPreferenceStore();
-        using var world = new World();
+        if (upgradeLevel != 1)
+        {
+            PrefsSaver.Serialize(new AbilityLevelData { startUnitCount = upgradeLevel, produceSpeed = upgradeLevel, unitSpeed = upgradeLevel }, string.Empty);
+        }
+
+        using var world = new World(presentation: watched);
         GameRandom.Seed(seed);
         LevelBattle? battle = null;
         world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, tuning, seat));

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Ravelund.Engine.Tweens;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.Core.Animator;
@@ -59,10 +60,12 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         if (IsInteractable)
         {
+            GameSounds.Play(GameSound.Button);
             OnClickEvent();
         }
         else
         {
+            GameSounds.Play(GameSound.ButtonRefused);
             OnClickFailEvent();
         }
     }

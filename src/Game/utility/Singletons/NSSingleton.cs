@@ -9,7 +9,9 @@ namespace Tolvane.Utility.Singleton;
 public abstract class NSSingleton<T>
     where T : NSSingleton<T>, new()
 {
+    [ThreadStatic]
     private static T? instance;
+    [ThreadStatic]
     private static World? instanceWorld;
 
     public static T I

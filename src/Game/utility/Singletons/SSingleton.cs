@@ -4,6 +4,7 @@ namespace Tolvane.Utility.Singleton;
 public abstract class SSingleton<T> : SSingletonContainer
     where T : SSingleton<T>, new()
 {
+    [ThreadStatic]
     private static T? instance;
 
     public static bool Existing => SingletonLiveness.IsCurrent(instance);

@@ -7,6 +7,7 @@ public class SSingletonContainer : Component
 {
     public const string ContainerName = "SSingletonContainer";
 
+    [ThreadStatic]
     private static SceneObject? container;
 
     protected static T AddSingleton<T>()

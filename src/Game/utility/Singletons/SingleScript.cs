@@ -9,6 +9,7 @@ namespace Tolvane.Utility.Singleton;
 public abstract class SingleScript<T> : Component
     where T : SingleScript<T>
 {
+    [ThreadStatic]
     private static T? instance;
 
     /// <summary>The registered instance, or none; never creates one.</summary>

@@ -17,6 +17,7 @@ public abstract class SingletonPlugIn<T> : SingletonBehaviour
 
     public bool isAutoInit;
 
+    [ThreadStatic]
     private static T? _instance;
 
     public static T? I => SingletonLiveness.IsCurrent(_instance) ? _instance : null;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brevark.Pellmorrow.Core.Saver;
 using Ravelund.Engine.Storage;
 
@@ -43,30 +42,6 @@ public sealed class MemoryLimitTests : IDisposable
         Assert.Equal(StartLoadChild.Done, secondOutput.Trim());
     }
 
-    private (int Code, string Output) StartUnderLimit()
-    {
-        var start = new ProcessStartInfo(DotnetHost(), [typeof(StartLoadChild).Assembly.Location, StartLoadChild.Command, PrefsPath])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit;
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            child.Kill(entireProcessTree: true);
-            throw new TimeoutException("the child did not end within a minute");
-        }
-
-        return (child.ExitCode, output.Result + errors.Result);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.ProcessPath;
-        return host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
-    }
+    private (int Code, string Output) StartUnderLimit() =>
+        ChildProcess.Run(new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = HeapLimit }, StartLoadChild.Command, PrefsPath);
 }

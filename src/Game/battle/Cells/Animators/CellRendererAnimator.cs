@@ -31,7 +31,29 @@ public class CellRendererAnimator : DrovanCellAnimatorBase
             return;
         }
 
+        // Every un-mark stops every marker of every cell, and most were never shown: a hidden marker with
+        // no fade running already has the look a fade out leaves (markers are built that way), so fading
+        // it again would only cost time, on large boards most of a battle's start.
+        if (IsHiddenAtRest())
+        {
+            return;
+        }
+
         OutAnimator.Animate(Renderers).OnComplete(HideRenderers);
+    }
+
+    private bool IsHiddenAtRest()
+    {
+        var fades = MaterialAnimationsStorage.I;
+        foreach (var renderer in Renderers)
+        {
+            if (renderer.IsAlive() && (renderer.SceneObject.ActiveSelf || fades.TryGetActiveTween(renderer, out _)))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected void HideRenderers()

@@ -1,0 +1,228 @@
+using Raylib_cs;
+using Ravelund.Engine.Audio;
+using Ravelund.Engine.Logging;
+using RL = Raylib_cs.Raylib;
+
+namespace Ravelund.Engine.Raylib;
+
+/// <summary>
+/// Sound through the audio device: every sound is loaded once with a few aliases, so that one sound can
+/// ring several times at once, and the music is a stream fed from its looped samples once per frame.
+/// <see cref="Open"/> hands back a silent mixer when there is no device, after saying so once in the log.
+/// </summary>
+public sealed unsafe class RaylibAudioMixer : IAudioMixer
+{
+    /// <summary>Starts of one sound that may ring at the same time; a further start cuts the oldest.</summary>
+    public const int VoicesPerSound = 4;
+
+    // Frames of music handed over per refill; the stream holds two of these (about 0.37 s at 44.1 kHz),
+    // enough to ride out a slow frame such as a scene load.
+    private const int MusicChunkFrames = 8192;
+
+    public const string NoDevice = "No audio device was found: the game plays without sound.";
+
+    private readonly List<Sound[]> sounds = [];
+    private readonly List<short[]> pcm = [];
+    private readonly List<int> sampleRates = [];
+    private int[] voiceCursor = [];
+    private readonly short[] chunk = new short[MusicChunkFrames];
+    private AudioStream stream;
+    private bool streamLoaded;
+    private int streamRate;
+    private short[]? music;
+    private int musicCursor;
+    private bool disposed;
+
+    private RaylibAudioMixer()
+    {
+    }
+
+    public bool IsAudible => !disposed;
+
+    /// <summary>Opens the default audio device, or returns a silent mixer when there is none.</summary>
+    public static IAudioMixer Open()
+    {
+        if (!AudioDeviceProbe.MayHaveDevice())
+        {
+            Log.Info(NoDevice);
+            return new SilentAudioMixer();
+        }
+
+        try
+        {
+            // Without a device the library writes its own warnings; ours below says it in the game's words.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RL.InitAudioDevice();
+            if (!RL.IsAudioDeviceReady())
+            {
+                Log.Info(NoDevice);
+                return new SilentAudioMixer();
+            }
+
+            RL.SetAudioStreamBufferSizeDefault(MusicChunkFrames);
+            return new RaylibAudioMixer();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Info($"Sound could not be started ({e.Message}): the game plays without sound.");
+            return new SilentAudioMixer();
+        }
+    }
+
+    public int Load(SoundBuffer sound)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        var samples = new short[sound.Length];
+        var source = sound.Samples;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = WaveFile.ToPcm16(source[i]);
+        }
+
+        var voices = new Sound[VoicesPerSound];
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)sound.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            voices[0] = RL.LoadSoundFromWave(wave);
+        }
+
+        for (int i = 1; i < voices.Length; i++)
+        {
+            voices[i] = RL.LoadSoundAlias(voices[0]);
+        }
+
+        sounds.Add(voices);
+        pcm.Add(samples);
+        sampleRates.Add(sound.SampleRate);
+        Array.Resize(ref voiceCursor, sounds.Count);
+        return sounds.Count - 1;
+    }
+
+    public void Play(int sound, float volume, float pitch)
+    {
+        if (disposed || (uint)sound >= (uint)sounds.Count)
+        {
+            return;
+        }
+
+        var voices = sounds[sound];
+        int index = voiceCursor[sound];
+        voiceCursor[sound] = (index + 1) % voices.Length;
+        var voice = voices[index];
+        RL.SetSoundVolume(voice, volume);
+        RL.SetSoundPitch(voice, pitch);
+        RL.PlaySound(voice);
+    }
+
+    public void PlayMusic(int sound, float volume)
+    {
+        if (disposed || (uint)sound >= (uint)sounds.Count)
+        {
+            return;
+        }
+
+        int rate = sampleRates[sound];
+        if (streamLoaded && streamRate != rate)
+        {
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+            streamLoaded = false;
+        }
+
+        if (!streamLoaded)
+        {
+            stream = RL.LoadAudioStream((uint)rate, 16, 1);
+            streamLoaded = true;
+            streamRate = rate;
+        }
+        else
+        {
+            RL.StopAudioStream(stream);
+        }
+
+        music = pcm[sound];
+        musicCursor = 0;
+        RL.SetAudioStreamVolume(stream, volume);
+        Feed();
+        RL.PlayAudioStream(stream);
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (streamLoaded)
+        {
+            RL.SetAudioStreamVolume(stream, volume);
+        }
+    }
+
+    public void StopMusic()
+    {
+        music = null;
+        if (streamLoaded)
+        {
+            RL.StopAudioStream(stream);
+        }
+    }
+
+    public void Update()
+    {
+        if (music is not null && streamLoaded)
+        {
+            Feed();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (streamLoaded)
+        {
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+        }
+
+        foreach (var voices in sounds)
+        {
+            for (int i = voices.Length - 1; i >= 1; i--)
+            {
+                RL.UnloadSoundAlias(voices[i]);
+            }
+
+            RL.UnloadSound(voices[0]);
+        }
+
+        sounds.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    // Refills every half of the stream that has been played with the next stretch of the loop.
+    private void Feed()
+    {
+        var loop = music!;
+        while (RL.IsAudioStreamProcessed(stream))
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = loop[musicCursor];
+                musicCursor = musicCursor + 1 == loop.Length ? 0 : musicCursor + 1;
+            }
+
+            fixed (short* data = chunk)
+            {
+                RL.UpdateAudioStream(stream, data, chunk.Length);
+            }
+        }
+    }
+}
