@@ -18,6 +18,9 @@ internal sealed class ScriptedFinger : IFrameSystem
 
     public FramePhase Phase => FramePhase.Input;
 
+    /// <summary>Frames seen so far; a step is given on the frame with this count.</summary>
+    public int Frame => frame;
+
     /// <summary>True when no backend runs the frames (the headless driver).</summary>
     public bool Headless { get; init; } = true;
 

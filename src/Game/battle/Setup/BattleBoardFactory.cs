@@ -27,6 +27,8 @@ public sealed class BattleBoardFactory
     private readonly Mesh markMesh;
     private readonly Mesh ringMesh;
 
+    private const float DefaultFlightTime = 0.45f;
+
     public BattleBoardFactory(BattleTuning tuning, OwnerMaterials? materials = null)
     {
         Tuning = tuning;
@@ -112,7 +114,13 @@ public sealed class BattleBoardFactory
         tower.HitPoints = hitPoints;
         tower.MovementPoints = TroopRules.UnlimitedMovement;
         tower.spawnUnitTemplate = Troops.Prefab;
-        tower.abilityEffects = obj.AddComponent<AbilityTowerEffects>();
+        var effects = obj.AddComponent<AbilityTowerEffects>();
+        tower.abilityEffects = effects;
+        effects.freezeDuration = Tuning.Abilities?.Freeze.Duration ?? effects.freezeDuration;
+        effects.freezeAction = BattleEffects.FrostBurst(obj.Transform);
+        effects.freezeEffect = BattleEffects.FrostMist(obj.Transform);
+        effects.explosionAction = BattleEffects.CatapultHit(obj.Transform, Tuning.Abilities?.Catapult.FlightTime ?? DefaultFlightTime);
+        FrostLook.Add(tower);
         tower.captureFx = BattleEffects.Capture(obj.Transform, new Vector3(0f, 0.9f, 0f));
         tower.colorsData = new ColorsData { Materials = Materials.Particles };
 
