@@ -2,11 +2,8 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
-<<<<<<< HEAD
-using Brevark.Ravelund.Scenes.Services;
-=======
 using Brevark.Ravelund.Scenes.Levels;
->>>>>>> main
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
