@@ -15,7 +15,7 @@ namespace Ravelund.FrameTiming;
 /// </summary>
 internal static class BareLoop
 {
-    public static unsafe (List<double> Frames, List<double> BeforeSwap) Run(World world, int warmup, int frames, bool labels)
+    public static unsafe (List<double> Frames, List<double> BeforeSwap, List<double> Submission) Run(World world, int warmup, int frames, bool labels)
     {
         var system = world.GetSystem<RenderSystem>();
         var camera = system.MainCamera!;
@@ -33,6 +33,7 @@ internal static class BareLoop
         RL.SetTargetFPS(0);
         var times = new List<double>(frames);
         var beforeSwap = new List<double>(frames);
+        var submission = new List<double>(frames);
         using (var shader = new LitShader())
         using (var meshes = new MeshCache())
         {
@@ -44,14 +45,15 @@ internal static class BareLoop
             for (int frame = 0; frame < warmup + frames && !RL.WindowShouldClose(); frame++)
             {
                 double start = clock.Elapsed.TotalSeconds;
+                GlHandOff.Restart();
                 RL.BeginDrawing();
-                RL.ClearBackground(background);
+                GlHandOff.Clear(background);
                 GlMatrices.Begin3D(projection, view);
                 shader.SetLight(light, new Vector3(1f), sky, ground);
                 for (int i = 0; i < uploaded.Length; i++)
                 {
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = uploaded[i].Color;
-                    RL.DrawMesh(uploaded[i].Mesh, material, uploaded[i].Transform);
+                    GlHandOff.DrawMesh(uploaded[i].Mesh, material, uploaded[i].Transform);
                 }
 
                 GlMatrices.End3D();
@@ -64,18 +66,19 @@ internal static class BareLoop
                     }
                 }
 
-                Rlgl.DrawRenderBatchActive();
+                GlHandOff.Flush();
                 double submitted = clock.Elapsed.TotalSeconds;
                 RL.EndDrawing();
                 if (frame >= warmup)
                 {
                     times.Add(clock.Elapsed.TotalSeconds - start);
                     beforeSwap.Add(submitted - start);
+                    submission.Add(submitted - start - GlHandOff.Seconds);
                 }
             }
         }
 
         RL.CloseWindow();
-        return (times, beforeSwap);
+        return (times, beforeSwap, submission);
     }
 }

@@ -29,6 +29,14 @@ var cpu = new Dictionary<string, List<double>>
     ["engine, animated"] = [],
     ["bare loop"] = [],
 };
+// The frame's own CPU time before the swap, less what it spent inside the calls handing work to the GL:
+// the part of a frame that the engine and the backend decide, whatever rasterises.
+var submission = new Dictionary<string, List<double>>
+{
+    ["engine, static"] = [],
+    ["engine, animated"] = [],
+    ["bare loop"] = [],
+};
 var engineFrames = new Dictionary<string, List<double>> { ["engine, static"] = [], ["engine, animated"] = [] };
 var allocations = new List<long>();
 var engineAllocations = new List<long>();
@@ -46,6 +54,7 @@ for (int round = 0; round < rounds; round++)
                 {
                     results[animate ? "engine, animated" : "engine, static"].Add(stats.TotalSeconds);
                     cpu[animate ? "engine, animated" : "engine, static"].Add(stats.EngineSeconds + stats.DrawSeconds);
+                    submission[animate ? "engine, animated" : "engine, static"].Add(stats.SubmissionSeconds);
                     engineFrames[animate ? "engine, animated" : "engine, static"].Add(stats.EngineSeconds);
                     allocations.Add(stats.AllocatedBytes);
                     engineAllocations.Add(stats.EngineAllocatedBytes);
@@ -59,21 +68,24 @@ for (int round = 0; round < rounds; round++)
     {
         BenchScene.Build(animate: false, labels: true);
         world.Frame(1f / 60f);
-        var (total, submit) = BareLoop.Run(world, Warmup, frames, labels: true);
+        var (total, beforeSwap, submitted) = BareLoop.Run(world, Warmup, frames, labels: true);
         results["bare loop"].AddRange(total);
-        cpu["bare loop"].AddRange(submit);
+        cpu["bare loop"].AddRange(beforeSwap);
+        submission["bare loop"].AddRange(submitted);
     }
 }
 
 double bare = Median(results["bare loop"]);
 double bareCpu = Median(cpu["bare loop"]);
+double bareSubmission = Median(submission["bare loop"]);
 Console.WriteLine($"{BenchScene.Cells} cells, {BenchScene.Soldiers} soldiers x 5 parts, {BenchScene.Labels} labels; {rounds} rounds of {frames} frames after {Warmup} warm-up frames");
 foreach (var (name, times) in results)
 {
     double median = Median(times);
     double submitted = Median(cpu[name]);
     Console.WriteLine($"{name,-18} frame median {median * 1000:F3} ms  p90 {Percentile(times, 0.9) * 1000:F3} ms  ({median / bare:F2} x bare)"
-        + $" | before the swap median {submitted * 1000:F3} ms ({submitted / bareCpu:F2} x bare)");
+        + $" | before the swap median {submitted * 1000:F3} ms ({submitted / bareCpu:F2} x bare)"
+        + $" | own CPU before the GL median {Median(submission[name]) * 1000:F3} ms ({Median(submission[name]) / bareSubmission:F2} x bare)");
 }
 
 foreach (var (name, times) in engineFrames)

@@ -9,7 +9,7 @@ internal static class GlMatrices
 {
     public static void Begin3D(Matrix4x4 projection, Matrix4x4 view)
     {
-        Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Load(MatrixMode.Projection, projection);

@@ -63,7 +63,7 @@ internal sealed class ParticleDrawer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
         Rlgl.EnableDepthMask();
     }
 
@@ -103,7 +103,7 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         // Flushed here, while this effect's blend mode and the camera's matrices still hold.
-        Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
     }
 
     private static void Vertex(Vector3 position, float u, float v)

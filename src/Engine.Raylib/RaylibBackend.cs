@@ -169,6 +169,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+            GlHandOff.Restart();
             RL.BeginDrawing();
             scene.Draw(world);
             RaylibUiRenderer.Draw(world);
@@ -184,7 +185,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.EndDrawing();
             double frameEnd = clock.Elapsed.TotalSeconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated));
+            FrameEnded?.Invoke(new FrameStats(frames, engineDone - frameStart, drawDone - engineDone, frameEnd - frameStart, engineAllocated, allocated, GlHandOff.Seconds));
             frameStart = frameEnd;
             if (last)
             {

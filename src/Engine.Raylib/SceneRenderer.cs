@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         var system = world.FindSystem<RenderSystem>();
         if (system is null || system.Cameras.Count == 0)
         {
-            RL.ClearBackground(Colors.ToRaylib(NoCamera));
+            GlHandOff.Clear(Colors.ToRaylib(NoCamera));
             return;
         }
 
@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (cameraOrder[first].ClearMode != CameraClear.Color)
         {
-            RL.ClearBackground(Colors.ToRaylib(NoCamera));
+            GlHandOff.Clear(Colors.ToRaylib(NoCamera));
         }
 
         for (int i = first; i < cameraOrder.Count; i++)
@@ -88,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         var emission = flatColor is null ? Colors.Rgb(source.GetColor(ShaderProperty.EmissionColor)) : Vector3.Zero;
         shader.SetSurface(emission, flatColor is not null || source.Shading == ShadingMode.Unlit, outlinePixels);
         // Raylib takes column-vector matrices; ours are row-vector, so the same numbers transposed.
-        RL.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+        GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }
 
     private void SortCameras(IReadOnlyList<Camera> cameras)
@@ -128,11 +128,11 @@ internal sealed class SceneRenderer : IDisposable
         switch (camera.ClearMode)
         {
             case CameraClear.Color:
-                RL.ClearBackground(Colors.ToRaylib(camera.BackgroundColor));
+                GlHandOff.Clear(Colors.ToRaylib(camera.BackgroundColor));
                 break;
             case CameraClear.DepthOnly:
                 // With colour writes masked, clearing the buffers clears depth alone.
-                Rlgl.DrawRenderBatchActive();
+                GlHandOff.Flush();
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);

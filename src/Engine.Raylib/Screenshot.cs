@@ -24,7 +24,7 @@ internal static class Screenshot
         }
 
         // Flush the batch, then read the back buffer before the swap makes it undefined.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
         var image = RL.LoadImageFromScreen();
         bool written = RL.ExportImage(image, full);
         RL.UnloadImage(image);

@@ -42,7 +42,7 @@ public static class RaylibUiRenderer
 
         screenHeight = world.Screen.Height;
         clipDepth = 0;
-        Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
         Rlgl.DisableBackfaceCulling();
         var canvases = world.GetSystem<CanvasSystem>().RootCanvasesInDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
@@ -52,7 +52,7 @@ public static class RaylibUiRenderer
             DrawTree(canvas.Transform, 1f);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        GlHandOff.Flush();
         Rlgl.EnableBackfaceCulling();
         if (++frames % 300 == 0)
         {

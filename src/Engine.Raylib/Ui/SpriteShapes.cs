@@ -32,12 +32,18 @@ internal static class SpriteShapes
         SpriteShape.Sword => Sword(p),
         SpriteShape.Lightning => Polygon(p, LightningPoints),
         SpriteShape.Cart => Cart(p),
+        SpriteShape.Boulder => Boulder(p),
         _ => Box(p, Vector2.One),
     };
 
-    /// <summary>The colour of a pixel inside the shape (white for all but the coin).</summary>
+    /// <summary>The colour of a pixel inside the shape (white for all but the coin and the boulder).</summary>
     public static Vector3 Colour(SpriteShape shape, Vector2 p)
     {
+        if (shape == SpriteShape.Boulder)
+        {
+            return BoulderColour(p);
+        }
+
         if (shape != SpriteShape.Coin)
         {
             return Vector3.One;
@@ -81,6 +87,13 @@ internal static class SpriteShapes
     ];
 
     private static readonly Vector2[] BladePoints = [new(-0.15f, -0.35f), new(0.15f, -0.35f), new(0.15f, 0.7f), new(0f, 0.95f), new(-0.15f, 0.7f)];
+
+    // A lumpy stone, wider than tall, flat-ish at the bottom.
+    private static readonly Vector2[] BoulderPoints =
+    [
+        new(-0.86f, -0.42f), new(-0.9f, 0.08f), new(-0.62f, 0.55f), new(-0.18f, 0.78f), new(0.32f, 0.72f),
+        new(0.74f, 0.42f), new(0.9f, -0.05f), new(0.78f, -0.5f), new(0.3f, -0.74f), new(-0.42f, -0.72f),
+    ];
 
     private static readonly Vector2[] BasketPoints = [new(-0.75f, 0.45f), new(0.85f, 0.45f), new(0.6f, -0.25f), new(-0.55f, -0.25f)];
 
@@ -183,6 +196,26 @@ internal static class SpriteShapes
         }
 
         return d;
+    }
+
+    private static float Boulder(Vector2 p)
+    {
+        float stone = Polygon(p, BoulderPoints) - 0.06f;
+        float crack = MathF.Min(
+            MathF.Min(Segment(p, new(-0.2f, 0.62f), new(-0.05f, 0.22f), 0.035f), Segment(p, new(-0.05f, 0.22f), new(0.22f, 0.05f), 0.035f)),
+            Segment(p, new(0.42f, -0.58f), new(0.58f, -0.22f), 0.03f));
+        return MathF.Max(stone, -crack);
+    }
+
+    // Grey stone lit from the top left: lighter there, darker towards the bottom right, with a few flecks.
+    private static Vector3 BoulderColour(Vector2 p)
+    {
+        var light = new Vector3(0.78f, 0.76f, 0.72f);
+        var dark = new Vector3(0.38f, 0.37f, 0.36f);
+        float t = Math.Clamp(0.5f - (0.45f * ((p.X * 0.6f) - (p.Y * 0.8f))), 0f, 1f);
+        var colour = Vector3.Lerp(dark, light, t);
+        bool fleck = Vector2.Distance(p, new Vector2(0.35f, 0.25f)) < 0.07f || Vector2.Distance(p, new Vector2(-0.45f, -0.3f)) < 0.06f;
+        return fleck ? colour * 0.75f : colour;
     }
 
     private static float Sword(Vector2 p)

@@ -21,6 +21,8 @@ public sealed class AudioSystem : IFrameSystem
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
     private readonly List<BankEntry> bank = [];
     private HashSet<string>? reportedMissing;
+    private Task<IReadOnlyList<(SoundBuffer Sound, SoundSettings Settings)>>? pending;
+    private string? musicAskedEarly;
     private float effectsVolume = 1f;
     private float musicVolume = 1f;
     private bool muted;
@@ -96,6 +98,20 @@ public sealed class AudioSystem : IFrameSystem
 
     public bool Contains(string name) => byName.ContainsKey(name);
 
+    /// <summary>True while sounds made elsewhere have not joined the bank yet.</summary>
+    public bool IsLoading => pending is not null;
+
+    /// <summary>
+    /// Takes sounds that another thread is making: they join the bank on the first frame after they are
+    /// done, so the game's start does not wait for them. Until then sounds stay silent, and music asked
+    /// for starts once it is there. A failed making is reported once; the game goes on silently.
+    /// </summary>
+    public void AddWhenReady(Task<IReadOnlyList<(SoundBuffer Sound, SoundSettings Settings)>> sounds)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        pending = sounds;
+    }
+
     /// <summary>Plays an interface sound on real time. Returns false when nothing started (muted, unknown, too soon).</summary>
     public bool Play(string name, float volume = 1f, int variant = 0) => Start(name, volume, variant, 1f);
 
@@ -116,22 +132,60 @@ public sealed class AudioSystem : IFrameSystem
     {
         if (!byName.TryGetValue(name, out int index))
         {
+            if (pending is not null)
+            {
+                musicAskedEarly = name;
+                return;
+            }
+
             ReportMissing(name);
             return;
         }
 
+        musicAskedEarly = null;
         wantedMusic = index;
     }
 
-    public void StopMusic() => wantedMusic = -1;
+    public void StopMusic()
+    {
+        wantedMusic = -1;
+        musicAskedEarly = null;
+    }
 
     public void Tick(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         clock = world.Clock;
         now = world.Clock.UnscaledTime;
+        if (pending is { IsCompleted: true })
+        {
+            JoinPending();
+        }
+
         StepMusic(world.Clock.UnscaledDeltaTime);
         Mixer.Update();
+    }
+
+    private void JoinPending()
+    {
+        var done = pending!;
+        pending = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            string reason = done.Exception?.InnerException?.Message ?? "it was cancelled";
+            Log.Error($"The game plays without sound: {reason}");
+            return;
+        }
+
+        foreach (var (sound, settings) in done.Result)
+        {
+            Add(sound, settings);
+        }
+
+        if (musicAskedEarly is { } music)
+        {
+            PlayMusic(music);
+        }
     }
 
     private bool Start(string name, float volume, int variant, float rate)
@@ -143,7 +197,11 @@ public sealed class AudioSystem : IFrameSystem
 
         if (!byName.TryGetValue(name, out int index))
         {
-            ReportMissing(name);
+            if (pending is null)
+            {
+                ReportMissing(name);
+            }
+
             return false;
         }
 

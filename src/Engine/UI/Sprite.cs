@@ -25,11 +25,12 @@ public enum SpriteShape
     Sword,
     Lightning,
     Cart,
+    Boulder,
 }
 
 /// <summary>
 /// A picture for images. Ours are procedural: a named shape the backend rasterises once (white, so the
-/// image's colour tints it; the coin keeps its gold). <see cref="Border"/> (left, bottom, right, top, in
+/// image's colour tints it; the coin keeps its gold and the boulder its greys). <see cref="Border"/> (left, bottom, right, top, in
 /// canvas units) marks the edges kept unstretched by sliced images.
 /// </summary>
 public sealed class Sprite
@@ -56,6 +57,7 @@ public sealed class Sprite
     public static readonly Sprite Sword = Register("sword", SpriteShape.Sword);
     public static readonly Sprite Lightning = Register("lightning", SpriteShape.Lightning);
     public static readonly Sprite Cart = Register("cart", SpriteShape.Cart);
+    public static readonly Sprite Boulder = Register("boulder", SpriteShape.Boulder);
 
     private Sprite(string name, SpriteShape shape, Vector4 border)
     {

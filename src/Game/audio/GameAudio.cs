@@ -12,7 +12,11 @@ namespace Brevark.Ravelund.Audio;
 /// </summary>
 public static class GameAudio
 {
-    public static AudioSystem Install(World world, IAudioMixer mixer)
+    /// <summary>
+    /// Installs the world's sound. In the background (the game's way) the sounds are made on another
+    /// thread while the first scene loads, and join the bank on the first frame after; otherwise at once.
+    /// </summary>
+    public static AudioSystem Install(World world, IAudioMixer mixer, bool inBackground = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(mixer);
@@ -24,22 +28,33 @@ public static class GameAudio
             return audio;
         }
 
-        var clock = Stopwatch.StartNew();
+        new SoundPreferences().Drive(audio);
+        if (inBackground)
+        {
+            audio.AddWhenReady(Task.Run(Make));
+            return audio;
+        }
+
         try
         {
-            foreach (var sound in SoundSynthesis.Render(SoundDesign.Load()))
+            foreach (var (sound, settings) in Make())
             {
-                audio.Add(sound.Buffer, sound.Settings);
+                audio.Add(sound, settings);
             }
         }
         catch (Scenes.Content.ContentException e)
         {
             Log.Error($"The game plays without sound: {e.Message}");
-            return audio;
         }
 
-        new SoundPreferences().Drive(audio);
-        Log.Info($"Sound ready: {audio.SoundNames.Count()} sounds and loops made in {clock.ElapsedMilliseconds} ms");
         return audio;
+    }
+
+    private static IReadOnlyList<(SoundBuffer Sound, SoundSettings Settings)> Make()
+    {
+        var clock = Stopwatch.StartNew();
+        var sounds = SoundSynthesis.Render(SoundDesign.Load());
+        Log.Info($"Sound ready: {sounds.Count} sounds and loops made in {clock.ElapsedMilliseconds} ms");
+        return [.. sounds.Select(s => (s.Buffer, s.Settings))];
     }
 }

@@ -135,6 +135,39 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Fact]
+    public void SoundsMadeElsewhereJoinOnTheNextFrameAndMusicAskedForEarlyStartsThen()
+    {
+        using var log = new CapturingLogSink();
+        var later = new TaskCompletionSource<IReadOnlyList<(SoundBuffer Sound, SoundSettings Settings)>>();
+        audio.AddWhenReady(later.Task);
+        audio.PlayMusic("theme");
+        Assert.False(audio.Play("fanfare"));
+        driver.RunFrames(3);
+        Assert.True(audio.IsLoading);
+
+        later.SetResult([(Sound("theme"), SoundSettings.Default), (Sound("fanfare"), SoundSettings.Default)]);
+        driver.RunFrames(1);
+
+        Assert.False(audio.IsLoading);
+        Assert.True(audio.Play("fanfare"));
+        driver.RunFrames(1);
+        Assert.Equal("theme", mixer.Music);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void SoundsThatFailToBeMadeAreReportedOnceAndTheGameGoesOnSilently()
+    {
+        using var log = new CapturingLogSink();
+        audio.AddWhenReady(Task.FromException<IReadOnlyList<(SoundBuffer Sound, SoundSettings Settings)>>(new InvalidDataException("sounds.yaml:3: broken")));
+
+        driver.RunFrames(5);
+
+        Assert.False(audio.IsLoading);
+        Assert.Equal(["The game plays without sound: sounds.yaml:3: broken"], log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void ASilentRunAcceptsEveryCallAndHearsNothing()
     {
         using var log = new CapturingLogSink();

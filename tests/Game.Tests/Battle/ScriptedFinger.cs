@@ -18,11 +18,17 @@ internal sealed class ScriptedFinger : IFrameSystem
 
     public FramePhase Phase => FramePhase.Input;
 
+    /// <summary>Frames seen so far; a step is given on the frame with this count.</summary>
+    public int Frame => frame;
+
     /// <summary>True when no backend runs the frames (the headless driver).</summary>
     public bool Headless { get; init; } = true;
 
-    /// <summary>Press at <paramref name="from"/> on frame <paramref name="pressFrame"/>, drag for <paramref name="dragFrames"/>, release at <paramref name="to"/>.</summary>
-    public ScriptedFinger Swipe(int pressFrame, Vector2 from, Vector2 to, int dragFrames)
+    /// <summary>
+    /// Press at <paramref name="from"/> on frame <paramref name="pressFrame"/>, drag for <paramref name="dragFrames"/>,
+    /// release at <paramref name="to"/> (or stay down there without <paramref name="release"/>).
+    /// </summary>
+    public ScriptedFinger Swipe(int pressFrame, Vector2 from, Vector2 to, int dragFrames, bool release = true)
     {
         steps.Add((pressFrame, from, true));
         for (int i = 1; i <= dragFrames; i++)
@@ -30,7 +36,11 @@ internal sealed class ScriptedFinger : IFrameSystem
             steps.Add((pressFrame + i, Vector2.Lerp(from, to, i / (float)dragFrames), true));
         }
 
-        steps.Add((pressFrame + dragFrames + 1, to, false));
+        if (release)
+        {
+            steps.Add((pressFrame + dragFrames + 1, to, false));
+        }
+
         return this;
     }
 

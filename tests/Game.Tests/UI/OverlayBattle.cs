@@ -36,6 +36,7 @@ internal sealed class OverlayBattle : IDisposable
             for (int r = 0; r < rows; r++)
             {
                 Overlays.AddTo(board.Cell(c, r));
+                Overlays.AddRefusal(board.Cell(c, r));
             }
         }
     }

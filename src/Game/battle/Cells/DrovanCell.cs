@@ -50,6 +50,12 @@ public class DrovanCell : Hexagon
 
     public event Action OnMarkPathEvent = static () => { };
 
+    /// <summary>An order released over this cell could not be carried out; the overlay shows the refusal here.</summary>
+    public event Action OnOrderRefusedEvent = static () => { };
+
+    /// <summary>A refused order points the player to where it could have gone: this cell's reachable mark flashes once.</summary>
+    public event Action OnFlashReachableEvent = static () => { };
+
     /// <summary>Raised by every attack on the cell, also one that only extends the running effect (the battle's sound hears fights here).</summary>
     public event Action OnAttackEvent = static () => { };
 
@@ -88,6 +94,10 @@ public class DrovanCell : Hexagon
     public override void MarkAsHighlighted() => OnMarkHighlightedEvent();
 
     public override void UnMark() => OnUnMarkEvent();
+
+    public void RefuseOrder() => OnOrderRefusedEvent();
+
+    public void FlashReachable() => OnFlashReachableEvent();
 
     public T? GetModule<T>()
         where T : class
@@ -144,7 +154,8 @@ public class DrovanCell : Hexagon
         created = true;
 
         // Only cells with a capture cost display react to taps; the board subscribes its handler later.
-        if (GetModule<CaptureCostHUD>() is not null)
+        // Decorative cells never show one, so they are not asked (and not reported missing one).
+        if (this is not EnvironmentCell && GetModule<CaptureCostHUD>() is not null)
         {
             CellClicked += OnTapped;
         }
@@ -193,7 +204,8 @@ public class DrovanCell : Hexagon
 
     private void PlayOwnershipBounce(int owner)
     {
-        Log.Info($"Animate {SceneObject.InstanceId}");
+        // A development trace: a line per bounce would flood the player's log.
+        Log.Trace($"Animate {SceneObject.InstanceId}");
         bounce?.Kill();
         // Our cells stand upright (their depth axis is +Y), so the dip runs down the up axis and back.
         var sequence = Tween.Sequence()

@@ -16,7 +16,8 @@ namespace Brevark.Ravelund.Korvath.Setup;
 /// </summary>
 public sealed class BattleBoardFactory
 {
-    private readonly MaterialsFading markIn;
+    private readonly MaterialsFading reachableIn;
+    private readonly MaterialsFading reachableDarkIn;
     private readonly MaterialsFading highlightIn;
     private readonly MaterialsFading pathIn;
     private readonly MaterialsFading markOut;
@@ -24,6 +25,9 @@ public sealed class BattleBoardFactory
     private readonly MaterialsFading towerBase;
     private readonly Mesh cellMesh;
     private readonly Mesh markMesh;
+    private readonly Mesh ringMesh;
+
+    private const float DefaultFlightTime = 0.45f;
 
     public BattleBoardFactory(BattleTuning tuning, OwnerMaterials? materials = null)
     {
@@ -33,7 +37,9 @@ public sealed class BattleBoardFactory
         float radius = look.CellWorldSize.X / 2f;
         cellMesh = Meshes.HexPrism(radius * 0.96f, look.CellWorldSize.Y, 0.05f);
         markMesh = Meshes.HexPrism(radius * 0.8f, 0.02f, 0f);
-        markIn = BattleFades.MarkIn(Materials.ReachableMark, look.MarkFadeDuration);
+        ringMesh = HexRing(radius * 0.93f, radius * 0.62f);
+        reachableIn = BattleFades.MarkIn(Materials.ReachableMark, look.MarkFadeDuration);
+        reachableDarkIn = BattleFades.MarkIn(Materials.ReachableMarkDark, look.MarkFadeDuration);
         highlightIn = BattleFades.MarkIn(Materials.HighlightMark, look.MarkFadeDuration);
         pathIn = BattleFades.MarkIn(Materials.PathMark, look.MarkFadeDuration);
         markOut = BattleFades.MarkOut(Materials.HiddenMark, look.MarkFadeDuration);
@@ -85,7 +91,7 @@ public sealed class BattleBoardFactory
         module.unReachableAnimator = falling;
         if (!decorative)
         {
-            module.reachableAnimator = Mark(obj.Transform, "Reachable", markIn, 0.02f);
+            module.reachableAnimator = ReachableMark(obj.Transform);
             module.highlightAnimator = Mark(obj.Transform, "Highlight", highlightIn, 0.03f);
             module.pathAnimator = Mark(obj.Transform, "Path", pathIn, 0.04f);
         }
@@ -108,7 +114,13 @@ public sealed class BattleBoardFactory
         tower.HitPoints = hitPoints;
         tower.MovementPoints = TroopRules.UnlimitedMovement;
         tower.spawnUnitTemplate = Troops.Prefab;
-        tower.abilityEffects = obj.AddComponent<AbilityTowerEffects>();
+        var effects = obj.AddComponent<AbilityTowerEffects>();
+        tower.abilityEffects = effects;
+        effects.freezeDuration = Tuning.Abilities?.Freeze.Duration ?? effects.freezeDuration;
+        effects.freezeAction = BattleEffects.FrostBurst(obj.Transform);
+        effects.freezeEffect = BattleEffects.FrostMist(obj.Transform);
+        effects.explosionAction = BattleEffects.CatapultHit(obj.Transform, Tuning.Abilities?.Catapult.FlightTime ?? DefaultFlightTime);
+        FrostLook.Add(tower);
         tower.captureFx = BattleEffects.Capture(obj.Transform, new Vector3(0f, 0.9f, 0f));
         tower.colorsData = new ColorsData { Materials = Materials.Particles };
 
@@ -129,18 +141,51 @@ public sealed class BattleBoardFactory
         return tower;
     }
 
-    private CellRendererAnimator Mark(Transform cell, string name, MaterialsFading fadeIn, float height)
+    private CellRendererAnimator Mark(Transform cell, string name, MaterialsFading fadeIn, float height) =>
+        Mark<CellRendererAnimator>(cell, name, fadeIn, height, markMesh);
+
+    // A ring round the cell's edge, so the cost number in the middle stays as readable as ever.
+    private ContrastingMarkAnimator ReachableMark(Transform cell)
+    {
+        var animator = Mark<ContrastingMarkAnimator>(cell, "Reachable", reachableIn, 0.02f, ringMesh);
+        animator.LightInAnimator = reachableIn;
+        animator.DarkInAnimator = reachableDarkIn;
+        animator.Light = Materials.ReachableMark.Color;
+        animator.Dark = Materials.ReachableMarkDark.Color;
+        return animator;
+    }
+
+    private T Mark<T>(Transform cell, string name, MaterialsFading fadeIn, float height, Mesh mesh)
+        where T : CellRendererAnimator, new()
     {
         var markObject = new SceneObject($"{name} Mark", cell);
         markObject.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var animator = markObject.AddComponent<CellRendererAnimator>();
+        var animator = markObject.AddComponent<T>();
         var renderer = new SceneObject("Overlay", markObject.Transform).AddComponent<MeshRenderer>();
-        renderer.Mesh = markMesh;
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = Materials.HiddenMark;
         renderer.SceneObject.SetActive(false);
         animator.Renderers = [renderer];
         animator.InAnimator = fadeIn;
         animator.OutAnimator = markOut;
         return animator;
+    }
+
+    /// <summary>A flat hexagonal band facing up, its corners on the cell's corners.</summary>
+    private static Mesh HexRing(float outer, float inner)
+    {
+        var builder = new MeshBuilder();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f, b = (i + 1) * MathF.PI / 3f;
+            builder.AddFlatQuad(
+                new Vector3(MathF.Cos(a) * inner, 0f, MathF.Sin(a) * inner),
+                new Vector3(MathF.Cos(a) * outer, 0f, MathF.Sin(a) * outer),
+                new Vector3(MathF.Cos(b) * outer, 0f, MathF.Sin(b) * outer),
+                new Vector3(MathF.Cos(b) * inner, 0f, MathF.Sin(b) * inner),
+                Vector3.UnitY);
+        }
+
+        return builder.Build("Hex ring");
     }
 }

@@ -27,7 +27,10 @@ public static class BoardPointerOverlay
 
         var arrow = UiObjects.CreateElement("Arrow", catcher.Transform);
         arrow.SizeDelta = Vector2.Zero;
+        // The body is sized (width, length) and placed along the arrow's x axis: turned a quarter, its
+        // length lies along the drag instead of standing across it as a tall bar.
         var tail = UiObjects.CreateElement("Tail", arrow.Transform);
+        tail.LocalRotationDegrees = 90f;
         var tailIcon = tail.SceneObject.AddComponent<Image>();
         tailIcon.Sprite = Sprite.RoundedRectangle;
         tailIcon.Type = ImageType.Sliced;

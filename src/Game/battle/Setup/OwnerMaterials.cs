@@ -36,7 +36,10 @@ public sealed class OwnerMaterials
 
     public Material Environment { get; } = new("Cell decor", new Color(0.36f, 0.42f, 0.33f));
 
-    public Material ReachableMark { get; } = Overlay("Mark reachable", new Color(1f, 1f, 1f, 0.55f));
+    /// <summary>The reachable ring, light over the owners' colours and dark over pale neutral ground.</summary>
+    public Material ReachableMark { get; } = Overlay("Mark reachable", new Color(1f, 1f, 1f, 0.92f));
+
+    public Material ReachableMarkDark { get; } = Overlay("Mark reachable dark", new Color(0.08f, 0.1f, 0.16f, 0.88f));
 
     public Material HighlightMark { get; } = Overlay("Mark highlighted", new Color(1f, 0.95f, 0.6f, 0.8f));
 

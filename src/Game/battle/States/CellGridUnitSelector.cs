@@ -95,7 +95,9 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
             return;
         }
 
-        if (_pathsInRange.Contains(cell) && CanStillOrder())
+        bool reachable = _pathsInRange.Contains(cell);
+        bool ordered = reachable && CanStillOrder();
+        if (ordered)
         {
             var path = _unit.FindPath(_cellGrid.Cells, cell);
             _unit.Move(cell, path);
@@ -107,6 +109,25 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
         }
 
         _cellGrid.CellGridState = new CellGridInputWaiter(_cellGrid);
+        if (!ordered)
+        {
+            ShowRefusal(cell, flashReachable: !reachable && CanStillOrder());
+        }
+    }
+
+    // After the marks were cleared, so the flash is not cut short by the clearing.
+    private void ShowRefusal(Cell released, bool flashReachable)
+    {
+        (released as DrovanCell)?.RefuseOrder();
+        if (!flashReachable)
+        {
+            return;
+        }
+
+        foreach (var cell in _pathsInRange)
+        {
+            (cell as DrovanCell)?.FlashReachable();
+        }
     }
 
     public override void OnUnitClicked(Unit unit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Korvath.Setup;
@@ -10,15 +11,19 @@ using Hexmoor.Players;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
 /// Turns a checked level into the objects of its scene: the board with its cells and towers, the players,
-/// the upgrade and coin managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
+/// the upgrade, coin and ability managers, the soldier pool, the camera, and the starter that begins the battle on the first frame.
 /// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>The board's input layer lies over the battle overlay's numbers and under every screen.</summary>
+    public const int BoardInputSortOrder = -5;
+
     /// <summary>
     /// Builds the scene. Without <paramref name="humanSeat"/> a person plays player 0 through the board's
     /// pointer input; with it, that computer player sits in the human's seat and no input is made.
@@ -83,20 +88,34 @@ public static class LevelSceneBuilder
         pools.poolSize = factory.Soldiers.PoolSize;
         managers.AddComponent<CustomizationManager>();
 
+        var abilities = BattleAbilities.Add(managers, tuning.Abilities);
         var view = tuning.View ?? BattleViewTuning.Load();
         var footprint = BoardFootprint.Of(level.Board, centre, tuning.CellLook.CellWorldSize, view);
         var camera = BattleCamera.Place(level.Camera, view, footprint);
         if (humanSeat is null && boardInput)
         {
-            var canvas = new SceneObject("Interface");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>();
-            BoardPointerOverlay.Build(canvas.Transform).BoardCamera = camera;
+            var input = BoardPointerOverlay.Build(BoardInputCanvas());
+            input.BoardCamera = camera;
+            input.TapInterceptor = abilities;
         }
 
         // Last, so every manager and cell exists when the scene's start-up runs.
         new SceneObject("Init").AddComponent<InitManager>();
         return new LevelBattle(level, grid, seat, opponents);
+    }
+
+    // Under the scene's screens when it has them, so their buttons take the pointer before the board does.
+    private static Transform BoardInputCanvas()
+    {
+        if (UIManager.I is { } screens)
+        {
+            return UIRoot.CreateCanvas(screens, "Interface", BoardInputSortOrder).Transform;
+        }
+
+        var canvas = new SceneObject("Interface");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return canvas.Transform;
     }
 
     private static OwnerMaterials Materials(LevelDefinition level)

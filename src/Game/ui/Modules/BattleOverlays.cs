@@ -45,10 +45,17 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
         EnsureScreen();
         foreach (var child in grid.Transform.Children)
         {
-            if (child.SceneObject.GetComponent<DrovanCell>() is { } cell and not EnvironmentCell)
+            if (child.SceneObject.GetComponent<DrovanCell>() is not { } cell)
+            {
+                continue;
+            }
+
+            if (cell is not EnvironmentCell)
             {
                 AddTo(cell);
             }
+
+            AddRefusal(cell);
         }
 
         foreach (var tower in grid.SceneObject.Scene.FindAll<TowerDrovanUnit>())
@@ -115,6 +122,16 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
         cost.labelTemplate = OverlayTemplates.CostLabel;
         cost.labelOffset = CostPoint;
         cell.modules.Add(cost);
+    }
+
+    /// <summary>Every cell, decorative ones too, can show that an order released over it was refused.</summary>
+    public void AddRefusal(DrovanCell cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var refusal = cell.SceneObject.AddComponent<RefusedOrderHUD>();
+        refusal.markTemplate = OverlayTemplates.RefusedOrder;
+        refusal.markOffset = CostPoint;
+        cell.modules.Add(refusal);
     }
 
     /// <summary>The troops a tower sends come with their number panel.</summary>

@@ -19,6 +19,7 @@ public static class OverlayTemplates
 
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.14f, 1f);
     private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
+    private static readonly Color RefusedColor = new(0.93f, 0.2f, 0.16f);
 
     public static Prefab<HealthPanel> HealthPanel { get; } = new("Health Panel", BuildHealthPanel);
 
@@ -27,6 +28,8 @@ public static class OverlayTemplates
     public static Prefab<Image> FrostIcon { get; } = new("Frost Icon", BuildFrostIcon);
 
     public static Prefab<Smile> Emoji { get; } = new("Emoji", BuildEmoji);
+
+    public static Prefab<RefusedOrderMark> RefusedOrder { get; } = new("Refused Order", BuildRefusedOrder);
 
     private static HealthPanel BuildHealthPanel(Transform? parent)
     {
@@ -102,6 +105,41 @@ public static class OverlayTemplates
         var smile = rect.SceneObject.AddComponent<Smile>();
         smile.icon = image;
         return smile;
+    }
+
+    /// <summary>A red cross on a dark disc, so it reads over pale ground and over red cells alike.</summary>
+    private static RefusedOrderMark BuildRefusedOrder(Transform? parent)
+    {
+        var root = UiObjects.CreateElement("Refused Order", parent);
+        root.SizeDelta = new Vector2(72f, 72f);
+        var body = Readable(UiObjects.CreateElement("Body", root.Transform), 72f);
+        body.SceneObject.GetComponent<MinimumScreenSize>()!.mostBoardUnits = 0.55f;
+        body.Stretch();
+        var group = root.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+
+        var discRect = UiObjects.CreateElement("Disc", body.Transform);
+        discRect.Stretch();
+        var disc = discRect.SceneObject.AddComponent<Image>();
+        disc.Sprite = Sprite.Circle;
+        disc.Color = PanelColor.WithAlpha(0.8f);
+        disc.RaycastTarget = false;
+
+        var crossRect = UiObjects.CreateElement("Cross", discRect.Transform);
+        crossRect.Stretch();
+        crossRect.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        var cross = crossRect.SceneObject.AddComponent<Image>();
+        cross.Sprite = Sprite.Cross;
+        cross.Color = RefusedColor;
+        cross.RaycastTarget = false;
+
+        var mark = root.SceneObject.AddComponent<RefusedOrderMark>();
+        mark.Group = group;
+        mark.Disc = disc;
+        mark.Cross = cross;
+        root.SceneObject.SetActive(false);
+        return mark;
     }
 
     private static RectTransform Readable(RectTransform rect, float designHeight)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmoor.Cells;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Physics;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -32,20 +33,36 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     public float angleOffset = 180f;
     public Vector2 startPosition;
 
+    private readonly List<int> takenPointers = [];
     private Tween? tailFade;
     private Tween? headFade;
 
     /// <summary>The camera that looks at the board; the main camera unless the scene sets another.</summary>
     public Camera? BoardCamera { get; set; }
 
-    public void OnPointerDown(PointerEventData eventData) => HandlePointerDown(eventData.Position);
+    /// <summary>May take a press before the board sees it; a press it takes draws no arrow and its release clicks nothing.</summary>
+    public ITapInterceptor? TapInterceptor { get; set; }
 
-    public void OnDrag(PointerEventData eventData) => HandleDrag(eventData.Position);
+    public void OnPointerDown(PointerEventData eventData) => HandlePointerDown(eventData.Position, eventData.FingerId);
 
-    public void OnPointerUp(PointerEventData eventData) => HandlePointerUp(eventData.Position);
+    public void OnDrag(PointerEventData eventData) => HandleDrag(eventData.Position, eventData.FingerId);
 
-    public void HandlePointerDown(Vector2 position)
+    public void OnPointerUp(PointerEventData eventData) => HandlePointerUp(eventData.Position, eventData.FingerId);
+
+    public void HandlePointerDown(Vector2 position) => HandlePointerDown(position, Pointer.MouseId);
+
+    public void HandleDrag(Vector2 position) => HandleDrag(position, Pointer.MouseId);
+
+    public void HandlePointerUp(Vector2 position) => HandlePointerUp(position, Pointer.MouseId);
+
+    public void HandlePointerDown(Vector2 position, int pointerId)
     {
+        if (TapInterceptor is { } interceptor && interceptor.TryTakeTap(GetCell(position, out _)))
+        {
+            takenPointers.Add(pointerId);
+            return;
+        }
+
         if (!TryClickCell(position, out var cell) || Camera() is not { } camera)
         {
             return;
@@ -57,10 +74,21 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         FadeTo(targetOpacity, appearDuration, 0.1f);
     }
 
-    public void HandleDrag(Vector2 position) => MoveArrowAt(position);
-
-    public void HandlePointerUp(Vector2 position)
+    public void HandleDrag(Vector2 position, int pointerId)
     {
+        if (!takenPointers.Contains(pointerId))
+        {
+            MoveArrowAt(position);
+        }
+    }
+
+    public void HandlePointerUp(Vector2 position, int pointerId)
+    {
+        if (takenPointers.Remove(pointerId))
+        {
+            return;
+        }
+
         TryClickCell(position, out _);
         FadeTo(0f, hideDuration, 0f);
         startPosition = Vector2.Zero;

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Abilities;
+using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.AI;
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Content;
+using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.UI;
+using Hexmoor.Grid;
+using Ravelund.Engine;
+using Ravelund.Engine.Random;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
+using Ravelund.Game.Tests.Battle;
+
+namespace Ravelund.Game.Tests.Abilities;
+
+/// <summary>
+/// A level scene built as the game builds it (the real opponent, the board's pointer input, the abilities),
+/// with the stored ability record the test gives, the ability buttons in a row at the bottom of a canvas,
+/// and a scripted finger fed through the input system.
+/// </summary>
+internal sealed class AbilityBattle : IDisposable
+{
+    // Player 0 bottom left, opponent 1 top right, a neutral tower between; row 0 is nearest the camera.
+    public const string Level = """
+        scene: level_05
+        number: 5
+        coinReward: 40
+        camera: { tilt: 60 }
+        human: { color: "#3d7be0" }
+        opponents:
+          - { number: 1, color: "#d9483b", weights: normal, thinkDuration: THINK, reactionRange: [0.2, 0.4], maxSimilarActionsCount: 3 }
+        board: |
+          T0:8        .           .           .
+                .           .           .
+          .           N:4         .           .
+                .           .           T1:8
+        """;
+
+    private AbilityBattle(ActiveAbilityData? record, float thinkDuration, int seed, MemoryPreferenceStore? store)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        Preferences.Current = Store;
+        if (record is not null)
+        {
+            PrefsSaver.Serialize(record, string.Empty);
+        }
+
+        World = new World();
+        World.Screen.Resize(540, 960);
+        World.AddSystem(Finger);
+        GameRandom.Seed(seed);
+        string text = Level.Replace("THINK", thinkDuration.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var level = ContentFile.Parse<LevelDefinition>(text, "level_05.yaml");
+        var bundle = new LevelBundle(level, new Dictionary<string, DrovanAIEfficiencyData> { ["normal"] = LevelFiles.LoadWeights("normal") });
+        World.Scenes.Register("level_05", _ =>
+        {
+            Battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load());
+            var canvas = new SceneObject("Buttons").AddComponent<Canvas>();
+            canvas.SceneObject.AddComponent<CanvasScaler>();
+            var row = UiObjects.CreateElement("Ability Row", canvas.Transform);
+            row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0f);
+            row.AnchoredPosition = new Vector2(0f, 260f);
+            row.SizeDelta = new Vector2(600f, 220f);
+            var layout = row.SceneObject.AddComponent<GridLayoutGroup>();
+            layout.CellSize = new Vector2(AbilityButtonLayout.Diameter, AbilityButtonLayout.Diameter);
+            layout.Spacing = new Vector2(60f, 0f);
+            World.Scenes.ActiveScene.FindFirst<ActiveAbilityManager>()!.buttonContainer = row.Transform;
+        });
+        World.Scenes.LoadImmediately("level_05");
+        Driver = new HeadlessDriver(World, Step);
+        Driver.RunFrames(1);
+    }
+
+    public const float Step = 1f / 60f;
+
+    public MemoryPreferenceStore Store { get; }
+
+    public World World { get; }
+
+    public HeadlessDriver Driver { get; }
+
+    public ScriptedFinger Finger { get; } = new();
+
+    public LevelBattle Battle { get; private set; } = null!;
+
+    public CellGrid Grid => Battle.Grid;
+
+    public ActiveAbilityManager Abilities => ActiveAbilityManager.I!;
+
+    public FreezeAbility Freeze => Abilities.abilities.OfType<FreezeAbility>().Single();
+
+    public CatapultAbility Catapult => Abilities.abilities.OfType<CatapultAbility>().Single();
+
+    public TowerDrovanUnit Human => Tower(0);
+
+    public TowerDrovanUnit Opponent => Tower(1);
+
+    public TowerDrovanUnit Neutral => Tower(-1);
+
+    /// <summary>A battle whose opponent waits a minute between decisions unless told otherwise.</summary>
+    public static AbilityBattle Open(ActiveAbilityData? record = null, float thinkDuration = 60f, int seed = 5, MemoryPreferenceStore? store = null) =>
+        new(record, thinkDuration, seed, store);
+
+    public static ActiveAbilityData Charges(int freeze, int catapult) => new()
+    {
+        freezeAbilityCount = freeze,
+        catapultAbilityCount = catapult,
+        freezeAbilityUnlocked = freeze > 0,
+        catapultAbilityUnlocked = catapult > 0,
+    };
+
+    public TowerDrovanUnit Tower(int owner) => Grid.GetAllTowers().First(t => t.PlayerNumber == owner);
+
+    public DrovanCell CellAt(int column, int row) =>
+        (DrovanCell)Grid.Cells.First(c => c.OffsetCoord == new Vector2(column, row));
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 ScreenOf(Component widget) => widget.RectOf().ScreenRect.Center;
+
+    /// <summary>A press and a release at the same point, <paramref name="inFrames"/> frames from now.</summary>
+    public void Tap(int inFrames, Vector2 at) => Finger.Swipe(Finger.Frame + inFrames, at, at, 0);
+
+    /// <summary>A press at one point, dragged to another and released there, starting <paramref name="inFrames"/> frames from now.</summary>
+    public void Swipe(int inFrames, Vector2 from, Vector2 to, int dragFrames = 6) => Finger.Swipe(Finger.Frame + inFrames, from, to, dragFrames);
+
+    public void RunSeconds(float seconds) => Driver.RunFrames((int)MathF.Round(seconds / Step));
+
+    public void Dispose() => World.Dispose();
+}
