@@ -14,13 +14,13 @@ public sealed class HostileReplayTests
         { "cut off before its end", "CUT:end ", "battle.txt:" },
         { "not a replay", "Ravelund replay 1\n=>Ravelund replay 7\n", "battle.txt:1: this is not a replay" },
         { "an unknown line", "\nseed =>\nseeds ", "unknown line 'seeds'" },
-        { "frames out of order", "\nend =>\ntap 260 0,1\ntap 259 0,1\nend ", "frame 259 comes after frame 260" },
-        { "a huge frame number", "\nend =>\ntap 99999999999 0,1\nend ", "a frame number 99999999999 is out of range" },
+        { "frames out of order", "\nend =>\npress 260 0,1\nrelease 259 0,1\nend ", "frame 259 comes after frame 260" },
+        { "a huge frame number", "\nend =>\npress 99999999999 0,1\nend ", "a frame number 99999999999 is out of range" },
         { "a huge seed", "\nseed =>\nseed 123456789012345678901234567890 0\nseedx ", "expected \"seed NUMBER\"" },
         { "a release before its press", "\nend =>\norder 280 270 0,1 2,1\nend ", "the release (frame 270) comes before the press (frame 280)" },
-        { "a cell far off every board", "\nend =>\ntap 250 9999,3\nend ", "a cell's column 9999 is out of range" },
+        { "a cell far off every board", "\nend =>\npress 250 9999,3\nend ", "a cell's column 9999 is out of range" },
         { "a path out of the content", "\nfile content/levels/level_02.yaml =>\nfile ../../etc/passwd.yaml 0000000000000000000000000000000000000000000000000000000000000000\nfile content/levels/level_02.yaml ", "is not a content file" },
-        { "an input after the end", "\ntowers =>\ntap 10 0,1\ntowers ", "only the \"towers\" line may follow the \"end\" line" },
+        { "an input after the end", "\ntowers =>\npress 10 0,1\ntowers ", "only the \"towers\" line may follow the \"end\" line" },
         { "a negative step", "\nstep =>\nstep -1\nstepx ", "the frame step -1 is out of range" },
     };
 
@@ -35,7 +35,7 @@ public sealed class HostileReplayTests
     }
 
     [Theory]
-    [InlineData("tap 250 6,4", "names the cell 6,4, which is not on level_02's board")]
+    [InlineData("release 250 6,4", "names the cell 6,4, which is not on level_02's board")]
     [InlineData("order 250 260 0,4 5,3", "names the cell 0,4, which is not on level_02's board")]
     public void A_replay_of_cells_the_level_has_not_is_refused(string input, string expected)
     {

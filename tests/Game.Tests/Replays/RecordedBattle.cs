@@ -6,7 +6,9 @@ using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Replays;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Storage;
+using Tolvane.Input;
 
 namespace Ravelund.Game.Tests.Replays;
 
@@ -20,16 +22,17 @@ internal static class RecordedBattle
     public const string Level = "level_02";
     public const int Seed = 31;
 
-    // Presses on the human's tower (column 0, row 1) and releases on cells around the board.
-    public static readonly (int Frame, CellAt Cell)[] Taps =
+    // Presses on the human's tower (column 0, row 1) and releases on cells around the board, with a few
+    // presses and releases that make no order: beside the board, or a press left without its release.
+    public static readonly (int Frame, bool Down, CellAt? Cell)[] Taps =
     [
-        (200, new(0, 1)), (212, new(2, 1)),
-        (500, new(0, 1)), (530, new(4, 1)),
-        (900, new(3, 0)),
-        (1300, new(0, 1)), (1301, new(6, 1)),
-        (1800, new(2, 1)), (1820, new(4, 2)),
-        (2400, new(0, 1)), (2460, new(1, 1)),
-        (3000, new(0, 1)),
+        (200, true, new(0, 1)), (212, false, new(2, 1)),
+        (500, true, new(0, 1)), (530, false, new(4, 1)),
+        (900, true, new(3, 0)),
+        (1300, true, new(0, 1)), (1301, false, new(6, 1)),
+        (1800, true, null), (1820, false, new(4, 2)),
+        (2400, true, new(0, 1)), (2460, false, new(1, 1)),
+        (3000, true, new(0, 1)),
     ];
 
     private static readonly Lazy<LevelBundle> LevelBundleOnce = new(() => LevelBundle.Load(Level));
@@ -88,8 +91,8 @@ internal static class RecordedBattle
         return print!.Text;
     }
 
-    /// <summary>Taps cells at frames counted from the frame it joins the world, in the input phase.</summary>
-    private sealed class TapScript(LevelBattle battle, (int Frame, CellAt Cell)[] taps) : IFrameSystem
+    /// <summary>Presses and releases on the board at frames counted from the frame it joins the world, in the input phase.</summary>
+    private sealed class TapScript(LevelBattle battle, (int Frame, bool Down, CellAt? Cell)[] taps) : IFrameSystem
     {
         private int frame;
 
@@ -97,11 +100,22 @@ internal static class RecordedBattle
 
         public void Tick(World world)
         {
-            foreach (var (at, cell) in taps)
+            var board = world.Scenes.ActiveScene.FindAll<SwipeDetector>().Single();
+            foreach (var (at, down, cell) in taps)
             {
-                if (at == frame)
+                if (at != frame)
                 {
-                    battle.Grid.Cells.First(c => (int)c.OffsetCoord.X == cell.Column && (int)c.OffsetCoord.Y == cell.Row).ClickCell();
+                    continue;
+                }
+
+                var target = cell is { } c ? battle.Grid.Cells.First(x => (int)x.OffsetCoord.X == c.Column && (int)x.OffsetCoord.Y == c.Row) : null;
+                if (down)
+                {
+                    board.Press(target, Pointer.MouseId);
+                }
+                else
+                {
+                    board.Release(target, Pointer.MouseId);
                 }
             }
 

@@ -16,17 +16,16 @@ public sealed class ReplayTests
 
         Assert.Equal(fingerprint, RecordedBattle.Play(read, read.EndFrame));
         Assert.Equal(replay.Towers, read.Towers);
-        Assert.Contains("to <2, 1>", fingerprint, StringComparison.Ordinal);
+        Assert.Contains("2460: Tower 0 of 0 to <1, 1>", fingerprint, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_taps_become_orders_and_lone_taps_in_the_file()
+    public void Presses_and_releases_become_orders_or_stand_alone_in_the_file()
     {
         var text = ReplayText.Write(Recorded.Value.Replay);
 
-        Assert.Contains("\norder 200 212 0,1 2,1\n", text, StringComparison.Ordinal);
-        Assert.Contains("\norder 1300 1301 0,1 6,1\n", text, StringComparison.Ordinal);
-        Assert.Contains("\ntap 3000 0,1\n", text, StringComparison.Ordinal);
+        Assert.Contains("\norder 200 212 0,1 2,1\norder 500 530 0,1 4,1\npress 900 3,0\norder 1300 1301 0,1 6,1\npress 1800 -\nrelease 1820 4,2\n", text, StringComparison.Ordinal);
+        Assert.Contains("\npress 3000 0,1\n", text, StringComparison.Ordinal);
         Assert.Contains($"\nend {Frames} left\n", text, StringComparison.Ordinal);
         Assert.Contains("\nfile content/levels/level_02.yaml ", text, StringComparison.Ordinal);
     }
@@ -37,6 +36,14 @@ public sealed class ReplayTests
         var (replay, fingerprint) = Recorded.Value;
 
         Assert.Equal(fingerprint, RecordedBattle.Play(replay, replay.EndFrame, jumpBackAt: 2000));
+    }
+
+    [Fact]
+    public void A_replay_without_its_inputs_plays_another_battle()
+    {
+        var (replay, fingerprint) = Recorded.Value;
+
+        Assert.NotEqual(fingerprint, RecordedBattle.Play(replay with { Inputs = [] }, replay.EndFrame));
     }
 
     [Fact]

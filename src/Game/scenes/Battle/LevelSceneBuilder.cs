@@ -28,8 +28,7 @@ public static class LevelSceneBuilder
     /// Builds the scene. Without <paramref name="humanSeat"/> a person plays player 0 through the board's
     /// pointer input; with it, that computer player sits in the human's seat and no input is made.
     /// </summary>
-    /// <param name="boardInput">False for a replay: a person sits in the human's seat, but his taps come from the replay, not the pointer.</param>
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null, bool boardInput = true)
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null)
     {
         var level = bundle.Level;
 
@@ -92,7 +91,7 @@ public static class LevelSceneBuilder
         var view = tuning.View ?? BattleViewTuning.Load();
         var footprint = BoardFootprint.Of(level.Board, centre, tuning.CellLook.CellWorldSize, view);
         var camera = BattleCamera.Place(level.Camera, view, footprint);
-        if (humanSeat is null && boardInput)
+        if (humanSeat is null)
         {
             var input = BoardPointerOverlay.Build(BoardInputCanvas());
             input.BoardCamera = camera;

@@ -1,18 +1,19 @@
 using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
-using Brevark.Ravelund.Korvath.States;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.Scenes.Battle;
 using Hexmoor.Cells;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
+using Tolvane.Input;
 
 namespace Brevark.Ravelund.Scenes.Replays;
 
 /// <summary>
-/// Writes down a battle as it is played, to keep it as a replay: every tap the board gets, with its frame,
-/// and every change of the game's speed; its story for the graph; and how it ended. The replay is kept when
+/// Writes down a battle as it is played, to keep it as a replay: every press and release the board gets
+/// and every ability button pressed, with its frame, and every change of the game's speed; its story for the graph; and how it ended. The replay is kept when
 /// the battle ends, or, when the battle is left first (the scene closes), up to the frame it reached.
 /// </summary>
 public sealed class BattleRecorder : Component
@@ -28,7 +29,7 @@ public sealed class BattleRecorder : Component
     private int seed;
     private float step;
     private DateTime played;
-    private (int Frame, CellAt Cell)? press;
+    private ReplayTap? press;
     private float appliedScale = 1f;
     private float nextSample;
     private bool kept;
@@ -79,17 +80,33 @@ public sealed class BattleRecorder : Component
 
     protected override void OnStarted()
     {
-        // The board collected its cells when the scene's start-up ran, just before.
-        foreach (var cell in battle!.Grid.Cells)
+        foreach (var board in SceneObject.World.Scenes.ActiveScene.FindAll<SwipeDetector>())
         {
-            cell.CellClicked += OnTap;
+            board.Pressed += OnPress;
         }
 
-        foreach (var tower in battle.Grid.GetAllTowers())
+        // The abilities made their buttons when the scene's start-up ran, just before.
+        foreach (var ability in ActiveAbilityManager.I?.abilities.OfType<TowerAbility>() ?? [])
+        {
+            if (ability.button is { } button && TypeOf(ability) is { } type)
+            {
+                button.OnClickEvent += () => Note(new ReplayAbility(Frame, type));
+            }
+        }
+
+        foreach (var tower in battle!.Grid.GetAllTowers())
         {
             tower.OnTowerOccupiedEvent += (t, old) => Story.Captured(GameSeconds, t.PlayerNumber, old);
         }
     }
+
+    /// <summary>The ability a tower ability is, as replays name it.</summary>
+    public static ActiveAbilityType? TypeOf(TowerAbility ability) => ability switch
+    {
+        FreezeAbility => ActiveAbilityType.Freeze,
+        CatapultAbility => ActiveAbilityType.Catapult,
+        _ => null,
+    };
 
     protected override void OnFrame()
     {
@@ -98,7 +115,7 @@ public sealed class BattleRecorder : Component
         {
             // The scale of the frame that just ran, which started from the input phase of the frame before.
             appliedScale = clock.AppliedTimeScale;
-            inputs.Add(new ReplayTimeScale(Frame - 1, appliedScale));
+            Note(new ReplayTimeScale(Frame - 1, appliedScale));
         }
 
         if (!kept && GameSeconds >= nextSample)
@@ -112,27 +129,47 @@ public sealed class BattleRecorder : Component
 
     private float GameSeconds => (float)(SceneObject.World.Clock.Read().Time - startClock.Time);
 
-    private void OnTap(object? sender, EventArgs e)
+    // A press of the mouse on a cell waits for its release: the two make an order when nothing comes between.
+    private void OnPress(bool down, Cell? cell, int pointer)
     {
-        if (kept || sender is not Cell cell)
+        if (kept)
         {
             return;
         }
 
-        // The board has taken the tap already: a tap that left a unit picked is an order's press.
-        var at = new CellAt((int)cell.OffsetCoord.X, (int)cell.OffsetCoord.Y);
+        var tap = new ReplayTap(Frame, cell is null ? null : new CellAt((int)cell.OffsetCoord.X, (int)cell.OffsetCoord.Y), down, pointer);
+        if (!down && press is { } pressed && tap.Cell is { } to && pointer == ReplayTap.Mouse)
+        {
+            press = null;
+            inputs.Add(new ReplayOrder(pressed.Frame, tap.Frame, pressed.Cell!.Value, to));
+            return;
+        }
+
+        FlushPress();
+        if (down && tap.Cell is not null && pointer == ReplayTap.Mouse)
+        {
+            press = tap;
+            return;
+        }
+
+        inputs.Add(tap);
+    }
+
+    private void Note(ReplayInput input)
+    {
+        if (!kept)
+        {
+            FlushPress();
+            inputs.Add(input);
+        }
+    }
+
+    private void FlushPress()
+    {
         if (press is { } pressed)
         {
-            inputs.Add(new ReplayOrder(pressed.Frame, Frame, pressed.Cell, at));
+            inputs.Add(pressed);
             press = null;
-        }
-        else if (battle!.Grid.CellGridState is CellGridUnitSelector)
-        {
-            press = (Frame, at);
-        }
-        else
-        {
-            inputs.Add(new ReplayTap(Frame, at));
         }
     }
 
@@ -157,7 +194,7 @@ public sealed class BattleRecorder : Component
         var all = new List<ReplayInput>(inputs);
         if (press is { } pressed)
         {
-            all.Add(new ReplayTap(pressed.Frame, pressed.Cell));
+            all.Add(pressed);
         }
 
         // An order is written down at its release, after what happened while it was held: sort by first frame.

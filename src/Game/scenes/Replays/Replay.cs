@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Abilities;
 using Ravelund.Engine;
 
 namespace Brevark.Ravelund.Scenes.Replays;
@@ -24,7 +25,7 @@ public sealed record Replay(
     /// <summary>Winner when the battle was left before it ended.</summary>
     public const int Left = -1;
 
-    /// <summary>The taps in the order the board got them, each order's press and release apart.</summary>
+    /// <summary>The presses and releases in the order the board got them, each order's two apart.</summary>
     public IEnumerable<ReplayTap> Taps()
     {
         foreach (var input in Inputs)
@@ -32,8 +33,8 @@ public sealed record Replay(
             switch (input)
             {
                 case ReplayOrder order:
-                    yield return new ReplayTap(order.PressFrame, order.From);
-                    yield return new ReplayTap(order.ReleaseFrame, order.To);
+                    yield return new ReplayTap(order.PressFrame, order.From, Down: true, ReplayTap.Mouse);
+                    yield return new ReplayTap(order.ReleaseFrame, order.To, Down: false, ReplayTap.Mouse);
                     break;
                 case ReplayTap tap:
                     yield return tap;
@@ -58,11 +59,18 @@ public readonly record struct CellAt(int Column, int Row)
 /// <summary>What the player did at a frame.</summary>
 public abstract record ReplayInput(int Frame);
 
-/// <summary>A tap on a cell: the pointer went down or up over it.</summary>
-public sealed record ReplayTap(int Frame, CellAt Cell) : ReplayInput(Frame);
+/// <summary>A press (down) or release of a pointer over a cell, or beside the board (no cell).</summary>
+public sealed record ReplayTap(int Frame, CellAt? Cell, bool Down, int Finger) : ReplayInput(Frame)
+{
+    /// <summary>The finger number of the mouse.</summary>
+    public const int Mouse = -1;
+}
 
-/// <summary>An order: a press that picked a unit, and the release that sent it (or let it go).</summary>
+/// <summary>An order: the mouse pressed on one cell and released on another (or the same), nothing between.</summary>
 public sealed record ReplayOrder(int PressFrame, int ReleaseFrame, CellAt From, CellAt To) : ReplayInput(PressFrame);
+
+/// <summary>An ability's button was pressed: it aims, and the next press picks its target.</summary>
+public sealed record ReplayAbility(int Frame, ActiveAbilityType Ability) : ReplayInput(Frame);
 
 /// <summary>The game's speed changed: from this frame on, game time runs at <paramref name="Scale"/> times real time.</summary>
 public sealed record ReplayTimeScale(int Frame, float Scale) : ReplayInput(Frame);

@@ -61,7 +61,7 @@ public static class ReplayFiles
 
         var bundle = LevelBundle.Load(replay.Level, root);
         var board = bundle.Level.Board.Cells.Select(c => new CellAt(c.Column, c.Row)).ToHashSet();
-        var missing = replay.Taps().Select(t => t.Cell).FirstOrDefault(c => !board.Contains(c), new CellAt(-1, -1));
+        var missing = replay.Taps().Where(t => t.Cell is not null).Select(t => t.Cell!.Value).FirstOrDefault(c => !board.Contains(c), new CellAt(-1, -1));
         if (missing.Column >= 0)
         {
             throw new ReplayException($"{name}: it names the cell {missing}, which is not on {replay.Level}'s board");

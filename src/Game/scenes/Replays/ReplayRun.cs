@@ -4,11 +4,13 @@ using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Abilities;
 using Hexmoor.Cells;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
+using Tolvane.Input;
 
 namespace Brevark.Ravelund.Scenes.Replays;
 
@@ -20,6 +22,7 @@ public sealed class ReplayRun : Component
 {
     private (int Frame, int Order, ReplayInput Input)[] schedule = [];
     private Dictionary<CellAt, Cell> cells = [];
+    private SwipeDetector? board;
     private int next;
     private int startFrame;
 
@@ -48,7 +51,14 @@ public sealed class ReplayRun : Component
         world.Clock.Set(replay.Clock);
         world.Clock.TimeScale = 1f;
 
-        var battle = LevelSceneBuilder.Build(bundle, tuning, boardInput: false);
+        var battle = LevelSceneBuilder.Build(bundle, tuning);
+
+        // The board hears the replay's presses only: the pointer of whoever watches orders nothing.
+        foreach (var board in world.Scenes.ActiveScene.FindAll<SwipeDetector>())
+        {
+            board.AcceptsPointer = false;
+        }
+
         var run = new SceneObject("Replay").AddComponent<ReplayRun>();
         run.Replay = replay;
         run.Battle = battle;
@@ -86,9 +96,11 @@ public sealed class ReplayRun : Component
     /// <summary>Gives the inputs of the frame about to run; called in the input phase.</summary>
     internal void GiveInputs()
     {
+        // The board collects its cells when the scene starts, after the first frame's input phase.
         if (cells.Count == 0 && Battle.Grid.Cells is { Count: > 0 } all)
         {
             cells = all.GroupBy(c => new CellAt((int)c.OffsetCoord.X, (int)c.OffsetCoord.Y)).ToDictionary(g => g.Key, g => g.First());
+            board = SceneObject.World.Scenes.ActiveScene.FindAll<SwipeDetector>().FirstOrDefault();
         }
 
         int frame = Frame;
@@ -99,8 +111,22 @@ public sealed class ReplayRun : Component
                 case ReplayTimeScale scale:
                     SceneObject.World.Clock.TimeScale = scale.Scale;
                     break;
-                case ReplayTap tap when cells.TryGetValue(tap.Cell, out var cell):
-                    cell.ClickCell();
+                case ReplayTap tap:
+                    var cell = tap.Cell is { } at ? cells.GetValueOrDefault(at) : null;
+                    if (tap.Down)
+                    {
+                        board?.Press(cell, tap.Finger);
+                    }
+                    else
+                    {
+                        board?.Release(cell, tap.Finger);
+                    }
+
+                    break;
+                case ReplayAbility ability:
+                    var button = ActiveAbilityManager.I?.abilities.OfType<TowerAbility>()
+                        .FirstOrDefault(a => BattleRecorder.TypeOf(a) == ability.Ability)?.button;
+                    button?.HandlePointerClick(null);
                     break;
             }
 
@@ -108,11 +134,28 @@ public sealed class ReplayRun : Component
         }
     }
 
-    // Speed changes first: they only matter to the clock, which advances after the taps.
+    // Speed changes first, as they only matter to the clock, which advances after the input phase; the rest
+    // in the order they were recorded (nothing else comes between an order's press and release).
     private static IEnumerable<(int, int, ReplayInput)> Schedule(Replay replay)
     {
-        var scales = replay.Inputs.OfType<ReplayTimeScale>().Select((s, i) => (s.Frame, i, (ReplayInput)s));
-        var taps = replay.Taps().Select((t, i) => (t.Frame, 1_000_000 + i, (ReplayInput)t));
-        return scales.Concat(taps).OrderBy(s => s.Frame).ThenBy(s => s.Item2);
+        var expanded = new List<(int Frame, int Kind, int Position, ReplayInput Input)>();
+        for (int i = 0; i < replay.Inputs.Count; i++)
+        {
+            switch (replay.Inputs[i])
+            {
+                case ReplayOrder order:
+                    expanded.Add((order.PressFrame, 1, i, new ReplayTap(order.PressFrame, order.From, Down: true, ReplayTap.Mouse)));
+                    expanded.Add((order.ReleaseFrame, 1, i, new ReplayTap(order.ReleaseFrame, order.To, Down: false, ReplayTap.Mouse)));
+                    break;
+                case ReplayTimeScale scale:
+                    expanded.Add((scale.Frame, 0, i, scale));
+                    break;
+                case var input:
+                    expanded.Add((input.Frame, 1, i, input));
+                    break;
+            }
+        }
+
+        return expanded.OrderBy(e => e.Frame).ThenBy(e => e.Kind).ThenBy(e => e.Position).Select(e => (e.Frame, e.Position, e.Input));
     }
 }

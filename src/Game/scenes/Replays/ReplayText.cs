@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine;
 
@@ -17,14 +18,17 @@ namespace Brevark.Ravelund.Scenes.Replays;
 /// progress loop 0 upgrades 1 1 1 abilities 0 0 false false
 /// played 2026-12-25T05:30:12Z
 /// order 612 640 0,2 3,1
-/// tap 700 4,4
+/// press 700 4,4
+/// release 705 -
+/// ability 710 freeze
 /// timescale 800 0
 /// end 5400 winner 0
 /// towers 0,2:0:12 4,0:1:5
 /// </code>
-/// Frames count from the battle's first frame. An order is a press at its first frame on the first cell
-/// and the release at its second frame on the second; a lone tap is a press or release that made no
-/// order. Reading checks every line and refuses the whole file at the first fault, naming its line.
+/// Frames count from the battle's first frame. An order is a press of the mouse at its first frame on the
+/// first cell and its release at its second frame on the second; other presses and releases stand alone
+/// ("-" is beside the board, "finger N" a touch). Reading checks every line and refuses the whole file at
+/// the first fault, naming its line.
 /// </summary>
 public static class ReplayText
 {
@@ -63,7 +67,11 @@ public static class ReplayText
                     Line(text, $"order {o.PressFrame} {o.ReleaseFrame} {o.From} {o.To}");
                     break;
                 case ReplayTap t:
-                    Line(text, $"tap {t.Frame} {t.Cell}");
+                    var finger = t.Finger == ReplayTap.Mouse ? string.Empty : FormattableString.Invariant($" finger {t.Finger}");
+                    Line(text, $"{(t.Down ? "press" : "release")} {t.Frame} {(t.Cell is { } cell ? cell.ToString() : "-")}{finger}");
+                    break;
+                case ReplayAbility a:
+                    Line(text, $"ability {a.Frame} {a.Ability.ToString().ToLowerInvariant()}");
                     break;
                 case ReplayTimeScale s:
                     Line(text, $"timescale {s.Frame} {s.Scale.ToString("R", CultureInfo.InvariantCulture)}");
@@ -221,9 +229,22 @@ public static class ReplayText
 
                     inputs.Add(new ReplayOrder(press, release, Cell(f[3]), Cell(f[4])));
                     break;
-                case "tap":
-                    Fields(f, 3, "tap FRAME CELL");
-                    inputs.Add(new ReplayTap(Frame(f[1]), Cell(f[2])));
+                case "press" or "release":
+                    if (f.Length != 3 && (f.Length != 5 || f[3] != "finger"))
+                    {
+                        throw Fault($"expected \"{f[0]} FRAME CELL\" or \"{f[0]} FRAME CELL finger N\" (CELL is - beside the board)");
+                    }
+
+                    inputs.Add(new ReplayTap(Frame(f[1]), f[2] == "-" ? null : Cell(f[2]), f[0] == "press", f.Length == 5 ? Number(f[4], 0, 99, "a finger number") : ReplayTap.Mouse));
+                    break;
+                case "ability":
+                    Fields(f, 3, "ability FRAME freeze|catapult");
+                    inputs.Add(new ReplayAbility(Frame(f[1]), f[2] switch
+                    {
+                        "freeze" => ActiveAbilityType.Freeze,
+                        "catapult" => ActiveAbilityType.Catapult,
+                        _ => throw Fault($"unknown ability '{f[2]}' (expected freeze or catapult)"),
+                    }));
                     break;
                 case "timescale":
                     Fields(f, 3, "timescale FRAME SCALE");
@@ -236,7 +257,7 @@ public static class ReplayText
                     towers = endFrame is null ? throw Fault("the \"towers\" line comes after the \"end\" line") : string.Join(' ', f[1..]);
                     break;
                 default:
-                    throw Fault($"unknown line '{f[0]}' (expected level, file, seed, step, clock, progress, played, order, tap, timescale, end or towers)");
+                    throw Fault($"unknown line '{f[0]}' (expected level, file, seed, step, clock, progress, played, order, press, release, ability, timescale, end or towers)");
             }
         }
 
