@@ -26,4 +26,7 @@ public sealed record AppOptions
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
     public string? SoundDumpDir { get; init; }
+
+    /// <summary>A replay file to play back in the window instead of the game.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -75,7 +75,7 @@ internal static class RecordedBattle
         Fingerprint? print = null;
         world.Scenes.Register("replay", _ =>
         {
-            var run = ReplayRun.Build(replay, Bundle, BattleTuning.Load());
+            var run = ReplayRun.Build(replay, () => LevelSceneBuilder.Build(Bundle, BattleTuning.Load()));
             BattleOverlays.Install(run.Battle);
             print = new Fingerprint(run.Battle);
         });

@@ -1,7 +1,9 @@
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Menu;
+using Brevark.Ravelund.Scenes.Replays;
 using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Scenes;
 
@@ -29,7 +31,8 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     /// loads, so each replay plays out the same way; <paramref name="openInstead"/> is a scene of the sequence
     /// the start-up scene opens in place of its own choice.
     /// </summary>
-    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null)
+    /// <param name="replays">Where each battle is kept as a replay; none keeps none.</param>
+    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null, ReplayArchive? replays = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead));
@@ -38,13 +41,19 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
         {
             scenes.Register(bundle.Level.Scene, _ =>
             {
-                if (seed is { } fixedSeed)
-                {
-                    GameRandom.Seed(fixedSeed);
-                }
-
-                PlayedLevelScene.Build(bundle, Tuning, Theme);
+                // Every battle gets a seed of its own, written into its replay.
+                int battleSeed = seed ?? Random.Shared.Next();
+                GameRandom.Seed(battleSeed);
+                var battle = PlayedLevelScene.Build(bundle, Tuning, Theme);
+                BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, replays, BattleStoryPicture.Write);
             });
         }
+    }
+
+    /// <summary>Registers the scene that plays <paramref name="session"/>'s replay, on its level's scene as it is played.</summary>
+    public void RegisterReplay(SceneManager scenes, ReplaySession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme));
     }
 }

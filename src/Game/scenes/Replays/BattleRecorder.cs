@@ -4,6 +4,7 @@ using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Cells;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
@@ -61,6 +62,13 @@ public sealed class BattleRecorder : Component
         recorder.played = DateTime.UtcNow;
         recorder.files = ContentHashes.Of(battle.Level);
         recorder.progress = StoredProgress();
+        recorder.Story.Paint(-1, battle.Level.NeutralPaint);
+        recorder.Story.Paint(LevelDefinition.HumanNumber, battle.Level.ColorOf(LevelDefinition.HumanNumber));
+        foreach (var opponent in battle.Level.Opponents)
+        {
+            recorder.Story.Paint(opponent.Number, opponent.Color);
+        }
+
         battle.Grid.GameEnded += (_, winner) => recorder.Keep(winner);
         return recorder;
     }
@@ -181,7 +189,13 @@ public sealed class BattleRecorder : Component
         }
 
         kept = true;
-        Story.Sample(battle.Grid, GameSeconds);
+
+        // Left battles are kept while their scene is torn down, when its units are already going.
+        if (winner != Replay.Left)
+        {
+            Story.Sample(battle.Grid, GameSeconds);
+        }
+
         var replay = ReplayNow(winner);
         if (archive is not null)
         {

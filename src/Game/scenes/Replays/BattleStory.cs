@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Korvath;
 using Hexmoor.Grid;
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Replays;
@@ -13,6 +14,7 @@ public sealed class BattleStory
     private readonly List<float> times = [];
     private readonly Dictionary<int, List<int>> soldiers = [];
     private readonly List<TowerCapture> captures = [];
+    private readonly Dictionary<int, Color> colors = [];
 
     /// <summary>The owners that had soldiers at some sample: players 0 and up, and -1 for nobody.</summary>
     public IReadOnlyCollection<int> Owners => soldiers.Keys;
@@ -21,6 +23,11 @@ public sealed class BattleStory
     public IReadOnlyList<float> Times => times;
 
     public IReadOnlyList<TowerCapture> Captures => captures;
+
+    /// <summary>The paint of each owner (-1: nobody's), as the level gives it.</summary>
+    public IReadOnlyDictionary<int, Color> Colors => colors;
+
+    public void Paint(int owner, Color color) => colors[owner] = color;
 
     /// <summary>The soldiers of <paramref name="owner"/> at each sample.</summary>
     public IReadOnlyList<int> SoldiersOf(int owner) => soldiers.TryGetValue(owner, out var list) ? list : [];

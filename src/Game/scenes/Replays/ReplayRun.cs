@@ -41,17 +41,18 @@ public sealed class ReplayRun : Component
     /// values are set as they were when the battle began; the player's real progress is never touched, for
     /// the battle reads a store of its own.
     /// </summary>
-    public static ReplayRun Build(Replay replay, LevelBundle bundle, BattleTuning tuning)
+    /// <param name="buildBattle">Builds the level's scene as it was played (the same builder, so the same battle).</param>
+    public static ReplayRun Build(Replay replay, Func<LevelBattle> buildBattle)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        ArgumentNullException.ThrowIfNull(bundle);
+        ArgumentNullException.ThrowIfNull(buildBattle);
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
         Preferences.Current = StoreOf(replay.Progress);
         GameRandom.Seed(replay.Seed);
         world.Clock.Set(replay.Clock);
         world.Clock.TimeScale = 1f;
 
-        var battle = LevelSceneBuilder.Build(bundle, tuning);
+        var battle = buildBattle();
 
         // The board hears the replay's presses only: the pointer of whoever watches orders nothing.
         foreach (var board in world.Scenes.ActiveScene.FindAll<SwipeDetector>())
