@@ -123,9 +123,6 @@ public static class GameLauncher
         GameAudio.Install(world, mixer, inBackground: true);
         world.Scenes.LoadImmediately(first);
         int code = CreateBackend(options, store).Run(world);
-
-        // A battle left by closing the game is kept as far as it went.
-        world.CloseScene();
         if (outcomes is not null)
         {
             foreach (var line in outcomes.Describe())
@@ -133,6 +130,9 @@ public static class GameLauncher
                 Console.Out.WriteLine(line);
             }
         }
+
+        // A battle left by closing the game is kept as far as it went.
+        world.CloseScene();
 
         return code;
     }
