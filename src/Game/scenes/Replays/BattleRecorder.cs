@@ -60,7 +60,8 @@ public sealed class BattleRecorder : Component
         recorder.startClock = clock.Read();
         recorder.startFrame = clock.FrameCount;
         recorder.played = DateTime.UtcNow;
-        recorder.files = ContentHashes.Of(battle.Level);
+        recorder.files = HashesOrNone(battle, ref archive);
+        recorder.archive = archive;
         recorder.progress = StoredProgress();
         recorder.Story.Paint(-1, battle.Level.NeutralPaint);
         recorder.Story.Paint(LevelDefinition.HumanNumber, battle.Level.ColorOf(LevelDefinition.HumanNumber));
@@ -71,6 +72,20 @@ public sealed class BattleRecorder : Component
 
         battle.Grid.GameEnded += (_, winner) => recorder.Keep(winner);
         return recorder;
+    }
+
+    // A level read from elsewhere than the content folder (the player's own) has no file a replay could find.
+    private static IReadOnlyList<ContentHash> HashesOrNone(LevelBattle battle, ref ReplayArchive? archive)
+    {
+        try
+        {
+            return ContentHashes.Of(battle.Level);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            archive = null;
+            return [];
+        }
     }
 
     /// <summary>The stored values a battle reads, as they are now.</summary>
