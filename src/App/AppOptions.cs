@@ -32,4 +32,7 @@ public sealed record AppOptions
 
     /// <summary>A replay file to play back in the window instead of the game.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Level starts and finishes are not kept in the data folder's analytics file.</summary>
+    public bool NoAnalytics { get; init; }
 }
