@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.App.Levels;
 
 namespace Ravelund.App;
@@ -85,9 +86,12 @@ public sealed class AppCommandLine
             frames = noWindow ? 600 : 1;
         }
 
+        string? level = result.GetValue(levels.Level);
+        bool ownFile = level is not null && LevelFiles.IsFilePath(level);
         return new AppOptions
         {
-            Scene = result.GetValue(levels.Level) ?? result.GetValue(scene),
+            Scene = ownFile ? result.GetValue(scene) : level ?? result.GetValue(scene),
+            LevelFile = ownFile ? Path.GetFullPath(level!) : null,
             Seed = result.GetValue(levels.Seed),
             ScreenshotPath = shot?.FullName,
             AfterFrames = frames,

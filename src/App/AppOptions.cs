@@ -6,6 +6,9 @@ public sealed record AppOptions
     /// <summary>The scene or level to open; null plays the game from the level the player has reached.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>A level file of the player's own to play (its full path); null for the game's own levels.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>Write a PNG of the frame after <see cref="AfterFrames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -2,6 +2,7 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
+using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
@@ -110,7 +111,26 @@ public static class GameLauncher
             first = named;
         }
 
-        game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        if (options.LevelFile is { } file)
+        {
+            LevelBundle own;
+            try
+            {
+                own = LevelBundle.LoadFile(file, [.. game.SceneNames(), .. world.Scenes.RegisteredScenes, .. LevelFiles.AllLevelNames()]);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.Failure;
+            }
+
+            game.RegisterWithOwnLevel(world.Scenes, own, options.Seed);
+        }
+        else
+        {
+            game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        }
+
         var outcomes = options.Headless ? new BattleOutcomes(world) : null;
         using var mixer = OpenMixer(options);
         GameAudio.Install(world, mixer, inBackground: true);

@@ -19,7 +19,8 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class PlayedLevelScene
 {
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme)
+    /// <param name="paysCoins">False for a level of the player's own: its win grants no coins.</param>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -50,7 +51,7 @@ public static class PlayedLevelScene
         var progress = managers.AddComponent<ProgressManager>();
         var flow = managers.AddComponent<GameManager>();
         flow.progress = progress;
-        flow.coinsReward = level.CoinReward;
+        flow.coinsReward = paysCoins ? level.CoinReward : 0;
         Log.Info($"Playing {level.Scene} (level {level.Number})");
         return battle;
     }
