@@ -29,4 +29,7 @@ public sealed record AppOptions
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
     public string? SoundDumpDir { get; init; }
+
+    /// <summary>Level starts and finishes are not kept in the data folder's analytics file.</summary>
+    public bool NoAnalytics { get; init; }
 }

@@ -3,6 +3,7 @@ using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
@@ -50,7 +51,7 @@ public static class GameLauncher
 
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
-            int code = Play(options, store);
+            int code = Play(options, store, dataFolder);
             store.Save();
             return code;
         }
@@ -72,7 +73,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Play(AppOptions options, FilePreferenceStore store)
+    private static int Play(AppOptions options, FilePreferenceStore store, string dataFolder)
     {
         ReachedLevelMigration.Run();
         GameScenes game;
@@ -134,8 +135,10 @@ public static class GameLauncher
         var outcomes = options.Headless ? new BattleOutcomes(world) : null;
         using var mixer = OpenMixer(options);
         GameAudio.Install(world, mixer, inBackground: true);
+        var analytics = AnalyticsSetup.Start(dataFolder, enabled: !options.NoAnalytics);
         world.Scenes.LoadImmediately(first);
         int code = CreateBackend(options, store).Run(world);
+        analytics.Flush();
         if (outcomes is not null)
         {
             foreach (var line in outcomes.Describe())

@@ -3,6 +3,7 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Services;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Logging;
@@ -44,6 +45,7 @@ public static class PlayedLevelScene
 
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
+        SceneServices.Install(ui);
         MusicCue.Add(GameMusic.Battle);
         BattleSounds.Install(battle.Grid);
 
