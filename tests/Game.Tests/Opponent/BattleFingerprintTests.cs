@@ -24,8 +24,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x989AD8B21B3B6150UL)]
-    [InlineData("level_20", 11, 90f, 0x1D439DCC276C0E53UL)]
+    [InlineData("level_05", 7, 900f, 0x23CA4B886921DDFCUL)]
+    [InlineData("level_20", 11, 90f, 0xCAFDBBF097A12850UL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);

@@ -41,7 +41,7 @@ public static class LevelScreensLayout
             new Placement(ScreenKit.Top, new Vector2(0f, -16f), 0.8f, Size: new Vector2(500f, 100f)));
 
         var frame = ScreenKit.Element("Ownership", root, ScreenKit.Top, Vector2.Zero, new Vector2(920f, 52f));
-        places.Add(frame, new Placement(ScreenKit.Top, new Vector2(0f, -165f)), new Placement(ScreenKit.Top, new Vector2(0f, -102f), 0.6f));
+        places.Add(frame, new Placement(ScreenKit.Top, new Vector2(0f, -165f)), new Placement(ScreenKit.Top, new Vector2(0f, -98f), 0.6f));
         ScreenKit.Box(frame, new Color(0f, 0f, 0f, 0.45f));
         var track = ScreenKit.Element("Bars", frame.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(900f, 32f));
         var row = track.SceneObject.AddComponent<HorizontalLayoutGroup>();
