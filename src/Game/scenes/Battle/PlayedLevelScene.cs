@@ -19,7 +19,8 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class PlayedLevelScene
 {
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme)
+    /// <summary>Builds the scene; <paramref name="gifts"/> is the gift schedule (none: no level has a gift).</summary>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, GiftTable? gifts = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -51,6 +52,7 @@ public static class PlayedLevelScene
         var flow = managers.AddComponent<GameManager>();
         flow.progress = progress;
         flow.coinsReward = level.CoinReward;
+        managers.AddComponent<GiftManager>().levels = gifts?.ToLevels() ?? [];
         Log.Info($"Playing {level.Scene} (level {level.Number})");
         return battle;
     }
