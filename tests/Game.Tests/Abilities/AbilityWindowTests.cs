@@ -43,14 +43,18 @@ public sealed class AbilityWindowTests
             Assert.True(dark > 60, $"{dark} dark pixels of the countdown's sweep beside the number");
             Assert.True(digits > 30, $"{digits} white pixels of the number in the button's middle");
 
-            // The ice shell over the frozen tower: pale blue where its stone is grey.
-            int ice = ScreenshotPixels.Count(image, battle.ScreenOf(tower.Transform.Position + new Vector3(0f, 0.3f, 0f)), 12,
-                static c => c.B > 170 && c.B - c.R > 30);
-            Assert.True(ice > 60, $"{ice} icy pixels on the frozen tower at {battle.ScreenOf(tower.Transform.Position + new Vector3(0f, 0.3f, 0f))}");
+            // The ice shell over the frozen tower: pale blue where its stone is grey, beside the garrison's
+            // number, which stands on the tower's foot.
+            var left = battle.ScreenOf(tower.Transform.Position + new Vector3(-0.36f, 0.35f, 0f));
+            var right = battle.ScreenOf(tower.Transform.Position + new Vector3(0.36f, 0.35f, 0f));
+            int ice = ScreenshotPixels.Count(image, left, 12, Icy) + ScreenshotPixels.Count(image, right, 12, Icy);
+            Assert.True(ice > 60, $"{ice} icy pixels on the frozen tower beside its number, at {left} and {right}");
         }
         finally
         {
             Rl.UnloadImage(image);
         }
     }
+
+    private static bool Icy(Raylib_cs.Color c) => c.B > 170 && c.B - c.R > 30;
 }

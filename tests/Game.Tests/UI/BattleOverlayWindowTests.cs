@@ -95,7 +95,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of cases that each need a real window; skipped with the reason when no display is present.</summary>
+/// <summary>A table of window cases; skipped with the reason when no display is present.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
