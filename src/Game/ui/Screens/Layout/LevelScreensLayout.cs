@@ -158,20 +158,22 @@ public static class LevelScreensLayout
         var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
         screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, Vector2.Zero, colors.Text);
         screen.counter = ScaleIn(counter.Transform, timing);
-        var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 380f), new Vector2(900f, 150f));
+        var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 430f), new Vector2(900f, 150f));
         ScreenKit.Text(title, theme.Texts.GiftTitle, 96f, colors.Gold, bold: true);
         screen.giftText = ScaleIn(title.Transform, timing);
 
-        var gift = ScreenKit.Element("Gift", root, ScreenKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 340f));
-        var icons = ScreenKit.Element("Icons", gift.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 220f));
+        // The gifts side by side, the last one's two lines of description under them.
+        var gift = ScreenKit.Element("Gift", root, ScreenKit.Centre, new Vector2(0f, 130f), new Vector2(960f, 420f));
+        var icons = ScreenKit.Element("Icons", gift.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(960f, GiftIconLayout.Size.Y));
         var row = icons.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.MiddleCenter;
         row.Spacing = 30f;
         screen.giftContainer = icons.Transform;
-        screen.descriptionText = ScreenKit.Text("Description", gift.Transform, ScreenKit.Bottom, Vector2.Zero, new Vector2(900f, 110f), string.Empty, 48f, colors.MutedText);
+        screen.giftIconTemplate = GiftIconLayout.Template(colors.Panel, colors.Gold);
+        screen.descriptionText = ScreenKit.Text("Description", gift.Transform, ScreenKit.Bottom, Vector2.Zero, new Vector2(960f, 150f), string.Empty, 44f, colors.MutedText);
         screen.gift = ScaleIn(gift.Transform, timing);
 
-        var buttons = ScreenKit.Element("Buttons", root, ScreenKit.Centre, new Vector2(0f, -250f), new Vector2(600f, 400f));
+        var buttons = ScreenKit.Element("Buttons", root, ScreenKit.Centre, new Vector2(0f, -290f), new Vector2(600f, 400f));
         screen.claimButton = ScreenKit.Button("Claim Button", buttons.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 170f), colors.Primary, theme.Texts.Claim, 72f);
         (screen.cancelButton, screen.cancelButtonText) = Cancel(buttons.Transform, theme, -230f, ScreenKit.Top);
         screen.butons = ScaleIn(buttons.Transform, timing);
