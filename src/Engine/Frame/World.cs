@@ -68,6 +68,12 @@ public sealed class World : IDisposable
 
     public GameClock Clock { get; }
 
+    /// <summary>
+    /// Set while frames run that no picture will show, a jump ahead in a replay: systems that only serve the
+    /// picture rest (the rules run as ever). The frame before the next picture runs whole.
+    /// </summary>
+    public bool CatchingUp { get; set; }
+
     /// <summary>How many frames a window runs per picture; headless drivers run their own.</summary>
     public FramePacer Pacer { get; } = new();
 
@@ -349,7 +355,7 @@ public sealed class World : IDisposable
     {
         for (int i = 0; i < systems.Count; i++)
         {
-            if (systems[i].Phase == phase)
+            if (systems[i].Phase == phase && !(CatchingUp && systems[i].OnlyForPicture))
             {
                 systems[i].Tick(this);
             }

@@ -13,6 +13,8 @@ public sealed class CanvasSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Late;
 
+    public bool OnlyForPicture => true;
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     public void Tick(World world) => RefreshAll();

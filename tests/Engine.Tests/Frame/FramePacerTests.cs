@@ -55,4 +55,33 @@ public sealed class FramePacerTests
         Assert.InRange(smoothFrames, 599, 600);
         Assert.InRange(raggedFrames, 599, 600);
     }
+
+    [Fact]
+    public void Frames_run_ahead_of_the_picture_skip_what_only_the_picture_needs()
+    {
+        using var world = new World();
+        var picture = new Counting(onlyForPicture: true);
+        var rules = new Counting(onlyForPicture: false);
+        world.AddSystem(picture);
+        world.AddSystem(rules);
+
+        world.CatchingUp = true;
+        world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+        world.CatchingUp = false;
+        world.Frame(1f / 60f);
+
+        Assert.Equal((1, 3), (picture.Ticks, rules.Ticks));
+    }
+
+    private sealed class Counting(bool onlyForPicture) : IFrameSystem
+    {
+        public int Ticks { get; private set; }
+
+        public FramePhase Phase => FramePhase.Late;
+
+        public bool OnlyForPicture => onlyForPicture;
+
+        public void Tick(World world) => Ticks++;
+    }
 }

@@ -82,9 +82,15 @@ internal static class RecordedBattle
         world.Scenes.LoadImmediately("replay");
         if (jumpBackAt is { } at)
         {
-            // A jump: some way in, the scene is built again and re-run from its first frame.
+            // A jump: some way in, the scene is built again and run ahead, as the window runs it, where only
+            // the last frame shows in a picture.
             driver.RunFrames(at);
             world.Scenes.LoadImmediately("replay");
+            world.CatchingUp = true;
+            driver.RunFrames(frames - 1);
+            world.CatchingUp = false;
+            driver.RunFrames(1);
+            return print!.Text;
         }
 
         driver.RunFrames(frames);
