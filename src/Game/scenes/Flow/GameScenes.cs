@@ -75,7 +75,8 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                 int battleSeed = seed ?? Random.Shared.Next();
                 GameRandom.Seed(battleSeed);
                 var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn);
-                BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                BattleStoryPanel.Attach(recorder, battle.Grid);
             });
         }
     }
