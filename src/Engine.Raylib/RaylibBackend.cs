@@ -168,6 +168,12 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 }
 
                 world.CatchingUp = false;
+                if (steps == 0 && world.Pacer.Speed == 0f)
+                {
+                    // Held still (a paused replay): the interface still answers.
+                    input.Feed(world, firstOfPicture: true);
+                    world.Idle();
+                }
             }
 
             double engineDone = clock.Elapsed.TotalSeconds;

@@ -13,6 +13,8 @@ public sealed class CanvasSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Late;
 
+    public bool RunsWhileHeld => true;
+
     public bool OnlyForPicture => true;
 
     public IReadOnlyList<Canvas> Canvases => canvases;

@@ -17,7 +17,7 @@ namespace Brevark.Ravelund.Scenes.Replays;
 public sealed class BattleStoryPanel : Component
 {
     /// <summary>The panel's size on the 1080 x 1920 design canvas; the graph keeps its own proportions.</summary>
-    public static readonly Vector2 Size = new(900f, 525f);
+    public static readonly Vector2 Size = new(760f, 444f);
 
     private readonly List<Image> images = [];
     private BattleRecorder? recorder;
@@ -74,13 +74,13 @@ public sealed class BattleStoryPanel : Component
         return Sprite.Picture("battle story", rgba.Width, rgba.Height, rgba.GetPixelSpan().ToArray());
     }
 
-    // Low on the screen, under the buttons' row: the screens keep their own layout above it.
+    // Low on the screen, under the buttons, clear of a replay's timeline: the screens keep their layout above it.
     private static Image Frame(Transform screen)
     {
         var rect = UiObjects.CreateElement("Battle Story", screen);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 60f);
+        rect.AnchoredPosition = new Vector2(0f, 215f);
         rect.SizeDelta = Size;
         var image = rect.SceneObject.AddComponent<Image>();
         image.RaycastTarget = false;
