@@ -74,13 +74,34 @@ public sealed class FramePacerTests
         Assert.Equal((1, 3), (picture.Ticks, rules.Ticks));
     }
 
-    private sealed class Counting(bool onlyForPicture) : IFrameSystem
+    [Fact]
+    public void A_held_world_runs_only_what_answers_the_interface()
+    {
+        using var world = new World();
+        var held = new Counting(onlyForPicture: true, runsWhileHeld: true);
+        var rules = new Counting(onlyForPicture: false);
+        world.AddSystem(held);
+        world.AddSystem(rules);
+        world.Frame(1f / 60f);
+        var clock = world.Clock.Read();
+        int frame = world.Clock.FrameCount;
+
+        world.Idle();
+        world.Idle();
+
+        Assert.Equal((3, 1), (held.Ticks, rules.Ticks));
+        Assert.Equal((clock, frame), (world.Clock.Read(), world.Clock.FrameCount));
+    }
+
+    private sealed class Counting(bool onlyForPicture, bool runsWhileHeld = false) : IFrameSystem
     {
         public int Ticks { get; private set; }
 
         public FramePhase Phase => FramePhase.Late;
 
         public bool OnlyForPicture => onlyForPicture;
+
+        public bool RunsWhileHeld => runsWhileHeld;
 
         public void Tick(World world) => Ticks++;
     }
