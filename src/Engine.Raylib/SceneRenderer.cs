@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<SlotDraw> transparent = [];
     private readonly List<SlotDraw> outlined = [];
+    private readonly List<TextureRender> textureRenders = [];
     private RlMaterial material;
     private Texture2D white;
 
@@ -42,6 +43,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         var system = world.FindSystem<RenderSystem>();
+        if (system is not null)
+        {
+            DrawTextureRenders(system);
+        }
+
         if (system is null || system.Cameras.Count == 0)
         {
             GlHandOff.Clear(Colors.ToRaylib(NoCamera));
@@ -73,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        RenderTargets.Unload();
         particles.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -89,6 +96,53 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetSurface(emission, flatColor is not null || source.Shading == ShadingMode.Unlit, outlinePixels);
         // Raylib takes column-vector matrices; ours are row-vector, so the same numbers transposed.
         GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>The pictures asked for since the last frame, each into its own target, before the screen is drawn.</summary>
+    private void DrawTextureRenders(RenderSystem system)
+    {
+        if (system.PendingTextureRenders.Count == 0)
+        {
+            return;
+        }
+
+        system.TakeTextureRenders(textureRenders);
+        foreach (var request in textureRenders)
+        {
+            DrawIntoTexture(request);
+        }
+
+        textureRenders.Clear();
+    }
+
+    private void DrawIntoTexture(TextureRender request)
+    {
+        var target = RenderTargets.Get(request.Target);
+        GlHandOff.Flush();
+        RL.BeginTextureMode(target);
+        GlHandOff.Clear(Colors.ToRaylib(request.Background));
+        shader.SetViewport(request.Target.Width, request.Target.Height);
+        GlMatrices.Begin3D(request.Projection, request.WorldToCamera);
+        shader.SetLight(Vector3.Normalize(request.LightDirection), Colors.Rgb(request.LightColor), Colors.Rgb(request.AmbientSky), Colors.Rgb(request.AmbientGround));
+        DrawMeshes(request.Draws, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawMeshes(request.Draws, transparent: true);
+        Rlgl.EnableDepthMask();
+        GlMatrices.End3D();
+        RL.EndTextureMode();
+        RenderTargets.Finish(request.Target);
+    }
+
+    private void DrawMeshes(IReadOnlyList<MeshDraw> draws, bool transparent)
+    {
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            if (draw.Material.IsTransparent == transparent)
+            {
+                DrawMesh(meshes.Get(draw.Mesh), draw.Material, draw.LocalToWorld);
+            }
+        }
     }
 
     private void SortCameras(IReadOnlyList<Camera> cameras)

@@ -12,6 +12,7 @@ public sealed class RenderSystem : IFrameSystem
     private readonly DrawList<MeshRenderer> renderers = new();
     private readonly DrawList<ParticleEffect> effects = new();
     private readonly DrawList<Animator> animators = new();
+    private readonly List<TextureRender> textureRenders = [];
 
     public FramePhase Phase => FramePhase.Late;
 
@@ -47,6 +48,28 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>The light that shades the scene: the first enabled one.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
+    /// <summary>Pictures waiting to be drawn into their textures, in the order they were asked for.</summary>
+    public IReadOnlyList<TextureRender> PendingTextureRenders => textureRenders;
+
+    /// <summary>
+    /// Asks the backend to draw <paramref name="request"/> into its target before it next draws the screen. A
+    /// later request for the same target replaces one still waiting, so a target is drawn once however often
+    /// it was asked for; without a window the requests wait, and nobody draws them.
+    /// </summary>
+    public void Render(TextureRender request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        int waiting = textureRenders.FindIndex(r => ReferenceEquals(r.Target, request.Target));
+        if (waiting >= 0)
+        {
+            textureRenders[waiting] = request;
+        }
+        else
+        {
+            textureRenders.Add(request);
+        }
+    }
+
     public void Tick(World world)
     {
         // Poses and particles move nothing the rules read.
@@ -65,6 +88,13 @@ public sealed class RenderSystem : IFrameSystem
         {
             effects[i].Advance();
         }
+    }
+
+    /// <summary>Hands the waiting pictures to the backend that draws them now, and forgets them.</summary>
+    internal void TakeTextureRenders(List<TextureRender> into)
+    {
+        into.AddRange(textureRenders);
+        textureRenders.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);
