@@ -6,13 +6,16 @@ namespace Ravelund.App;
 /// <summary>
 /// The command line: options become an <see cref="AppOptions"/> for the launcher. A new option is one field
 /// here, one entry in the root command and one line in <see cref="ToOptions"/>; a command is added to
-/// <see cref="Root"/>. Wrong input gets the parser's message naming the option, and a non-zero exit.
+/// <see cref="Root"/>. Wrong input gets its message and one line saying where the options are listed,
+/// and exit code 2.
 /// </summary>
 public sealed class AppCommandLine
 {
+    public const string HelpHint = "Run with --help to see the options.";
+
     private readonly Option<string?> scene = new("--scene")
     {
-        Description = "Open this scene instead of playing the game (engine-sample shows the engine at work).",
+        Description = "Open this scene instead of starting the game: main_menu, tutorial, a level, or engine-sample.",
     };
 
     private readonly Option<FileInfo?> screenshot = new("--screenshot")
@@ -20,10 +23,7 @@ public sealed class AppCommandLine
         Description = "Write a PNG of the window to this file after --after-frames frames (default 1), then exit.",
     };
 
-    private readonly Option<int> afterFrames = new("--after-frames")
-    {
-        Description = "Frames to run before the screenshot, or before exiting.",
-    };
+    private readonly Option<int> afterFrames = WholeNumber.Option("--after-frames", "Frames to run before the screenshot, or before exiting.", minimum: 1);
 
     private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
     {
@@ -32,7 +32,7 @@ public sealed class AppCommandLine
 
     private readonly Option<bool> headless = new("--headless")
     {
-        Description = "Run the frames without a window (--after-frames of them, default 600).",
+        Description = "Run the frames without a window (--after-frames of them, default 600) and print how the battle went.",
     };
 
     private readonly Option<string?> window = WindowOption.Create();
@@ -46,14 +46,6 @@ public sealed class AppCommandLine
 
     public AppCommandLine()
     {
-        afterFrames.Validators.Add(result =>
-        {
-            // A token that is not a number is reported by the parser itself.
-            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out int frames) && frames < 1)
-            {
-                result.AddError("--after-frames must be a whole number of at least 1.");
-            }
-        });
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
             scene, screenshot, afterFrames, dataDir, headless, window, soundDump,
@@ -64,7 +56,23 @@ public sealed class AppCommandLine
 
     public RootCommand Root { get; }
 
-    public static int Run(string[] args) => new AppCommandLine().Root.Parse(args).Invoke();
+    /// <summary>Parses and runs; a parse error prints its messages and <see cref="HelpHint"/> instead of the whole help.</summary>
+    public static int Run(string[] args)
+    {
+        var result = new AppCommandLine().Root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine(HelpHint);
+            return ExitCodes.Usage;
+        }
+
+        return result.Invoke();
+    }
 
     public AppOptions ToOptions(ParseResult result)
     {

@@ -1,5 +1,7 @@
 using Brevark.Ravelund.Audio;
-using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.Scenes.Content;
+using Brevark.Ravelund.Scenes.Flow;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
@@ -10,8 +12,9 @@ using Ravelund.Engine.Storage;
 namespace Ravelund.App;
 
 /// <summary>
-/// Sets up logging and the preference store, builds the world, opens the scene (without one, the level the
-/// player has reached) and runs the backend.
+/// Sets up logging and the preference store, reads and checks the game's content, builds the world, opens
+/// the start-up scene (or the scene the command line named) and runs the backend. A content error stops
+/// before anything opens, with its files and lines.
 /// </summary>
 public static class GameLauncher
 {
@@ -25,12 +28,19 @@ public static class GameLauncher
             return SoundDumpCommand.Run(dumpFolder);
         }
 
+        var dataFolder = options.DataDir ?? Path.GetDirectoryName(PreferencePaths.DefaultFile())!;
+        if (File.Exists(dataFolder))
+        {
+            Console.Error.WriteLine($"--data-dir names the file '{dataFolder}'; give a folder to keep progress and the log in.");
+            Console.Error.WriteLine(AppCommandLine.HelpHint);
+            return ExitCodes.Usage;
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;
         try
         {
-            var dataFolder = options.DataDir ?? Path.GetDirectoryName(PreferencePaths.DefaultFile())!;
             file = OpenLogFile(dataFolder);
             if (file is not null)
             {
@@ -39,21 +49,7 @@ public static class GameLauncher
 
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
-            using var world = new World();
-            var flow = LevelFlow.Load();
-            SceneCatalog.RegisterAll(world.Scenes);
-            LevelScenes.RegisterAll(world.Scenes, flow, options.Seed);
-            string scene = options.Scene ?? flow.ReachedLevel();
-            if (!world.Scenes.IsRegistered(scene))
-            {
-                Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredScenes.Order(StringComparer.Ordinal))}.");
-                return 2;
-            }
-
-            using var mixer = OpenMixer(options);
-            GameAudio.Install(world, mixer, inBackground: true);
-            world.Scenes.LoadImmediately(scene);
-            int code = CreateBackend(options, store).Run(world);
+            int code = Play(options, store);
             store.Save();
             return code;
         }
@@ -62,7 +58,7 @@ public static class GameLauncher
             // The player gets the reason; the log file keeps the details for us.
             Console.Error.WriteLine($"Ravelund stopped: {e.Message}");
             file?.Write(LogLevel.Error, e.ToString());
-            return 1;
+            return ExitCodes.Failure;
         }
         finally
         {
@@ -73,6 +69,62 @@ public static class GameLauncher
                 file.Dispose();
             }
         }
+    }
+
+    private static int Play(AppOptions options, FilePreferenceStore store)
+    {
+        ReachedLevelMigration.Run();
+        GameScenes game;
+        try
+        {
+            game = GameScenes.Load();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+
+        game.Sequence.MoveStoredLevelOffSkipped();
+        using var world = new World();
+        SceneCatalog.RegisterAll(world.Scenes);
+        string? named = options.Scene;
+        string first = StartupScene.Name;
+        if (named is not null && !game.IsSequenceScene(named))
+        {
+            if (game.Sequence.Skipped.FirstOrDefault(s => s.Name == named) is { } broken)
+            {
+                Console.Error.WriteLine($"Level {named} cannot be played:");
+                Console.Error.WriteLine(broken.ToString());
+                return ExitCodes.Failure;
+            }
+
+            if (named == StartupScene.Name || !world.Scenes.IsRegistered(named))
+            {
+                var known = world.Scenes.RegisteredScenes.Append(game.Sequence.MainMenu.name).Concat(game.Sequence.Battles.Select(b => b.Level.Scene));
+                Console.Error.WriteLine($"Unknown scene '{named}'. Known scenes: {string.Join(", ", known.Order(StringComparer.Ordinal))}.");
+                Console.Error.WriteLine(AppCommandLine.HelpHint);
+                return ExitCodes.Usage;
+            }
+
+            first = named;
+        }
+
+        game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        var outcomes = options.Headless ? new BattleOutcomes(world) : null;
+        using var mixer = OpenMixer(options);
+        GameAudio.Install(world, mixer, inBackground: true);
+        world.Scenes.LoadImmediately(first);
+        int code = CreateBackend(options, store).Run(world);
+        if (outcomes is not null)
+        {
+            foreach (var line in outcomes.Describe())
+            {
+                Console.Out.WriteLine(line);
+            }
+        }
+
+        return code;
     }
 
     private static IGameBackend CreateBackend(AppOptions options, FilePreferenceStore store) =>

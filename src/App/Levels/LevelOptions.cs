@@ -13,10 +13,7 @@ public sealed class LevelOptions
         Description = "Open this level directly (a file name under content/levels, for example level_03).",
     };
 
-    public Option<int?> Seed { get; } = new("--seed")
-    {
-        Description = "Seed every random draw of the battle, so it plays out the same way again.",
-    };
+    public Option<int?> Seed { get; } = WholeNumber.Optional("--seed", "Seed every random draw of the battle, so it plays out the same way again.");
 
     public void AddTo(RootCommand root)
     {

@@ -19,41 +19,23 @@ internal static class SimulateCommand
     {
         var level = new Option<string?>("--level") { Description = "The level to play (a file name under content/levels)." };
         var all = new Option<bool>("--all") { Description = "Play every level of the level sequence." };
-        var games = new Option<int>("--games") { Description = "Battles per level.", DefaultValueFactory = _ => 10 };
-        var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle i uses seed + i.", DefaultValueFactory = _ => 1 };
+        var games = WholeNumber.Option("--games", "Battles per level.", 10, minimum: 1);
+        var seed = WholeNumber.Option("--seed", "Seed of the first battle; battle i uses seed + i.", 1);
         var seat = new Option<string>("--seat")
         {
             Description = "Who plays the human's seat: novice, normal or expert (content/assets/seats).",
             DefaultValueFactory = _ => ComputerSeat.DefaultProfile,
         };
-        var upgrades = new Option<int>("--upgrades")
-        {
-            Description = "The level of all three upgrades the human's seat holds (1 is a new player's).",
-            DefaultValueFactory = _ => 1,
-        };
+        var upgrades = WholeNumber.Option("--upgrades", "The level of all three upgrades the human's seat holds (1 is a new player's).", 1, rule: UpgradesProblem);
         var command = new Command("simulate", "Play levels headless, computer against computer, and print a balance table.")
         {
             level, all, games, seed, seat, upgrades,
         };
-        upgrades.Validators.Add(r =>
-        {
-            if (UpgradesProblem(r.GetValueOrDefault<int>()) is { } problem)
-            {
-                r.AddError(problem);
-            }
-        });
         seat.Validators.Add(r =>
         {
             if (SeatProblem(r.GetValueOrDefault<string>()) is { } problem)
             {
                 r.AddError(problem);
-            }
-        });
-        games.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 1)
-            {
-                r.AddError("--games must be at least 1.");
             }
         });
         level.Validators.Add(r =>
@@ -123,12 +105,12 @@ internal static class SimulateCommand
             var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'), upgradeLevel);
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
-            return 0;
+            return ExitCodes.Success;
         }
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return ExitCodes.Failure;
         }
     }
 }

@@ -52,6 +52,12 @@ public sealed class FilePreferenceStore : PreferenceStore
             return SetAsideFile(path, files, $"it could not be read ({e.Message})");
         }
 
+        // An empty file holds nothing to lose (it was made, never written): a fresh start, not damage.
+        if (bytes.Length == 0)
+        {
+            return new FilePreferenceStore(path, files, refusal: null);
+        }
+
         try
         {
             var store = new FilePreferenceStore(path, files, refusal: null);

@@ -2,13 +2,20 @@ namespace Brevark.Ravelund.Korvath.AI;
 
 public partial class DrovanAI
 {
+    // Searches run several times a second per opponent; one buffer serves them all.
+    private readonly DrovanAIActionBuffer searchBuffer = new();
+
     /// <summary>
     /// The best move now: troops first, then towers, each in list order. Ties keep the earlier candidate;
-    /// if nothing scores above -1 the buffer has no unit.
+    /// if nothing scores above -1 the buffer has no unit. The buffer is this opponent's search buffer,
+    /// emptied and filled again by its next search (the loop keeps its last move apart, in its own record).
     /// </summary>
     public virtual ValueTask<DrovanAIActionBuffer> FindOptimalActionAsync()
     {
-        var buffer = new DrovanAIActionBuffer();
+        var buffer = searchBuffer;
+        buffer.unit = null;
+        buffer.destinationCell = null;
+        buffer.efficiency = -1f;
         foreach (var troop in units)
         {
             ProcessActionBuffer(buffer, troop);
@@ -38,7 +45,7 @@ public partial class DrovanAI
             return;
         }
 
-        foreach (var destination in unit.ListDestinations(grid.Cells).Keys)
+        foreach (var destination in unit.ListDestinations(grid.Cells).ListedCells)
         {
             if (destination is not DrovanCell cell || destination.Equals(unit.Cell) || destination is EnvironmentCell)
             {

@@ -1,4 +1,3 @@
-using Brevark.Ravelund.Scenes.Battle;
 using Ravelund.App;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.Tests.Window;
@@ -46,17 +45,62 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("--bogus", "--bogus")]
-    [InlineData("--after-frames 0", "--after-frames")]
-    [InlineData("--after-frames many", "many")]
+    [InlineData("--after-frames 0", "--after-frames must be a whole number of at least 1")]
+    [InlineData("--after-frames many", "--after-frames expects a whole number, got 'many'")]
+    [InlineData("--seed abc", "--seed expects a whole number, got 'abc'")]
     [InlineData("--scene", "--scene")]
+    [InlineData("--level nowhere", "There is no level 'nowhere'")]
+    [InlineData("simulate --all --games few", "--games expects a whole number, got 'few'")]
     [InlineData("--window 12by7", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "got '100x100'")]
-    public void Wrong_options_are_named_and_exit_non_zero(string args, string named)
+    public void Wrong_options_get_their_message_and_one_hint_line_and_exit_2(string args, string message)
     {
         var (code, output, errors) = AppRun.Start(args.Split(' '));
-        Assert.NotEqual(0, code);
-        Assert.Contains(named, errors + output, StringComparison.Ordinal);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.EndsWith(AppCommandLine.HelpHint, errors.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Options:", errors + output, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", errors + output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_dir_that_names_a_file_stops_before_playing()
+    {
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "progress");
+        File.WriteAllText(file, "mine");
+
+        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "5", "--data-dir", file);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"--data-dir names the file '{file}'", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Playing", output, StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void An_empty_progress_file_is_a_fresh_start_and_stays_the_only_file()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, FilePreferenceStore.FileName), []);
+
+        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "30", "--data-dir", folder);
+
+        Assert.True(code == 0, output + errors);
+        Assert.Contains("Playing tutorial ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", output + errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(folder, "prefs.damaged*"));
+    }
+
+    [Fact]
+    public void Headless_prints_how_the_battle_went()
+    {
+        var (code, output, errors) = AppRun.Start("--level", "level_01", "--headless", "--after-frames", "60", "--data-dir", folder);
+
+        Assert.True(code == 0, output + errors);
+        Assert.Matches(@"(?m)^level_01: still going after \d+\.\d s$", output);
     }
 
     [Fact]
@@ -85,24 +129,32 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "level_01", false)]
-    [InlineData("level_03", "level_03", false)]
-    [InlineData("level_99", "level_01", true)]
-    public void Without_options_the_game_continues_at_the_stored_level(string? stored, string played, bool warned)
+    [InlineData(null, null, "Playing tutorial ")]
+    [InlineData(1, null, "main_menu: no battle was fought")]
+    [InlineData(null, "level_05", "main_menu: no battle was fought")]
+    public void Without_options_the_game_starts_where_the_stored_values_say(int? tutorialPassed, string? earlierBuildsLevel, string seen)
     {
         Directory.CreateDirectory(folder);
-        if (stored is not null)
+        var store = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
+        if (tutorialPassed is { } passed)
         {
-            var store = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
-            store.SetString(LevelFlow.ReachedLevelKey, stored);
-            store.Save();
+            store.SetInt("TutorialPassed", passed);
         }
 
-        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "60", "--data-dir", folder);
+        if (earlierBuildsLevel is not null)
+        {
+            store.SetString("Ravelund.CurrentLevel", earlierBuildsLevel);
+        }
+
+        store.Save();
+
+        var (code, output, errors) = AppRun.Start("--headless", "--after-frames", "20", "--data-dir", folder);
 
         Assert.True(code == 0, output + errors);
-        Assert.Contains($"Playing {played} ", output + errors, StringComparison.Ordinal);
-        Assert.Equal(warned, (output + errors).Contains($"The stored level '{stored}'", StringComparison.Ordinal));
+        Assert.Contains(seen, output, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", output + errors, StringComparison.Ordinal);
+        var after = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
+        Assert.False(after.HasKey("Ravelund.CurrentLevel"));
+        Assert.Equal(earlierBuildsLevel ?? string.Empty, after.GetString("CurrentLevel"));
     }
 }

@@ -136,7 +136,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("random bytes", "\u0003\u00ff garbage\n", "line 1")]
-    [InlineData("empty file", "", "cut off")]
     [InlineData("cut off mid line", "Ravelund preferences 1\nint\tn\t4", "cut off")]
     [InlineData("no end line", "Ravelund preferences 1\nint\tn\t4\n", "end")]
     [InlineData("wrong count", "Ravelund preferences 1\nint\tn\t4\nend\t2\n", "line 3")]
@@ -165,6 +164,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(aside, error, StringComparison.Ordinal);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void AnEmptyFileIsAFreshStartNotDamage()
+    {
+        File.WriteAllBytes(PrefsPath, []);
+
+        var store = FilePreferenceStore.Open(PrefsPath);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.damaged-*.txt"));
+        Assert.Equal(1, FilePreferenceStore.Open(PrefsPath).GetInt("a"));
     }
 
     [Fact]

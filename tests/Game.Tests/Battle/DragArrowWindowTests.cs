@@ -2,6 +2,8 @@ using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
@@ -29,7 +31,7 @@ public sealed class DragArrowWindowTests
         var finger = new ScriptedFinger { Headless = false };
         world.AddSystem(finger);
         world.Screen.Resize(Width, Height);
-        world.Scenes.Register("level_01", _ => PlayedLevelScene.Build("level_01", LevelFlow.Load()));
+        world.Scenes.Register("level_01", _ => PlayedLevelScene.Build(LevelBundle.Load("level_01"), BattleTuning.Load(), ScreenTheme.Load()));
         world.Scenes.LoadImmediately("level_01");
         new HeadlessDriver(world, 1f / 60f).RunFrames(1);
 

@@ -84,27 +84,6 @@ public sealed class LevelSceneBuilderTests
         Assert.Equal(0, battle.Grid.CurrentPlayerNumber);
     }
 
-    [Fact]
-    public void The_end_of_the_battle_names_the_winner_once_and_Enter_plays_the_level_again()
-    {
-        var (world, battle) = Build();
-        using var _ = world;
-        var banner = BattleEndBanner.Create(battle, "level_07", new LevelFlow(new LevelSequence { levels = [new LevelData(7, "level_07")] }));
-        var driver = new HeadlessDriver(world, 1f / 30f);
-        driver.RunFrames(1);
-        Assert.Equal(string.Empty, banner.Text);
-
-        banner.Show(2);
-        banner.Show(0);
-        Assert.StartsWith("Opponent 2 wins", banner.Text, StringComparison.Ordinal);
-
-        world.GetSystem<InputSystem>().FeedKey(Key.Enter, down: true);
-        driver.RunFrames(2);
-
-        Assert.False(banner.IsAlive());
-        Assert.NotSame(battle.Grid, Hexmoor.Grid.CellGrid.I);
-    }
-
     public static TheoryData<string> ShippedLevels => [.. LevelFiles.AllLevelNames()];
 
     /// <summary>

@@ -1,6 +1,6 @@
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution.Data;
-using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Flow;
 using Ravelund.Engine.Storage;
 
 namespace Ravelund.Game.Tests.Content;
@@ -43,11 +43,12 @@ public sealed class LevelSequenceTests
     [Fact]
     public void The_shipped_sequence_becomes_the_level_managers_data()
     {
-        var (sequence, mainMenu) = LevelSequenceAsset.Load();
+        var shipped = CheckedSequence.Load();
 
-        Assert.Equal(("tutorial", 0), (sequence.tutorialLevel.name, sequence.tutorialLevel.number));
-        Assert.Equal("main_menu", mainMenu.name);
-        Assert.Equal("level_01", sequence.levels[0].name);
-        Assert.Equal(1, sequence.levels[0].number);
+        Assert.Empty(shipped.Skipped);
+        Assert.Equal(("tutorial", 0), (shipped.Sequence.tutorialLevel.name, shipped.Sequence.tutorialLevel.number));
+        Assert.Equal("main_menu", shipped.MainMenu.name);
+        Assert.Equal("level_01", shipped.Sequence.levels[0].name);
+        Assert.Equal(1, shipped.Sequence.levels[0].number);
     }
 }

@@ -25,7 +25,8 @@ public sealed class ShippedLevelsTests
     {
         var sequence = LevelFiles.LoadSequence();
 
-        Assert.Equal(LevelFiles.AllLevelNames(), sequence.Levels.Select(l => l.Name));
+        Assert.Equal(LevelFiles.AllLevelNames().Where(n => n != sequence.TutorialLevel.Name), sequence.Levels.Select(l => l.Name));
+        Assert.Equal(0, LevelFiles.Load(sequence.TutorialLevel.Name).Number);
         Assert.True(sequence.Levels.Count >= 20);
         Assert.All(sequence.Levels, l => Assert.Equal(l.Number, LevelFiles.Load(l.Name).Number));
     }

@@ -3,6 +3,7 @@ using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Storage;
@@ -20,7 +21,7 @@ internal sealed class LevelOverlay : IDisposable
         Name = name ?? LevelFiles.AllLevelNames()[0];
         World.Scenes.Register(Name, _ =>
         {
-            Battle = PlayedLevelScene.Build(Name, LevelFlow.Load());
+            Battle = PlayedLevelScene.Build(LevelBundle.Load(Name), BattleTuning.Load(), ScreenTheme.Load());
         });
         World.Scenes.LoadImmediately(Name);
         Driver = new HeadlessDriver(World, 1f / 30f);

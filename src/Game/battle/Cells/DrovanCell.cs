@@ -154,7 +154,8 @@ public class DrovanCell : Hexagon
         created = true;
 
         // Only cells with a capture cost display react to taps; the board subscribes its handler later.
-        if (GetModule<CaptureCostHUD>() is not null)
+        // Decorative cells never show one, so they are not asked (and not reported missing one).
+        if (this is not EnvironmentCell && GetModule<CaptureCostHUD>() is not null)
         {
             CellClicked += OnTapped;
         }
@@ -203,7 +204,8 @@ public class DrovanCell : Hexagon
 
     private void PlayOwnershipBounce(int owner)
     {
-        Log.Info($"Animate {SceneObject.InstanceId}");
+        // A development trace: a line per bounce would flood the player's log.
+        Log.Trace($"Animate {SceneObject.InstanceId}");
         bounce?.Kill();
         // Our cells stand upright (their depth axis is +Y), so the dip runs down the up axis and back.
         var sequence = Tween.Sequence()

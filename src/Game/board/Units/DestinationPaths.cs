@@ -9,22 +9,31 @@ namespace Hexmoor.Units;
 /// The map from each destination of one search, in the order it was listed, to its path. A path becomes a
 /// list the first time it is asked for and is that same list from then on, so a caller that changes it
 /// changes what is stored. The opponents weigh every destination of every unit but send one unit along one
-/// path, so building only the paths asked for spares nearly all of them.
+/// path, so building only the paths asked for spares nearly all of them. Each unit keeps one map and its
+/// next search refills it; the lists handed out before stay with whoever took them.
 /// </summary>
 public sealed class DestinationPaths
 {
-    private readonly ReachedCells reachedCells;
-    private readonly Dictionary<Cell, Listing> listings;
-    private Dictionary<Cell, List<Cell>>? built;
-
-    internal DestinationPaths(ReachedCells reachedCells, int capacity)
-    {
-        this.reachedCells = reachedCells;
-        listings = new Dictionary<Cell, Listing>(capacity);
-    }
+    private readonly ReachedCells reachedCells = new();
+    private readonly Dictionary<Cell, Listing> listings = [];
+    private readonly Dictionary<Cell, List<Cell>> built = [];
 
     /// <summary>The destinations in the order they were first listed.</summary>
     public IEnumerable<Cell> Keys => listings.Keys;
+
+    /// <summary>The same keys, walked without a boxed enumerator.</summary>
+    internal Dictionary<Cell, Listing>.KeyCollection ListedCells => listings.Keys;
+
+    internal ReachedCells Reached => reachedCells;
+
+    /// <summary>Starts over for a new search; a cleared map lists from its first entry again, in order.</summary>
+    internal void Restart(Dictionary<Cell, SearchVisit<Cell>> visits, Cell origin)
+    {
+        reachedCells.Fill(visits, origin);
+        listings.Clear();
+        built.Clear();
+        listings.EnsureCapacity(2 * reachedCells.Count);
+    }
 
     public List<Cell> this[Cell destination] =>
         TryGetValue(destination, out var path) ? path : throw new KeyNotFoundException($"{destination.Name} is not a listed destination.");
@@ -39,7 +48,6 @@ public sealed class DestinationPaths
             return false;
         }
 
-        built ??= [];
         ref var stored = ref CollectionsMarshal.GetValueRefOrAddDefault(built, destination, out _);
         stored ??= reachedCells.BuildPath(listing.Front, listing.Order);
         path = stored;
@@ -53,5 +61,5 @@ public sealed class DestinationPaths
     /// </summary>
     internal void List(Cell destination, Cell? front, int order) => listings[destination] = new Listing(front, order);
 
-    private readonly record struct Listing(Cell? Front, int Order);
+    internal readonly record struct Listing(Cell? Front, int Order);
 }

@@ -13,6 +13,10 @@ public abstract partial class Unit
     // Whether this unit's class builds the default search graph; looked up once.
     private GraphKind graphKind;
 
+    // The map every search of this unit refills, and its traversal test as one delegate.
+    private DestinationPaths? destinations;
+    private Func<Cell, bool>? isTraversable;
+
     private enum GraphKind
     {
         Unknown,
@@ -36,11 +40,11 @@ public abstract partial class Unit
     {
         var own = Cell!;
 
-        // The paths of the reached cells are walked from the search's steps; they become lists only when asked for.
-        var reachedCells = new ReachedCells(SearchFrom(own, cells), own);
-
-        // Room for about every reached cell and the rim around it, so the map seldom grows.
-        var cache = new DestinationPaths(reachedCells, 2 * reachedCells.Count);
+        // The paths of the reached cells are walked from the search's steps; they become lists only when asked
+        // for. The unit's map is refilled, with room for about every reached cell and the rim around it.
+        var cache = destinations ??= new DestinationPaths();
+        cache.Restart(SearchFrom(own, cells), own);
+        var reachedCells = cache.Reached;
         cachedPaths = cache;
         float budget = MovementPoints;
         int search = ++destinationSearch;
@@ -97,7 +101,7 @@ public abstract partial class Unit
             }
         }
 
-        return _pathfinder.SearchAll(cells, own, IsCellTraversable, ownListed, nodes);
+        return _pathfinder.SearchAll(cells, own, isTraversable ??= IsCellTraversable, ownListed, nodes);
     }
 
     private bool KeepsDefaultGraph()

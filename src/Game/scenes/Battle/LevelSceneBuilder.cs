@@ -11,6 +11,7 @@ using Hexmoor.Players;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
@@ -20,6 +21,9 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>The board's input layer lies over the battle overlay's numbers and under every screen.</summary>
+    public const int BoardInputSortOrder = -5;
+
     /// <summary>
     /// Builds the scene. Without <paramref name="humanSeat"/> a person plays player 0 through the board's
     /// pointer input; with it, that computer player sits in the human's seat and no input is made.
@@ -89,10 +93,7 @@ public static class LevelSceneBuilder
         var camera = BattleCamera.Place(level.Camera, view, footprint);
         if (humanSeat is null)
         {
-            var canvas = new SceneObject("Interface");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>();
-            var input = BoardPointerOverlay.Build(canvas.Transform);
+            var input = BoardPointerOverlay.Build(BoardInputCanvas());
             input.BoardCamera = camera;
             input.TapInterceptor = abilities;
         }
@@ -100,6 +101,20 @@ public static class LevelSceneBuilder
         // Last, so every manager and cell exists when the scene's start-up runs.
         new SceneObject("Init").AddComponent<InitManager>();
         return new LevelBattle(level, grid, seat, opponents);
+    }
+
+    // Under the scene's screens when it has them, so their buttons take the pointer before the board does.
+    private static Transform BoardInputCanvas()
+    {
+        if (UIManager.I is { } screens)
+        {
+            return UIRoot.CreateCanvas(screens, "Interface", BoardInputSortOrder).Transform;
+        }
+
+        var canvas = new SceneObject("Interface");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return canvas.Transform;
     }
 
     private static OwnerMaterials Materials(LevelDefinition level)

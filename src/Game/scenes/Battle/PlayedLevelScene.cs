@@ -1,28 +1,57 @@
+using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.UI.Screens.Layout;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Logging;
+using Ravelund.Engine.Scenes;
+using Tolvane.UIBuilder.Config;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
 /// <summary>
-/// The scene a person plays: the level's battle with its numbers over towers, troops and cells, and the
-/// end line that leads on through the level flow. Call it inside a scene's build callback.
+/// The scene a person plays: the level's battle with its numbers over towers, troops and cells, its sounds
+/// and music, the battle screen, the result screens and the loading curtain, and the managers of the level
+/// flow. Call it inside a scene's build callback.
 /// </summary>
 public static class PlayedLevelScene
 {
-    public static LevelBattle Build(string level, LevelFlow flow)
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme)
     {
-        ArgumentNullException.ThrowIfNull(flow);
-        var battle = LevelSceneBuilder.Build(LevelBundle.Load(level), BattleTuning.Load());
+        ArgumentNullException.ThrowIfNull(bundle);
+        ArgumentNullException.ThrowIfNull(theme);
+
+        // The interface first: the board's input layer goes under its screens. The curtain is the first
+        // screen, because it must be shown before the battle screen opens it.
+        var ui = UIRoot.Build(new UIConfig());
+        CurtainLayout.Build(ui, theme);
+        var battle = LevelSceneBuilder.Build(bundle, tuning);
+        var level = battle.Level;
+        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
+        var screen = LevelScreensLayout.BuildBattle(ui, theme, [.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        if (ActiveAbilityManager.I is { } abilities)
+        {
+            abilities.buttonContainer = screen.AbilityContainer.Transform;
+        }
+
+        LevelScreensLayout.BuildWin(ui, theme);
+        LevelScreensLayout.BuildLose(ui, theme);
+        LevelScreensLayout.BuildGift(ui, theme);
 
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
-        BattleEndBanner.Create(battle, level, flow);
         MusicCue.Add(GameMusic.Battle);
         BattleSounds.Install(battle.Grid);
-        Log.Info($"Playing {level} (level {battle.Level.Number})");
+
+        var managers = new SceneObject("Flow");
+        var progress = managers.AddComponent<ProgressManager>();
+        var flow = managers.AddComponent<GameManager>();
+        flow.progress = progress;
+        flow.coinsReward = level.CoinReward;
+        Log.Info($"Playing {level.Scene} (level {level.Number})");
         return battle;
     }
 }

@@ -7,6 +7,12 @@ namespace Hexmoor.Pathfinding.Algorithms;
 /// <summary>Cheapest paths by cost alone; <see cref="findAllPaths"/> answers for every reachable cell at once.</summary>
 public class DijkstraPathfinding : IPathfinding
 {
+    [ThreadStatic]
+    private static HeapPriorityQueue<Cell>? scratchFrontier;
+
+    [ThreadStatic]
+    private static Dictionary<Cell, SearchVisit<Cell>>? scratchVisits;
+
     /// <summary>
     /// The cheapest path to every cell reachable from <paramref name="originNode"/>, keyed in the order the
     /// search first reached each one (the origin first, with an empty path). Every path is its own list.
@@ -36,12 +42,20 @@ public class DijkstraPathfinding : IPathfinding
     /// The same search over the graph a unit builds by default, without building it: a cell of
     /// <paramref name="cells"/> has steps when it is traversable or is the origin, and its steps go to its
     /// traversable neighbours, in neighbour order, at their movement cost. Visits, order and ties are those
-    /// of the search over the built graph.
+    /// of the search over the built graph. The map handed back is this thread's own, reused by its next
+    /// such search: the opponents search from every unit several times a second.
     /// </summary>
     internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(List<Cell> cells, Cell originNode, Func<Cell, bool> isTraversable, bool originHasSteps, int nodes)
     {
-        var frontier = new HeapPriorityQueue<Cell>(nodes + 1);
-        var visits = StartSearch(originNode, frontier, nodes + 1);
+        var frontier = scratchFrontier ??= new HeapPriorityQueue<Cell>(nodes + 1);
+        var visits = scratchVisits ??= new Dictionary<Cell, SearchVisit<Cell>>(nodes + 1);
+
+        // A cleared map fills its entries from the first again, so it keeps the order first reached. A search
+        // that stopped on an error may have left entries behind.
+        visits.Clear();
+        frontier.Clear();
+        frontier.Enqueue(originNode, 0);
+        visits[originNode] = default;
         while (frontier.Count > 0)
         {
             var current = frontier.Dequeue();

@@ -12,13 +12,19 @@ internal sealed class ReachedCells
     // Where the walk back ends: the step came from the origin, or there is no step.
     private const int End = -1;
 
-    private readonly Cell[] cells;
-    private readonly int[] cameFrom;
+    private Cell[] cells = [];
+    private int[] cameFrom = [];
 
-    public ReachedCells(Dictionary<Cell, SearchVisit<Cell>> visits, Cell origin)
+    /// <summary>Takes the visits of a new search in place of the last one's, growing only for a larger one.</summary>
+    public void Fill(Dictionary<Cell, SearchVisit<Cell>> visits, Cell origin)
     {
-        cells = new Cell[visits.Count];
-        cameFrom = new int[visits.Count];
+        Count = visits.Count;
+        if (cells.Length < Count)
+        {
+            cells = new Cell[Count];
+            cameFrom = new int[Count];
+        }
+
         foreach (var (node, visit) in visits)
         {
             cells[visit.Order] = node;
@@ -27,7 +33,7 @@ internal sealed class ReachedCells
         }
     }
 
-    public int Count => cells.Length;
+    public int Count { get; private set; }
 
     // The visits are keyed by cell equality, so the origin is the only entry equal to it: the first.
     private static bool IsOrigin(int order) => order == 0;

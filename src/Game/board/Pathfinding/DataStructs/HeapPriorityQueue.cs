@@ -21,6 +21,13 @@ public sealed class HeapPriorityQueue<T> : IPriorityQueue<T>
 
     public int Count => count;
 
+    /// <summary>Empties the heap, keeping its room.</summary>
+    public void Clear()
+    {
+        Array.Clear(_queue, 0, count);
+        count = 0;
+    }
+
     public void Enqueue(T item, float priority)
     {
         if (count == _queue.Length)

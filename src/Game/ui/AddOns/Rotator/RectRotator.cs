@@ -15,6 +15,7 @@ public sealed class RectRotator : Component
     public float rotationSpeed;
 
     private Routine? rotateRoutone;
+    private bool playWhenEnabled;
 
     public bool IsPlaying => rotateRoutone is { IsRunning: true };
 
@@ -25,13 +26,27 @@ public sealed class RectRotator : Component
             return;
         }
 
-        rotateRoutone = StartRoutine(Rotate());
+        // A screen asks as it is switched on, before its children are: the turn starts once this one is on.
+        playWhenEnabled = !IsActiveAndEnabled;
+        if (!playWhenEnabled)
+        {
+            rotateRoutone = StartRoutine(Rotate());
+        }
     }
 
     public void Stop()
     {
+        playWhenEnabled = false;
         StopRoutine(rotateRoutone);
         rotateRoutone = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (playWhenEnabled)
+        {
+            Play();
+        }
     }
 
     protected override void OnDisabled() => Stop();

@@ -1,0 +1,272 @@
+using Brevark.Ravelund.Enums;
+using Brevark.Ravelund.Korvath.Tools;
+using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.UI.Screens;
+using Hexmoor.Grid;
+using Ravelund.Engine;
+using Ravelund.Engine.Logging;
+using Ravelund.Engine.Storage;
+using Tolvane.GameCore.Manager;
+using Tolvane.UIBuilder.Core;
+
+namespace Brevark.Ravelund;
+
+/// <summary>
+/// Connects the battle to the screens and to progression: wires the screens' buttons to the level flow,
+/// shows the win or lose screen when the battle ends, grants the level's coins when the player leaves the
+/// win screen, and leads on to the next level, back to the menu or into the same level again.
+/// <para>
+/// A level scene (one with a progress tracker) starts its level itself when the scene starts: it records
+/// the start time and reports the start, so the finish is timed from this scene's own start and names the
+/// level this scene plays. Leaving is done once: after the first button that changes the scene (or grants
+/// the reward), further presses are ignored, so a double click neither pays twice nor skips a level.
+/// </para>
+/// </summary>
+public sealed class GameManager : SingleManager<GameManager>
+{
+    public ProgressManager? progress;
+    public int coinsReward;
+    public float levelStartTime;
+    public bool isFinished;
+
+    private bool leaving;
+    private bool rewardGranted;
+
+    public ProgressManager? GetProgress => progress;
+
+    /// <summary>True once a button has set the scene change (or the reward) under way.</summary>
+    public bool IsLeaving => leaving;
+
+    public override void Init()
+    {
+        CellGrid.I!.GameEnded += OnEndGame;
+        var ui = UIManager.I;
+
+        // Each scene holds the screens it shows: the main menu its main and shop screens, a level its battle,
+        // result and gift screens; a screen the scene does not have has nothing to wire.
+        if (ui?.GetWindow<MainScreen>() is { } main)
+        {
+            main.StartBattleButton.OnClickEvent += StartBattle;
+            main.ShopButton.OnClickEvent += OpenShop;
+            if (LevelManager.I is { } levels)
+            {
+                main.SetNextLevel(GameScreen.CaptionOf(NextLevelNumber(levels)));
+            }
+        }
+
+        if (ui?.GetWindow<GameScreen>() is { } battle)
+        {
+            battle.BackButton.OnClickEvent += RestartLevel;
+        }
+
+        if (ui?.GetWindow<ShopScreen>() is { } shop)
+        {
+            shop.BackButton.OnClickEvent += BackToMenu;
+        }
+
+        var win = ui?.GetWindow<WinScreen>();
+        if (win is not null)
+        {
+            win.ClaimButton.OnClickEvent += () => ClaimCoinsMultiplyReward(coinsReward);
+            win.CancelButton.OnClickEvent += () => CancelCoinsMultiplyReward(coinsReward);
+            win.SetReward(coinsReward);
+        }
+
+        if (ui?.GetWindow<GiftScreen>() is { } gifts)
+        {
+            // The gifts of the level are granted on this claim once levels offer gifts.
+            gifts.ClaimButton.OnClickEvent += LoadNextLevel;
+            gifts.CancelButton.OnClickEvent += LoadNextLevel;
+        }
+
+        var lose = ui?.GetWindow<LoseScreen>();
+        if (lose is not null)
+        {
+            lose.ClaimButton.OnClickEvent += RestartLevel;
+        }
+
+        if (LevelManager.I is null)
+        {
+            return;
+        }
+
+        if (lose is not null)
+        {
+            lose.CancelButton.OnClickEvent += LeaveToMenu;
+        }
+
+        if (progress is not null)
+        {
+            StartLevel();
+        }
+    }
+
+    /// <summary>The main menu's battle button: the curtain closes and the level to play opens.</summary>
+    public void StartBattle()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        if (Curtain() is { } curtain)
+        {
+            curtain.LoadNextLevel();
+        }
+        else
+        {
+            LevelManager.I!.LoadCurrent();
+        }
+
+        isFinished = false;
+        levelStartTime = Clock.Time;
+        DataDistributor.LevelCount.Value += 1;
+        DataDistributor.LevelContinuation.Value = 0;
+        Preferences.Current.Save();
+    }
+
+    public void OpenShop()
+    {
+        UIManager.I!.Show<ShopScreen>(true, true, true);
+        CameraManager.I!.MoveCameraToPoint(CameraPositions.I!.GetPosition(CameraPosition.Shop));
+    }
+
+    public void BackToMenu()
+    {
+        UIManager.I!.Show<MainScreen>(true, true, true);
+        CameraManager.I!.MoveCameraToPoint(CameraPositions.I!.GetPosition(CameraPosition.MainMenu));
+    }
+
+    /// <summary>The same level again, through the curtain (the battle screen's button and the lose screen's claim).</summary>
+    public void RestartLevel()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        if (!UIManager.Exists)
+        {
+            LevelManager.I!.LoadCurrent();
+        }
+        else
+        {
+            Curtain()?.ReloadLevel();
+        }
+    }
+
+    /// <summary>After a won level: the next level is marked and the main menu opens, through the curtain.</summary>
+    public void LoadNextLevel()
+    {
+        if (!BeginLeaving())
+        {
+            return;
+        }
+
+        if (!UIManager.Exists)
+        {
+            LevelManager.I!.MarkNext();
+            LevelManager.I.LoadMainMenu();
+        }
+        else
+        {
+            Curtain()?.LoadMainMenu();
+        }
+    }
+
+    /// <summary>Handler of the board's end: the first end shows the result screen and reports the finish; later ones are ignored.</summary>
+    public void OnEndGame(object? sender, int id)
+    {
+        if (isFinished || leaving)
+        {
+            return;
+        }
+
+        if (id != 0)
+        {
+            UIManager.I?.Show<LoseScreen>(true, true, true);
+        }
+        else
+        {
+            UIManager.I?.Show<WinScreen>(true, true, true);
+        }
+
+        ReportLevelFinish(won: id == 0);
+        isFinished = true;
+    }
+
+    public void ClaimCoinsMultiplyReward(int reward) => GrantRewardAndGoOn(reward);
+
+    public void CancelCoinsMultiplyReward(int reward) => GrantRewardAndGoOn(reward);
+
+    /// <summary>The gift screen when the level offers a gift the player has not got, otherwise straight on.</summary>
+    public void TryOpenGiftsScreen() => LoadNextLevel();
+
+    private static LoadingScreen? Curtain() => UIManager.I?.GetWindow<LoadingScreen>();
+
+    private static int NextLevelNumber(LevelManager levels) =>
+        DataDistributor.TutorialPassed.Value
+            ? levels.levels.GetCurrent(DataDistributor.CurrentLevel.Value).number
+            : levels.levels.tutorialLevel.number;
+
+    private void LeaveToMenu()
+    {
+        if (BeginLeaving())
+        {
+            LevelManager.I!.LoadMainMenu();
+        }
+    }
+
+    private void GrantRewardAndGoOn(int reward)
+    {
+        if (leaving || rewardGranted)
+        {
+            return;
+        }
+
+        rewardGranted = true;
+        CoinsManager.I!.Add(reward);
+        TryOpenGiftsScreen();
+    }
+
+    private bool BeginLeaving()
+    {
+        if (leaving)
+        {
+            return false;
+        }
+
+        leaving = true;
+        return true;
+    }
+
+    private void StartLevel()
+    {
+        isFinished = false;
+        levelStartTime = Clock.Time;
+        ReportLevelStart();
+    }
+
+    // The level start as the analytics report carries it.
+    private void ReportLevelStart()
+    {
+        var level = LevelManager.I!.GetCurrentLevel;
+        Log.Info($"Level start: {level.name} (number {level.number}), battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}");
+    }
+
+    // The level finish as the analytics report carries it: result, whole seconds since this scene's start,
+    // the player's share of the board in percent, and the continuations taken.
+    private void ReportLevelFinish(bool won)
+    {
+        if (LevelManager.I is not { } levels)
+        {
+            return;
+        }
+
+        var level = levels.GetCurrentLevel;
+        int seconds = (int)(Clock.Time - levelStartTime);
+        int share = (int)((progress?.GetPlayerProgress ?? 0f) * 100f);
+        Log.Info($"Level finish: {level.name} (number {level.number}) {(won ? "won" : "lost")} after {seconds} s with {share} % of the board, "
+            + $"battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}, continues {DataDistributor.LevelContinuation.Value}");
+    }
+}

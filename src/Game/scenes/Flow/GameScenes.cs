@@ -1,0 +1,50 @@
+using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Menu;
+using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine.Random;
+using Ravelund.Engine.Scenes;
+
+namespace Brevark.Ravelund.Scenes.Flow;
+
+/// <summary>
+/// Everything the game's scenes are built from, read and checked once at start, and the registration of
+/// those scenes by name: the start-up scene, the main menu, the tutorial and every playable level.
+/// </summary>
+public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme)
+{
+    /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
+    public static GameScenes Load(string? root = null) => new(
+        CheckedSequence.Load(root),
+        MainMenuDefinition.Load(root),
+        BattleTuning.Load(),
+        ScreenTheme.Load());
+
+    /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
+    public bool IsSequenceScene(string name) =>
+        name == Sequence.MainMenu.name || Sequence.Battles.Any(b => b.Level.Scene == name);
+
+    /// <summary>
+    /// Registers the scenes. <paramref name="seed"/>, when given, seeds every random draw each time a level
+    /// loads, so each replay plays out the same way; <paramref name="openInstead"/> is a scene of the sequence
+    /// the start-up scene opens in place of its own choice.
+    /// </summary>
+    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead));
+        scenes.Register(Sequence.MainMenu.name, _ => MainMenuScene.Build(Menu, Tuning, Theme));
+        foreach (var bundle in Sequence.Battles)
+        {
+            scenes.Register(bundle.Level.Scene, _ =>
+            {
+                if (seed is { } fixedSeed)
+                {
+                    GameRandom.Seed(fixedSeed);
+                }
+
+                PlayedLevelScene.Build(bundle, Tuning, Theme);
+            });
+        }
+    }
+}

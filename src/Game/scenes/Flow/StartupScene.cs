@@ -1,0 +1,50 @@
+using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.UI;
+using Brevark.Ravelund.UI.Screens.Layout;
+using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Scenes.Flow;
+
+/// <summary>
+/// The first scene: it places the level manager, kept across every later load, tells the player about
+/// levels that could not be loaded, and on its first frame sends him on (the tutorial or the main menu, or
+/// the scene the command line named). Its one frame shows the loading curtain.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "startup";
+
+    public static void Build(CheckedSequence sequence, ScreenTheme theme, string? openInstead)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        ArgumentNullException.ThrowIfNull(theme);
+        new SceneObject("Level Manager").AddComponent(new LevelManager
+        {
+            isKeptAcrossScenes = true,
+            levels = sequence.Sequence,
+            mainMenu = sequence.MainMenu,
+        });
+
+        var curtain = new SceneObject("Curtain");
+        curtain.AddComponent<Canvas>().SortOrder = CurtainLayout.SortOrder;
+        curtain.AddComponent<CanvasScaler>();
+        CurtainLayout.Dress(curtain.Transform, theme);
+
+        if (sequence.Skipped.Count > 0)
+        {
+            SkippedLevelsNotice.Create(theme, [.. sequence.Skipped.Select(s => s.ToString())]);
+        }
+
+        var start = new SceneObject("Start");
+        if (openInstead is null)
+        {
+            start.AddComponent<InitialLevel>();
+        }
+        else
+        {
+            start.AddComponent<DirectStart>().scene = openInstead;
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Brevark.Ravelund.UI.ElementAnimations;
+using Brevark.Ravelund.UI.Theme;
+using Brevark.UI.AddOns;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.AddOns.Button;
+using Tolvane.UIBuilder.Core;
+
+namespace Brevark.Ravelund.UI.Screens.Layout;
+
+/// <summary>
+/// A level's screens: the battle screen along the top and bottom edges (the board fills the middle), and
+/// the result screens centred, each within the 1080-unit square every window shape keeps.
+/// </summary>
+public static class LevelScreensLayout
+{
+    public const int ResultSortOrder = 10;
+
+    public static GameScreen BuildBattle(UIManager manager, ScreenTheme theme, IReadOnlyList<Color> playerColors)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(playerColors);
+        var screen = ScreenKit.Screen<GameScreen>(manager, "Game Screen", 1, shown: true);
+
+        // The battle screen lies over the board: only its own buttons take the pointer.
+        screen.CG.BlocksRaycasts = true;
+        var root = screen.Transform;
+        var colors = theme.Colors;
+
+        screen.backButton = ScreenKit.Button("Back Button", root, ScreenKit.TopLeft, new Vector2(36f, -36f), new Vector2(250f, 110f), colors.Panel, theme.Texts.Restart, ScreenKit.SmallText);
+        screen.levelText = ScreenKit.Text("Level", root, ScreenKit.Top, new Vector2(0f, -40f), new Vector2(500f, 100f), string.Empty, 72f, colors.Text, bold: true);
+
+        var frame = ScreenKit.Element("Ownership", root, ScreenKit.Top, new Vector2(0f, -165f), new Vector2(920f, 52f));
+        ScreenKit.Box(frame, new Color(0f, 0f, 0f, 0.45f));
+        var track = ScreenKit.Element("Bars", frame.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(900f, 32f));
+        var row = track.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlignment.MiddleLeft;
+        var bar = track.SceneObject.AddComponent<ProgressBarView>();
+        bar.baseWidth = 900f;
+        bar.bars = [.. playerColors.Select((c, i) => Segment($"Player {i}", track.Transform, c))];
+        bar.neutralBar = Segment("Nobody", track.Transform, colors.NeutralBar);
+        screen.progressBar = bar;
+
+        var abilities = ScreenKit.Element("Abilities", root, ScreenKit.Bottom, new Vector2(0f, 40f), new Vector2(760f, 170f));
+        var grid = abilities.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(160f, 160f);
+        grid.Spacing = new Vector2(30f, 30f);
+        grid.ChildAlignment = TextAlignment.MiddleCenter;
+        screen.abilityContainer = grid;
+        return screen;
+    }
+
+    public static WinScreen BuildWin(UIManager manager, ScreenTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var screen = ScreenKit.Screen<WinScreen>(manager, "Win Screen", ResultSortOrder, shown: false);
+        var root = screen.Transform;
+        var colors = theme.Colors;
+        var timing = theme.Win;
+        screen.background = Dim(root, colors, timing);
+
+        var raysPanel = ScreenKit.Element("Rays", root, ScreenKit.Centre, new Vector2(0f, 150f), new Vector2(860f, 860f));
+        var raysImage = ScreenKit.Box(ScreenKit.Fill("Light", raysPanel.Transform), colors.Rays.WithAlpha(0.28f), Sprite.Star);
+        var rays = raysPanel.SceneObject.AddComponent<RectRotator>();
+        rays.rotationRect = raysImage.RectTransform;
+        rays.rotationSpeed = timing.RaysSpeed;
+        screen.rays = rays;
+        screen.raysPanel = ScaleIn(raysPanel.Transform, timing);
+
+        var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
+        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, new Vector2(-170f, 55f), colors.Text);
+        screen.counter = ScaleIn(counter.Transform, timing);
+
+        var head = ScreenKit.Element("Head", root, ScreenKit.Centre, new Vector2(0f, 400f), new Vector2(900f, 240f));
+        ScreenKit.Text("Title", head.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 150f), theme.Texts.Victory, ScreenKit.TitleText, colors.Gold, bold: true);
+        screen.levelText = ScreenKit.Text("Level", head.Transform, ScreenKit.Bottom, new Vector2(0f, 10f), new Vector2(600f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
+        screen.head = ScaleIn(head.Transform, timing);
+
+        var star = ScreenKit.Element("Star", root, ScreenKit.Centre, new Vector2(0f, 150f), new Vector2(260f, 260f));
+        ScreenKit.Box(star, colors.Gold, Sprite.Star);
+        screen.winImage = ScaleIn(star.Transform, timing);
+
+        var popup = ScreenKit.Element("Popup", root, ScreenKit.Centre, new Vector2(0f, -60f), new Vector2(560f, 160f));
+        ScreenKit.Box(popup, colors.Panel);
+        screen.popup = ScaleIn(popup.Transform, timing);
+        var reward = ScreenKit.Element("Reward", popup.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(560f, 160f));
+        var coin = ScreenKit.Element("Coin", reward.Transform, ScreenKit.Centre, new Vector2(-110f, 0f), new Vector2(100f, 100f));
+        ScreenKit.Box(coin, Color.White, Sprite.Coin);
+        var amount = ScreenKit.Element("Amount", reward.Transform, ScreenKit.Centre, new Vector2(-40f, 0f), new Vector2(300f, 130f), new Vector2(0f, 0.5f));
+        screen.coinsText = ScreenKit.Text(amount, "+0", 96f, colors.Gold, bold: true, TextAlignment.MiddleLeft);
+        screen.panel = ScaleIn(reward.Transform, timing);
+        screen.duration = timing.CountDuration;
+
+        screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -250f), new Vector2(560f, 170f), colors.Primary, string.Empty);
+        var claim = screen.claimButton.Transform;
+        ScreenKit.Text("Caption", claim, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(250f, 120f), theme.Texts.Claim, 72f, Color.White, bold: true)
+            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var claimCoin = ScreenKit.Element("Coin", claim, new Vector2(1f, 0.5f), new Vector2(-220f, 0f), new Vector2(80f, 80f));
+        ScreenKit.Box(claimCoin, Color.White, Sprite.Coin);
+        var claimAmount = ScreenKit.Element("Amount", claim, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 110f), new Vector2(1f, 0.5f));
+        screen.coinsButtonText = ScreenKit.Text(claimAmount, "0", 68f, Color.White, bold: true, TextAlignment.MiddleRight);
+
+        (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -405f);
+        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
+        screen.fadeDelay = timing.FadeDelay;
+        screen.targetFade = timing.TargetFade;
+        screen.fadeDuration = timing.FadeDuration;
+        return screen;
+    }
+
+    public static LoseScreen BuildLose(UIManager manager, ScreenTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var screen = ScreenKit.Screen<LoseScreen>(manager, "Lose Screen", ResultSortOrder, shown: false);
+        var root = screen.Transform;
+        var colors = theme.Colors;
+        var timing = theme.Lose;
+        screen.background = Dim(root, colors, timing);
+        screen.loseText = ScreenKit.Text("Title", root, ScreenKit.Centre, new Vector2(0f, 230f), new Vector2(900f, 160f), theme.Texts.Defeat, ScreenKit.TitleText, new Color(0.95f, 0.42f, 0.36f), bold: true);
+        screen.duration = timing.CountDuration;
+        screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -20f), new Vector2(560f, 170f), colors.Primary, theme.Texts.Continue, 72f);
+        screen.transformClaimButton = ScaleIn(screen.claimButton.Transform, timing);
+        (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -190f);
+        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
+        screen.fadeDelay = timing.FadeDelay;
+        screen.targetFade = timing.TargetFade;
+        screen.fadeDuration = timing.FadeDuration;
+        return screen;
+    }
+
+    public static GiftScreen BuildGift(UIManager manager, ScreenTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var screen = ScreenKit.Screen<GiftScreen>(manager, "Gift Screen", ResultSortOrder, shown: false);
+        var root = screen.Transform;
+        var colors = theme.Colors;
+        var timing = theme.Gift;
+        screen.background = Dim(root, colors, timing);
+
+        var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
+        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, new Vector2(-170f, 55f), colors.Text);
+        screen.counter = ScaleIn(counter.Transform, timing);
+        var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 380f), new Vector2(900f, 150f));
+        ScreenKit.Text(title, theme.Texts.GiftTitle, 96f, colors.Gold, bold: true);
+        screen.giftText = ScaleIn(title.Transform, timing);
+
+        var gift = ScreenKit.Element("Gift", root, ScreenKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 340f));
+        var icons = ScreenKit.Element("Icons", gift.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 220f));
+        var row = icons.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlignment.MiddleCenter;
+        row.Spacing = 30f;
+        screen.giftContainer = icons.Transform;
+        screen.descriptionText = ScreenKit.Text("Description", gift.Transform, ScreenKit.Bottom, Vector2.Zero, new Vector2(900f, 110f), string.Empty, 48f, colors.MutedText);
+        screen.gift = ScaleIn(gift.Transform, timing);
+
+        var buttons = ScreenKit.Element("Buttons", root, ScreenKit.Centre, new Vector2(0f, -250f), new Vector2(600f, 400f));
+        screen.claimButton = ScreenKit.Button("Claim Button", buttons.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 170f), colors.Primary, theme.Texts.Claim, 72f);
+        (screen.cancelButton, screen.cancelButtonText) = Cancel(buttons.Transform, theme, -230f, ScreenKit.Top);
+        screen.butons = ScaleIn(buttons.Transform, timing);
+        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
+        screen.fadeDelay = timing.FadeDelay;
+        screen.targetFade = timing.TargetFade;
+        screen.fadeDuration = timing.FadeDuration;
+        return screen;
+    }
+
+    private static RectTransform Segment(string name, Transform track, Color color)
+    {
+        var segment = ScreenKit.Element(name, track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 32f), new Vector2(0f, 0.5f));
+        ScreenKit.Box(segment, color, Sprite.Square);
+        return segment;
+    }
+
+    // Laid over the whole window, transparent until the entry sequence fades it in; it takes the pointer off the board.
+    private static ImageFadeAnimation Dim(Transform root, ThemeColors colors, EndScreenTiming timing)
+    {
+        var dim = ScreenKit.Box(ScreenKit.Fill("Background", root), colors.Dim, Sprite.Square, catchesPointer: true);
+        dim.Alpha = 0f;
+        return new ImageFadeAnimation { image = dim, targetFade = timing.BackgroundFade, duration = timing.BackgroundDuration };
+    }
+
+    private static TransformScaleAnimation ScaleIn(Transform part, EndScreenTiming timing) =>
+        new() { transform = part, type = timing.ScaleEase, trargetTransform = Vector3.One, duration = timing.ScaleDuration };
+
+    // "No thanks": a plain word under the claim button, faded in last.
+    private static (ButtonView Button, Label Text) Cancel(Transform parent, ScreenTheme theme, float y, Vector2? anchorPoint = null)
+    {
+        var anchor = anchorPoint ?? ScreenKit.Centre;
+        var button = ScreenKit.Button("Cancel Button", parent, anchor, new Vector2(0f, y), new Vector2(420f, 100f), Color.Clear, string.Empty);
+        var text = ScreenKit.Text(ScreenKit.Fill("Caption", button.Transform), theme.Texts.NoThanks, 52f, theme.Colors.MutedText);
+        text.Alpha = 0f;
+        return (button, text);
+    }
+
+    private static void Bounce(EndScreenTiming timing, out float scale, out float duration)
+    {
+        scale = timing.BounceScale;
+        duration = timing.BounceDuration;
+    }
+}

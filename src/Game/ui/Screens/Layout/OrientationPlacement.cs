@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.UI.Screens.Layout;
+
+/// <summary>Where an element stands on the reference canvas: the anchor point of its parent, its pivot, its offset and its scale.</summary>
+public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float Scale = 1f, Vector2? Pivot = null)
+{
+    public void ApplyTo(RectTransform rect)
+    {
+        rect.AnchorMin = rect.AnchorMax = Anchor;
+        rect.Pivot = Pivot ?? Anchor;
+        rect.AnchoredPosition = Position;
+        rect.LocalScale = new Vector3(Scale, Scale, 1f);
+    }
+}
+
+/// <summary>
+/// A screen whose elements stand one way in a tall window and another in a wide one (a wide window leaves the
+/// canvas only 1080 units high, so a column that fits a tall window becomes a row). It places them when the
+/// screen starts and again whenever the window turns from tall to wide or back.
+/// </summary>
+public sealed class OrientationPlacement : Component
+{
+    private readonly List<(RectTransform Rect, Placement Tall, Placement Wide)> elements = [];
+    private bool? wide;
+
+    public void Add(RectTransform rect, Placement tall, Placement wide)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        elements.Add((rect, tall, wide));
+        tall.ApplyTo(rect);
+    }
+
+    /// <summary>Whether the wide placements are the ones applied now.</summary>
+    public bool IsWide => wide == true;
+
+    protected override void OnFrame()
+    {
+        var screen = SceneObject.World.Screen;
+        bool nowWide = screen.Width > screen.Height;
+        if (wide == nowWide)
+        {
+            return;
+        }
+
+        wide = nowWide;
+        foreach (var (rect, tall, wideOne) in elements)
+        {
+            (nowWide ? wideOne : tall).ApplyTo(rect);
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.AddOns.Button;
+using Tolvane.UIBuilder.Core;
+using Tolvane.UIBuilder.Core.UIElements;
+
+namespace Brevark.Ravelund.UI.Screens;
+
+/// <summary>
+/// The main menu: the coin balance, the three upgrade buttons, the battle and shop buttons, and the level
+/// that Play opens. At the end of its show it opens the loading curtain that covered the scene change.
+/// </summary>
+public sealed class MainScreen : ScreenView
+{
+    public Label coinsText = null!;
+    public ButtonView battleButton = null!;
+    public ButtonView shopButton = null!;
+    public Notify? shopNotify;
+    public UpgradeButton unitUpgradeButton = null!;
+    public UpgradeButton produceUpgradeButton = null!;
+    public UpgradeButton speedUpgradeButton = null!;
+
+    /// <summary>The level Play opens ("Level 3", or "Tutorial").</summary>
+    public Label? levelText;
+
+    /// <summary>A row at the top for small switches (sound, colours); empty until something is put in it.</summary>
+    public RectTransform? settingsRow;
+
+    public ButtonView StartBattleButton => battleButton;
+
+    public ButtonView ShopButton => shopButton;
+
+    public UpgradeButton UnitUpgradeButton => unitUpgradeButton;
+
+    public UpgradeButton ProduceUpgradeButton => produceUpgradeButton;
+
+    public UpgradeButton SpeedUpgradeButton => speedUpgradeButton;
+
+    public void SetNotifyCount(int count) => shopNotify?.SetNotifyCount(count);
+
+    /// <summary>Writes the level Play opens under the title.</summary>
+    public void SetNextLevel(string caption)
+    {
+        if (levelText is not null)
+        {
+            levelText.Text = caption;
+        }
+    }
+
+    protected override void OnInit()
+    {
+        var coins = CoinsManager.I!;
+        ShowCoins(coins.Value);
+        coins.OnValueChanged += ShowCoins;
+        SetNotifyCount(0);
+        if (AbilityManager.I is { } upgrades)
+        {
+            upgrades.Bind(unitUpgradeButton, produceUpgradeButton, speedUpgradeButton);
+            upgrades.UpdateParametersUpgradeButtons();
+            upgrades.CheckAvailableUpgradeButtons();
+        }
+    }
+
+    protected override void OnShowEnd()
+    {
+        if (UIManager.Exists && UIManager.I!.GetWindow<LoadingScreen>() is { } curtain)
+        {
+            curtain.Hide(true, true);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (CoinsManager.I is { } coins)
+        {
+            coins.OnValueChanged -= ShowCoins;
+        }
+    }
+
+    // A new balance may make an upgrade affordable, or no longer.
+    private void ShowCoins(int value)
+    {
+        coinsText.Text = value.ToString(CultureInfo.InvariantCulture);
+        AbilityManager.I?.CheckAvailableUpgradeButtons();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Brevark.Ravelund.UI.Screens.Layout;
+using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.AddOns.Button;
+
+namespace Brevark.Ravelund.UI;
+
+/// <summary>
+/// Tells the player, in the window, which levels could not be loaded and why (file and line), over every
+/// scene until he closes it. It lives beside the level manager, across scene loads.
+/// </summary>
+public sealed class SkippedLevelsNotice : Component
+{
+    public const int SortOrder = 200;
+
+    private Label? text;
+
+    public string Text => text?.Text ?? string.Empty;
+
+    /// <summary>The notice over everything, in the persistent area; <paramref name="problems"/> are shown one a line.</summary>
+    public static SkippedLevelsNotice Create(ScreenTheme theme, IReadOnlyList<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(problems);
+        var root = new SceneObject("Skipped Levels Notice");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasScaler>();
+        root.World.GetSystem<EventSystem>();
+        root.MarkPersistent();
+        var notice = root.AddComponent<SkippedLevelsNotice>();
+
+        float height = 250f + (70f * problems.Count);
+        var panel = ScreenKit.Element("Panel", root.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(1020f, height));
+        ScreenKit.Box(panel, new Color(0.35f, 0.1f, 0.1f, 0.95f), catchesPointer: true);
+        var words = ScreenKit.Element("Problems", panel.Transform, ScreenKit.Top, new Vector2(0f, -24f), new Vector2(960f, height - 150f));
+        notice.text = ScreenKit.Text(words, theme.Texts.SkippedLevels + "\n" + string.Join("\n", problems), 36f, theme.Colors.Text, alignment: TextAlignment.UpperLeft);
+        var close = ScreenKit.Button("Close Button", panel.Transform, ScreenKit.Bottom, new Vector2(0f, 20f), new Vector2(240f, 96f), theme.Colors.Panel, theme.Texts.Ok, ScreenKit.BodyText);
+        close.OnClickEvent += () => SceneObject.Destroy(root);
+        return notice;
+    }
+}

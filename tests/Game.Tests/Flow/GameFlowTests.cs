@@ -1,0 +1,194 @@
+using Brevark.Ravelund;
+using Brevark.Ravelund.Enums;
+using Brevark.Ravelund.Korvath.Tools;
+using Brevark.Ravelund.UI.Screens;
+using Ravelund.Engine.Logging;
+using Ravelund.Engine.Storage;
+
+namespace Ravelund.Game.Tests.Flow;
+
+/// <summary>The game's way from scene to scene, driven through the screens' real buttons, with the stored values it leaves.</summary>
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void Fresh_start_tutorial_won_menu_level_lost_continued_won_and_back_to_the_menu_with_the_next_level()
+    {
+        using var log = new CapturingLogSink();
+        using var game = new FlowWorld();
+        var store = game.Store;
+
+        Assert.True(game.RunUntilOpen("tutorial"));
+        Assert.Equal("Tutorial", game.Screen<GameScreen>().levelText.Text);
+        Assert.Equal((false, string.Empty, 0), Stored());
+
+        game.EndBattle(winner: 0);
+        var win = game.Screen<WinScreen>();
+        Assert.True(win.IsVisible);
+        game.Driver.RunFor(1.5f);
+        game.Click(win.ClaimButton);
+        Assert.True(game.RunUntilOpen("main_menu"));
+        Assert.Equal((true, string.Empty, 0), Stored());
+        Assert.Equal(1 + 20, CoinsManager.I!.Value);
+        Assert.Equal("Level 1", game.Screen<MainScreen>().levelText!.Text);
+
+        game.Click(game.Screen<MainScreen>().StartBattleButton);
+        Assert.True(game.RunUntilOpen("level_01"));
+        Assert.Equal((true, "level_01", 1), Stored());
+        Assert.Equal(0, DataDistributor.LevelContinuation.Value);
+
+        game.EndBattle(winner: 1);
+        var lose = game.Screen<LoseScreen>();
+        Assert.True(lose.IsVisible);
+        game.Driver.RunFor(2f);
+        game.Click(lose.ClaimButton);
+        Assert.True(game.RunUntilOpen("level_01"));
+        Assert.Equal((true, "level_01", 1), Stored());
+        Assert.Equal(1, DataDistributor.LevelContinuation.Value);
+        Assert.False(game.Screen<LoseScreen>().IsVisible);
+
+        game.EndBattle(winner: 0);
+        game.Driver.RunFor(1.5f);
+        game.Click(game.Screen<WinScreen>().CancelButton);
+        Assert.True(game.RunUntilOpen("main_menu"));
+        Assert.Equal((true, "level_02", 1), Stored());
+        Assert.Equal(1 + 20 + 25, CoinsManager.I!.Value);
+        Assert.Equal("Level 2", game.Screen<MainScreen>().levelText!.Text);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        (bool, string, int) Stored() => (store.GetInt("TutorialPassed") == 1, store.GetString("CurrentLevel"), store.GetInt("LevelCount"));
+    }
+
+    [Theory]
+    [InlineData(false, "tutorial")]
+    [InlineData(true, "main_menu")]
+    public void A_first_start_opens_the_tutorial_and_every_later_one_the_main_menu(bool tutorialPassed, string opened)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", tutorialPassed ? 1 : 0);
+        using var game = new FlowWorld(store);
+
+        Assert.True(game.RunUntilOpen(opened));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Either_win_button_adds_exactly_the_levels_reward_however_often_it_is_pressed(bool claim)
+    {
+        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");
+        Assert.True(game.RunUntilOpen("level_03"));
+        int before = CoinsManager.I!.Value;
+        int reward = GameManager.I!.coinsReward;
+        game.EndBattle(winner: 0);
+        game.Driver.RunFor(1.5f);
+        var win = game.Screen<WinScreen>();
+        Assert.Equal((3 * reward).ToString(System.Globalization.CultureInfo.InvariantCulture), win.coinsButtonText.Text);
+
+        game.Click(claim ? win.ClaimButton : win.CancelButton, frames: 0);
+        game.Click(win.ClaimButton, frames: 0);
+        game.Click(win.CancelButton, frames: 0);
+
+        Assert.Equal(before + reward, CoinsManager.I.Value);
+        Assert.True(game.RunUntilOpen("main_menu"));
+        Assert.Equal(before + reward, CoinsManager.I!.Value);
+        Assert.Equal("level_04", game.Store.GetString("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Two_ends_of_one_battle_give_one_result_screen_and_one_finish()
+    {
+        using var log = new CapturingLogSink();
+        using var game = new FlowWorld(Passed("level_02"), openInstead: "level_02");
+        Assert.True(game.RunUntilOpen("level_02"));
+
+        game.EndBattle(winner: 0);
+        GameManager.I!.OnEndGame(null, 1);
+        game.Driver.RunFor(1f);
+
+        Assert.True(game.Screen<WinScreen>().IsVisible);
+        Assert.False(game.Screen<LoseScreen>().IsVisible);
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Level finish: level_02", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_press_of_the_lose_screens_claim_counts_one_continuation()
+    {
+        using var game = new FlowWorld(Passed("level_04"), openInstead: "level_04");
+        Assert.True(game.RunUntilOpen("level_04"));
+        game.EndBattle(winner: 1);
+        game.Driver.RunFor(2f);
+
+        // Through the window the curtain closes over the screen after the first press and takes the second;
+        // the screen itself counts every press it gets.
+        var lose = game.Screen<LoseScreen>();
+        game.Click(lose.ClaimButton, frames: 0);
+        Assert.Equal(1, DataDistributor.LevelContinuation.Value);
+        game.Click(lose.ClaimButton, frames: 0);
+        Assert.Equal(1, DataDistributor.LevelContinuation.Value);
+        lose.ClaimButton.HandlePointerClick(null);
+        Assert.Equal(2, DataDistributor.LevelContinuation.Value);
+        Assert.False(game.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Cancelling_the_lose_screen_opens_the_menu_without_advancing()
+    {
+        using var game = new FlowWorld(Passed("level_04"), openInstead: "level_04");
+        Assert.True(game.RunUntilOpen("level_04"));
+        game.EndBattle(winner: 1);
+        game.Driver.RunFor(2f);
+
+        game.Click(game.Screen<LoseScreen>().CancelButton);
+
+        Assert.Equal("main_menu", game.Scene);
+        Assert.Equal("level_04", game.Store.GetString("CurrentLevel"));
+        Assert.Equal(0, DataDistributor.LoopCount.Value);
+    }
+
+    [Fact]
+    public void The_shop_button_glides_the_camera_to_the_shop_viewpoint_and_back_brings_it_home()
+    {
+        using var game = new FlowWorld(Passed("level_01"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var camera = CameraManager.I!.Camera.Transform;
+        var points = CameraPositions.I!;
+
+        game.Click(game.Screen<MainScreen>().ShopButton);
+        game.Driver.RunFor(1.5f);
+        Assert.True(game.Screen<ShopScreen>().IsVisible);
+        Assert.False(game.Screen<MainScreen>().IsVisible);
+        Assert.True(System.Numerics.Vector3.Distance(camera.Position, points.GetPosition(CameraPosition.Shop).Position) < 0.3f);
+
+        game.Click(game.Screen<ShopScreen>().BackButton);
+        game.Driver.RunFor(1.5f);
+        Assert.True(game.Screen<MainScreen>().IsVisible);
+        Assert.True(System.Numerics.Vector3.Distance(camera.Position, points.GetPosition(CameraPosition.MainMenu).Position) < 0.3f);
+    }
+
+    [Fact]
+    public void The_curtain_closes_before_the_scene_changes_and_the_new_scene_opens_under_it()
+    {
+        using var game = new FlowWorld(Passed("level_01"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var curtain = game.Screen<LoadingScreen>();
+
+        game.Click(game.Screen<MainScreen>().StartBattleButton, frames: 0);
+        Assert.Equal("main_menu", game.Scene);
+        Assert.True(curtain.IsVisible);
+
+        Assert.True(game.Driver.RunUntil(() => game.Scene == "level_01", 60));
+        var next = game.Screen<LoadingScreen>();
+        Assert.True(next.IsVisible);
+        Assert.Equal(1f, next.CG.Alpha);
+        Assert.True(game.RunUntilOpen("level_01"));
+    }
+
+    private static MemoryPreferenceStore Passed(string level)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", 1);
+        store.SetString("CurrentLevel", level);
+        return store;
+    }
+}

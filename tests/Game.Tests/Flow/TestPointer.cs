@@ -1,0 +1,37 @@
+using System.Numerics;
+using Ravelund.Engine;
+using Ravelund.Engine.Input;
+
+namespace Ravelund.Game.Tests.Flow;
+
+/// <summary>
+/// A mouse the test presses: each tap is a press on one frame and the release on the next, at a screen
+/// point (pixels, origin bottom-left), fed into the input system the way the window feeds the mouse.
+/// Registered before the interface's event system, so that system sees each press in the same frame.
+/// </summary>
+internal sealed class TestPointer : IFrameSystem
+{
+    private readonly Queue<(Vector2 Point, bool Down)> steps = new();
+
+    public FramePhase Phase => FramePhase.Input;
+
+    public bool Idle => steps.Count == 0;
+
+    public void Tap(Vector2 screenPoint)
+    {
+        steps.Enqueue((screenPoint, true));
+        steps.Enqueue((screenPoint, false));
+    }
+
+    public void Tick(World world)
+    {
+        var input = world.GetSystem<InputSystem>();
+
+        // Nobody else starts the input frame without a window.
+        input.BeginFrame();
+        if (steps.TryDequeue(out var step))
+        {
+            input.FeedPointer(Pointer.MouseId, new Vector2(step.Point.X, world.Screen.Height - step.Point.Y), step.Down);
+        }
+    }
+}
