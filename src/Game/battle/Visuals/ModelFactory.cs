@@ -86,7 +86,8 @@ public static class ModelFactory
         return merged;
     }
 
-    private static List<Color> DistinctColors(ModelBlueprint blueprint)
+    /// <summary>The colours of a model's solids, each once, in the order they first appear.</summary>
+    internal static List<Color> DistinctColors(ModelBlueprint blueprint)
     {
         var seen = new List<Color>();
         foreach (var part in blueprint.Parts)
