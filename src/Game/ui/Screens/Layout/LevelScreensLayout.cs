@@ -43,12 +43,20 @@ public static class LevelScreensLayout
         bar.neutralBar = Segment("Nobody", track.Transform, colors.NeutralBar);
         screen.progressBar = bar;
 
-        var abilities = ScreenKit.Element("Abilities", root, ScreenKit.Bottom, new Vector2(0f, 40f), new Vector2(760f, 170f));
+        // Two ability buttons side by side: under the board in a tall window, in the bottom right corner
+        // beside it in a wide one, where the board reaches the bottom edge.
+        var cell = AbilityButtonLayout.CellSize;
+        var abilities = ScreenKit.Element("Abilities", root, ScreenKit.Bottom, Vector2.Zero, new Vector2((cell.X * 2f) + 30f, cell.Y));
         var grid = abilities.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(160f, 160f);
+        grid.CellSize = cell;
         grid.Spacing = new Vector2(30f, 30f);
         grid.ChildAlignment = TextAlignment.MiddleCenter;
         screen.abilityContainer = grid;
+        var corner = new Vector2(1f, 0f);
+        screen.SceneObject.AddComponent<OrientationPlacement>().Add(
+            abilities,
+            new Placement(ScreenKit.Bottom, new Vector2(0f, 40f)),
+            new Placement(corner, new Vector2(-30f, 30f), 0.8f));
         return screen;
     }
 
