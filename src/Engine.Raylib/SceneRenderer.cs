@@ -98,15 +98,10 @@ internal sealed class SceneRenderer : IDisposable
         GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }
 
-    /// <summary>The pictures asked for since the last frame, each into its own target, before the screen is drawn.</summary>
+    /// <summary>The kept pictures this window does not hold yet, each into its own target, before the screen is drawn.</summary>
     private void DrawTextureRenders(RenderSystem system)
     {
-        if (system.PendingTextureRenders.Count == 0)
-        {
-            return;
-        }
-
-        system.TakeTextureRenders(textureRenders);
+        system.CollectUndrawn(textureRenders);
         foreach (var request in textureRenders)
         {
             DrawIntoTexture(request);

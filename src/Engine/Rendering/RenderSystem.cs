@@ -48,21 +48,23 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>The light that shades the scene: the first enabled one.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
-    /// <summary>Pictures waiting to be drawn into their textures, in the order they were asked for.</summary>
-    public IReadOnlyList<TextureRender> PendingTextureRenders => textureRenders;
+    /// <summary>The pictures this world keeps in textures, one per target, in the order they were first asked for.</summary>
+    public IReadOnlyList<TextureRender> TextureRenders => textureRenders;
 
     /// <summary>
-    /// Asks the backend to draw <paramref name="request"/> into its target before it next draws the screen. A
-    /// later request for the same target replaces one still waiting, so a target is drawn once however often
-    /// it was asked for; without a window the requests wait, and nobody draws them.
+    /// Keeps <paramref name="request"/> drawn into its target: the backend draws it before it next draws the
+    /// screen, and again whenever its target has lost the picture (a window closed and another opened). A
+    /// later request for the same target replaces the earlier one and is drawn anew. Without a window nobody
+    /// draws them; they wait.
     /// </summary>
     public void Render(TextureRender request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        int waiting = textureRenders.FindIndex(r => ReferenceEquals(r.Target, request.Target));
-        if (waiting >= 0)
+        request.Target.MarkLost();
+        int kept = textureRenders.FindIndex(r => ReferenceEquals(r.Target, request.Target));
+        if (kept >= 0)
         {
-            textureRenders[waiting] = request;
+            textureRenders[kept] = request;
         }
         else
         {
@@ -90,11 +92,16 @@ public sealed class RenderSystem : IFrameSystem
         }
     }
 
-    /// <summary>Hands the waiting pictures to the backend that draws them now, and forgets them.</summary>
-    internal void TakeTextureRenders(List<TextureRender> into)
+    /// <summary>Adds the pictures whose targets hold none now to <paramref name="into"/>, for the backend to draw.</summary>
+    internal void CollectUndrawn(List<TextureRender> into)
     {
-        into.AddRange(textureRenders);
-        textureRenders.Clear();
+        for (int i = 0; i < textureRenders.Count; i++)
+        {
+            if (!textureRenders[i].Target.IsRendered)
+            {
+                into.Add(textureRenders[i]);
+            }
+        }
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);

@@ -11,7 +11,7 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// <summary>
 /// Pictures of the worn items for the shop, each drawn once from the item's own model into a texture and
 /// kept for the rest of the run: a head item on a bare head, a weapon leaning across the picture, one glove.
-/// Asking for an icon whose picture no window holds yet asks the running world to draw it.
+/// Asking for an icon has the running world keep its picture drawn.
 /// </summary>
 public static class ItemIcons
 {
@@ -59,10 +59,11 @@ public static class ItemIcons
 
     private static Sprite Get((Type, int) key, Func<Icon> make)
     {
+        // The running world keeps the picture drawn; a world that already keeps it needs no second ask.
         var icon = Built.GetOrAdd(key, _ => make());
-        if (!icon.Request.Target.IsRendered)
+        if (World.Current?.GetSystem<RenderSystem>() is { } renders && !renders.TextureRenders.Contains(icon.Request))
         {
-            World.Current?.GetSystem<RenderSystem>().Render(icon.Request);
+            renders.Render(icon.Request);
         }
 
         return icon.Sprite;
