@@ -2,6 +2,8 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
+using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
@@ -49,7 +51,7 @@ public static class GameLauncher
 
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
-            int code = Play(options, store);
+            int code = Play(options, store, dataFolder);
             store.Save();
             return code;
         }
@@ -71,7 +73,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Play(AppOptions options, FilePreferenceStore store)
+    private static int Play(AppOptions options, FilePreferenceStore store, string dataFolder)
     {
         ReachedLevelMigration.Run();
         GameScenes game;
@@ -110,12 +112,33 @@ public static class GameLauncher
             first = named;
         }
 
-        game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        if (options.LevelFile is { } file)
+        {
+            LevelBundle own;
+            try
+            {
+                own = LevelBundle.LoadFile(file, [.. game.SceneNames(), .. world.Scenes.RegisteredScenes, .. LevelFiles.AllLevelNames()]);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.Failure;
+            }
+
+            game.RegisterWithOwnLevel(world.Scenes, own, options.Seed);
+        }
+        else
+        {
+            game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        }
+
         var outcomes = options.Headless ? new BattleOutcomes(world) : null;
         using var mixer = OpenMixer(options);
         GameAudio.Install(world, mixer, inBackground: true);
+        var analytics = AnalyticsSetup.Start(dataFolder, enabled: !options.NoAnalytics);
         world.Scenes.LoadImmediately(first);
         int code = CreateBackend(options, store).Run(world);
+        analytics.Flush();
         if (outcomes is not null)
         {
             foreach (var line in outcomes.Describe())

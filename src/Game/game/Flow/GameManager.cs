@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Enums;
+using Brevark.SDK.Analytics.Runtime.Core;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.UI.Screens;
@@ -247,11 +248,12 @@ public sealed class GameManager : SingleManager<GameManager>
         ReportLevelStart();
     }
 
-    // The level start as the analytics report carries it.
+    // The level start, reported to analytics by the level's own scene.
     private void ReportLevelStart()
     {
         var level = LevelManager.I!.GetCurrentLevel;
         Log.Info($"Level start: {level.name} (number {level.number}), battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}");
+        AnalyticsManager.LevelStartEvent.Report(LevelReports.Start(level));
     }
 
     // The level finish as the analytics report carries it: result, whole seconds since this scene's start,
@@ -268,5 +270,6 @@ public sealed class GameManager : SingleManager<GameManager>
         int share = (int)((progress?.GetPlayerProgress ?? 0f) * 100f);
         Log.Info($"Level finish: {level.name} (number {level.number}) {(won ? "won" : "lost")} after {seconds} s with {share} % of the board, "
             + $"battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}, continues {DataDistributor.LevelContinuation.Value}");
+        AnalyticsManager.LevelFinishEvent.Report(LevelReports.Finish(level, won, seconds, share));
     }
 }

@@ -1,5 +1,7 @@
 using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Menu;
 using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Random;
@@ -29,13 +31,33 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     /// loads, so each replay plays out the same way; <paramref name="openInstead"/> is a scene of the sequence
     /// the start-up scene opens in place of its own choice.
     /// </summary>
-    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null)
+    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null) =>
+        RegisterAll(scenes, seed, openInstead, ownLevel: null);
+
+    /// <summary>
+    /// Registers the scenes and a level of the player's own, which the start-up scene opens: it is played
+    /// outside the sequence, again and again until the player leaves for the main menu, and pays no coins.
+    /// </summary>
+    public void RegisterWithOwnLevel(SceneManager scenes, LevelBundle ownLevel, int? seed = null)
+    {
+        ArgumentNullException.ThrowIfNull(ownLevel);
+        RegisterAll(scenes, seed, openInstead: null, ownLevel);
+    }
+
+    /// <summary>The scene names a level of the player's own may not take.</summary>
+    public IReadOnlyCollection<string> SceneNames() =>
+        [StartupScene.Name, Sequence.MainMenu.name, .. Sequence.Order, .. Sequence.Battles.Select(b => b.Level.Scene)];
+
+    private void RegisterAll(SceneManager scenes, int? seed, string? openInstead, LevelBundle? ownLevel)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead));
+        var own = ownLevel is null ? null : new LevelData(ownLevel.Level.Number, ownLevel.Level.Scene);
+        scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead, own));
         scenes.Register(Sequence.MainMenu.name, _ => MainMenuScene.Build(Menu, Tuning, Theme));
-        foreach (var bundle in Sequence.Battles)
+        var battles = ownLevel is null ? Sequence.Battles : Sequence.Battles.Append(ownLevel);
+        foreach (var bundle in battles)
         {
+            bool isOwn = ReferenceEquals(bundle, ownLevel);
             scenes.Register(bundle.Level.Scene, _ =>
             {
                 if (seed is { } fixedSeed)
@@ -43,7 +65,7 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                     GameRandom.Seed(fixedSeed);
                 }
 
-                PlayedLevelScene.Build(bundle, Tuning, Theme);
+                PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn);
             });
         }
     }

@@ -12,6 +12,7 @@ using Brevark.Ravelund.UI.Theme;
 using Brevark.Ravelund.Upgrades;
 using Hexmoor.Grid;
 using Hexmoor.Grid.UnitGenerators;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Tolvane.UIBuilder.Config;
@@ -152,5 +153,6 @@ public static class MainMenuScene
         CurtainLayout.Build(manager, theme);
         MenuScreensLayout.BuildMain(manager, theme, upgrades);
         ShopScreenLayout.Build(manager, theme, shop);
+        SceneServices.Install(manager);
     }
 }
