@@ -11,6 +11,7 @@ namespace Ravelund.Engine.Raylib;
 internal static class RenderTargets
 {
     private static readonly Dictionary<RenderTexture, RenderTexture2D> Targets = [];
+    private static readonly Dictionary<(int Width, int Height), RenderTexture2D> Studios = [];
 
     /// <summary>The target to draw <paramref name="texture"/> into, made on first use.</summary>
     public static RenderTexture2D Get(RenderTexture texture)
@@ -18,23 +19,24 @@ internal static class RenderTargets
         if (!Targets.TryGetValue(texture, out var target))
         {
             target = RL.LoadRenderTexture(texture.Width, texture.Height);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Targets[texture] = target;
         }
 
         return target;
     }
 
-    /// <summary>
-    /// After a picture is drawn: its smaller copies, so an icon shown below its drawn size stays smooth (the
-    /// targets are drawn without multisampling), and the mark that it holds a picture now.
-    /// </summary>
-    public static void Finish(RenderTexture texture)
+    /// <summary>A scratch target of the given size, shared by every picture drawn at that size.</summary>
+    public static RenderTexture2D Studio(int width, int height)
     {
-        var target = Targets[texture];
-        RL.GenTextureMipmaps(ref target.Texture);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        Targets[texture] = target;
-        texture.MarkRendered();
+        if (!Studios.TryGetValue((width, height), out var studio))
+        {
+            studio = RL.LoadRenderTexture(width, height);
+            RL.SetTextureFilter(studio.Texture, TextureFilter.Bilinear);
+            Studios[(width, height)] = studio;
+        }
+
+        return studio;
     }
 
     /// <summary>The picture drawn into <paramref name="texture"/> by this window, if any.</summary>
@@ -59,5 +61,11 @@ internal static class RenderTargets
         }
 
         Targets.Clear();
+        foreach (var studio in Studios.Values)
+        {
+            RL.UnloadRenderTexture(studio);
+        }
+
+        Studios.Clear();
     }
 }

@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What shows where no camera cleared the screen.</summary>
     private static readonly Color NoCamera = new(0.08f, 0.09f, 0.11f);
 
+    private const int MaxTextureRendersPerFrame = 8;
+
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader = new();
@@ -98,25 +100,32 @@ internal sealed class SceneRenderer : IDisposable
         GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }
 
-    /// <summary>The kept pictures this window does not hold yet, each into its own target, before the screen is drawn.</summary>
+    /// <summary>
+    /// The kept pictures this window does not hold yet, each into its own target, before the screen is drawn;
+    /// a few a frame, so a screen full of new pictures spreads them over several frames instead of one long one.
+    /// </summary>
     private void DrawTextureRenders(RenderSystem system)
     {
         system.CollectUndrawn(textureRenders);
-        foreach (var request in textureRenders)
+        int count = Math.Min(textureRenders.Count, MaxTextureRendersPerFrame);
+        for (int i = 0; i < count; i++)
         {
-            DrawIntoTexture(request);
+            DrawIntoTexture(textureRenders[i]);
         }
 
         textureRenders.Clear();
     }
 
+    // Targets are drawn without multisampling, so the view is drawn at twice the size into a studio target
+    // and shrunk into its own: each pixel the average of four, for smooth edges.
     private void DrawIntoTexture(TextureRender request)
     {
-        var target = RenderTargets.Get(request.Target);
+        var picture = request.Target;
+        var studio = RenderTargets.Studio(picture.Width * 2, picture.Height * 2);
         GlHandOff.Flush();
-        RL.BeginTextureMode(target);
+        RL.BeginTextureMode(studio);
         GlHandOff.Clear(Colors.ToRaylib(request.Background));
-        shader.SetViewport(request.Target.Width, request.Target.Height);
+        shader.SetViewport(studio.Texture.Width, studio.Texture.Height);
         GlMatrices.Begin3D(request.Projection, request.WorldToCamera);
         shader.SetLight(Vector3.Normalize(request.LightDirection), Colors.Rgb(request.LightColor), Colors.Rgb(request.AmbientSky), Colors.Rgb(request.AmbientGround));
         DrawMeshes(request.Draws, transparent: false);
@@ -125,7 +134,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         GlMatrices.End3D();
         RL.EndTextureMode();
-        RenderTargets.Finish(request.Target);
+
+        // Copied as it is, not blended: the studio's pixels hold colour already weighed by coverage.
+        RL.BeginTextureMode(RenderTargets.Get(picture));
+        GlHandOff.Clear(Colors.ToRaylib(Color.Clear));
+        Rlgl.DisableColorBlend();
+        var whole = new Raylib_cs.Rectangle(0, 0, studio.Texture.Width, -studio.Texture.Height);
+        RL.DrawTexturePro(studio.Texture, whole, new Raylib_cs.Rectangle(0, 0, picture.Width, picture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        GlHandOff.Flush();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+        picture.MarkRendered();
     }
 
     private void DrawMeshes(IReadOnlyList<MeshDraw> draws, bool transparent)

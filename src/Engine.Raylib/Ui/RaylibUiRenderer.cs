@@ -164,8 +164,12 @@ public static class RaylibUiRenderer
             return;
         }
 
-        UiQuads.Begin(image.Transform.LocalToWorld, screenHeight, color);
+        // A drawn picture's colours are already weighed by their coverage: blended as such, its edges stay clean.
+        GlHandOff.Flush();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        UiQuads.Begin(image.Transform.LocalToWorld, screenHeight, new Rendering.Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A));
         UiQuads.Quad(picture, rect.X, rect.Y, rect.XMax, rect.YMax, 0f, 1f, 1f, 0f);
+        Rl.EndBlendMode();
     }
 
     private static void DrawLabel(Label label, float alpha)

@@ -32,6 +32,7 @@ public sealed class RenderTexture
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
 
+    /// <summary>Called by the backend once it holds a picture of it.</summary>
     internal void MarkRendered()
     {
         RenderCount++;

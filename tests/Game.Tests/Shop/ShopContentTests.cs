@@ -16,7 +16,8 @@ public sealed class ShopContentTests
           gloves: Gloves
           random: Random weapon
           free: Free weapon
-          allOwned: All weapons owned
+          allOwned: All owned
+          everythingOwned: Every weapon is yours
           wearing: "Wearing:"
           opened: "New weapon:"
           notEnoughCoins: Not enough coins
@@ -36,13 +37,13 @@ public sealed class ShopContentTests
     public static TheoryData<string, string, string> Breakages() => new()
     {
         { "unlockCost: 150", "unlockCost: -5", "shop.yaml:1: unlockCost is -5; a price cannot be negative" },
-        { "{ type: GreenEars, name: \"Green ears\", cost: 60 }", "{ type: Crown, name: \"Crown\", cost: 60 }", "shop.yaml:17: heads must list the kinds in order from Comb: place 2 must be GreenEars, not Crown" },
-        { "cost: 60", "cost: -1", "shop.yaml:17: GreenEars costs -1; a price cannot be negative" },
-        { "{ type: Lollipop_01, name: \"Swirl lollipop\" }", "{ type: Axe, name: \"Axe again\" }", "shop.yaml:20: Axe is listed twice in weapons" },
-        { "  - { type: Axe, name: \"Axe\" }\n", string.Empty, "shop.yaml:19: the first weapon is the one open on a first start and must be Axe, which a new player holds" },
-        { "type: Saws", "type: Sawz", "shop.yaml:22: type: expected one of" },
-        { "hops: 10", "hops: 0", "shop.yaml:14: hops must be at least 1" },
-        { "  allOwned: All weapons owned\n", string.Empty, "missing key 'allOwned'" },
+        { "{ type: GreenEars, name: \"Green ears\", cost: 60 }", "{ type: Crown, name: \"Crown\", cost: 60 }", "shop.yaml:18: heads must list the kinds in order from Comb: place 2 must be GreenEars, not Crown" },
+        { "cost: 60", "cost: -1", "shop.yaml:18: GreenEars costs -1; a price cannot be negative" },
+        { "{ type: Lollipop_01, name: \"Swirl lollipop\" }", "{ type: Axe, name: \"Axe again\" }", "shop.yaml:21: Axe is listed twice in weapons" },
+        { "  - { type: Axe, name: \"Axe\" }\n", string.Empty, "shop.yaml:20: the first weapon is the one open on a first start and must be Axe, which a new player holds" },
+        { "type: Saws", "type: Sawz", "shop.yaml:23: type: expected one of" },
+        { "hops: 10", "hops: 0", "shop.yaml:15: hops must be at least 1" },
+        { "  allOwned: All owned\n", string.Empty, "missing key 'allOwned'" },
     };
 
     [Fact]

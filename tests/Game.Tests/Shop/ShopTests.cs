@@ -72,8 +72,9 @@ public sealed class ShopTests
         {
             // Nothing left to open: both buttons say so and show themselves unavailable.
             Assert.True(shop.Shop.RandomButton.IsBlocked && shop.Shop.RewardRandomButton.IsBlocked);
-            Assert.Equal("All weapons owned", shop.Shop.RandomButton.caption!.Text);
-            Assert.Equal("All weapons owned", shop.Shop.RewardRandomButton.caption!.Text);
+            Assert.Equal("All owned", shop.Shop.RandomButton.caption!.Text);
+            Assert.Equal("All owned", shop.Shop.RewardRandomButton.caption!.Text);
+            Assert.False(shop.Shop.RandomButton.detail!.ActiveSelf);
         }
     }
 

@@ -15,8 +15,8 @@ namespace Brevark.Ravelund.Korvath.Visuals;
 /// </summary>
 public static class ItemIcons
 {
-    /// <summary>Width and height of a picture in pixels: drawn larger than shown, so its edges come out smooth.</summary>
-    public const int Size = 256;
+    /// <summary>Width and height of a picture in pixels, about the largest a button shows it in a full-screen window.</summary>
+    public const int Size = 128;
 
     private const float FieldOfView = 24f;
     private const float Margin = 1.12f;

@@ -49,6 +49,14 @@ public static class ModelFactory
         return new BuiltModel(root, [.. renderers]);
     }
 
+    /// <summary>Forgets every made mesh and material, so the next models are made from scratch (for measuring).</summary>
+    internal static void Forget()
+    {
+        MergedMeshes.Clear();
+        ColorMaterials.Clear();
+        UnitMeshes.Clear();
+    }
+
     /// <summary>The shared plain material of a colour (lit).</summary>
     public static Material MaterialOf(Color color)
     {

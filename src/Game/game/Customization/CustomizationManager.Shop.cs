@@ -153,7 +153,7 @@ public sealed partial class CustomizationManager
         var button = shop?.RandomButton;
         if (IsRevealing || LockedWeaponCount == 0)
         {
-            Refuse(button, IsRevealing ? texts?.Busy : texts?.AllOwned);
+            Refuse(button, IsRevealing ? texts?.Busy : texts?.EverythingOwned);
         }
         else if (coins is not null && coins.TrySpend(unlockCost))
         {
@@ -170,7 +170,7 @@ public sealed partial class CustomizationManager
     {
         if (IsRevealing || LockedWeaponCount == 0)
         {
-            Refuse(shop?.RewardRandomButton, IsRevealing ? texts?.Busy : texts?.AllOwned);
+            Refuse(shop?.RewardRandomButton, IsRevealing ? texts?.Busy : texts?.EverythingOwned);
             return;
         }
 
@@ -309,8 +309,7 @@ public sealed partial class CustomizationManager
             bool noneLocked = LockedWeaponCount == 0;
             var forCoins = shop.RandomButton;
             forCoins.BlockButton(noneLocked || coins is null || !coins.CanSpend(unlockCost));
-            Caption(forCoins, noneLocked ? texts?.AllOwned : texts?.Random);
-            forCoins.priceText?.SceneObject.SetActive(!noneLocked);
+            Caption(forCoins, noneLocked ? texts?.AllOwned : texts?.Random, !noneLocked);
             if (forCoins.priceText is not null)
             {
                 forCoins.priceText.Text = unlockCost.ToString(System.Globalization.CultureInfo.CurrentCulture);
@@ -318,17 +317,17 @@ public sealed partial class CustomizationManager
 
             var free = shop.RewardRandomButton;
             free.BlockButton(noneLocked);
-            Caption(free, noneLocked ? texts?.AllOwned : texts?.Free);
+            Caption(free, noneLocked ? texts?.AllOwned : texts?.Free, !noneLocked);
         }
 
         UIManager.I?.GetWindow<MainScreen>()?.SetNotifyCount(OfferCount);
     }
 
-    private static void Caption(RandomShopButton button, string? text)
+    private static void Caption(RandomShopButton button, string? text, bool withDetail)
     {
-        if (button.caption is not null && text is not null)
+        if (text is not null)
         {
-            button.caption.Text = text;
+            button.SetCaption(text, withDetail);
         }
     }
 

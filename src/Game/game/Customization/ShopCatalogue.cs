@@ -96,6 +96,7 @@ public sealed record ShopTexts(
     string Random,
     string Free,
     string AllOwned,
+    string EverythingOwned,
     string Wearing,
     string Opened,
     string NotEnoughCoins,

@@ -1,4 +1,5 @@
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tweens;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.AddOns.Button;
@@ -22,8 +23,14 @@ public sealed class RandomShopButton : ButtonView
     /// <summary>The words on the button; the shop changes them when there is nothing left to open.</summary>
     public Label? caption;
 
-    /// <summary>The price row (a coin and the price), hidden with nothing left to open.</summary>
+    /// <summary>The price (beside a coin), on the button for coins.</summary>
     public Label? priceText;
+
+    /// <summary>What shows under the words (the price, or the gift of the free button); hidden with nothing left to open.</summary>
+    public SceneObject? detail;
+
+    /// <summary>How far above the middle the words stand while the detail shows under them.</summary>
+    public float captionLift = 34f;
 
     private Tween? answer;
 
@@ -40,6 +47,18 @@ public sealed class RandomShopButton : ButtonView
             button.Sprite = value ? blockButtonSprite : activeButtonSprite;
             button.Color = value ? blockColor : activeColor;
         }
+    }
+
+    /// <summary>The words, and whether the detail shows under them (the words move to the middle when it does not).</summary>
+    public void SetCaption(string text, bool withDetail)
+    {
+        if (caption is not null)
+        {
+            caption.Text = text;
+            caption.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, withDetail ? captionLift : 0f);
+        }
+
+        detail?.SetActive(withDetail);
     }
 
     /// <summary>A tap the shop turned down: the button shakes.</summary>

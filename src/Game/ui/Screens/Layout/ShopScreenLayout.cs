@@ -91,19 +91,18 @@ public static class ShopScreenLayout
         button.activeColor = active;
         button.blockColor = blocked;
         var rect = button.Rect.Transform;
-        button.caption = ScreenKit.Text("Caption", rect, ScreenKit.Top, new Vector2(0f, -18f), new Vector2(450f, 64f), string.Empty, 50f, Color.White, bold: true);
-        button.caption.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        button.caption = ScreenKit.Text("Caption", rect, ScreenKit.Centre, Vector2.Zero, new Vector2(450f, 64f), string.Empty, 50f, Color.White, bold: true);
+        var detail = ScreenKit.Element("Detail", rect, ScreenKit.Bottom, new Vector2(0f, 18f), new Vector2(240f, 60f), new Vector2(0.5f, 0f));
+        button.detail = detail.SceneObject;
         if (withPrice)
         {
-            var row = ScreenKit.Element("Price", rect, ScreenKit.Bottom, new Vector2(0f, 18f), new Vector2(240f, 60f), new Vector2(0.5f, 0f));
-            ScreenKit.Box(ScreenKit.Element("Coin", row.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(54f, 54f), new Vector2(0f, 0.5f)), Color.White, Sprite.Coin);
-            var price = ScreenKit.Element("Price Text", row.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 60f), new Vector2(0f, 0.5f));
+            ScreenKit.Box(ScreenKit.Element("Coin", detail.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(54f, 54f), new Vector2(0f, 0.5f)), Color.White, Sprite.Coin);
+            var price = ScreenKit.Element("Price Text", detail.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 60f), new Vector2(0f, 0.5f));
             button.priceText = ScreenKit.Text(price, string.Empty, 48f, Color.White, bold: true, TextAlignment.MiddleLeft);
         }
         else
         {
-            var gift = ScreenKit.Element("Gift", rect, ScreenKit.Bottom, new Vector2(0f, 18f), new Vector2(60f, 60f), new Vector2(0.5f, 0f));
-            ScreenKit.Box(gift, Color.White, Sprite.Gift);
+            ScreenKit.Box(ScreenKit.Element("Gift", detail.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(60f, 60f)), Color.White, Sprite.Gift);
         }
 
         return button;
