@@ -10,7 +10,7 @@ using UI;
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
 /// <summary>
-/// The shop screen: the balance in the top corner, and a panel of three pages (heads, weapons, gloves)
+/// The shop screen: the balance in the top corner, the title, and a panel of three pages (heads, weapons, gloves)
 /// behind tabs, each a grid of item buttons, the weapons' page with the two random unlock buttons under its
 /// grid. In a tall window the panel fills the lower part and the soldier shows above it; in a wide one the
 /// panel stands on the right and the soldier on the left. The way back sits under the panel, or in the
@@ -35,6 +35,9 @@ public static class ShopScreenLayout
         var colors = theme.Colors;
         var places = screen.SceneObject.AddComponent<OrientationPlacement>();
         screen.counterText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
+        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(600f, 110f), theme.Texts.ShopTitle, 84f, colors.Text, bold: true);
+        var overPanel = new Vector2(-40f - (PanelSize.X / 2f), -25f);
+        places.Add(title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -45f)), new Placement(ScreenKit.TopRight, overPanel, 0.85f, new Vector2(0.5f, 1f)));
 
         var panel = ScreenKit.Element("Shop Panel", root, ScreenKit.Bottom, Vector2.Zero, PanelSize);
         ScreenKit.Box(panel, colors.Panel with { A = 0.92f }, catchesPointer: true);
