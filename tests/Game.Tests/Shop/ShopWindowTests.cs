@@ -18,8 +18,7 @@ namespace Ravelund.Game.Tests.Shop;
 [Trait("Category", "Window")]
 public sealed class ShopWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Height = DesktopWindow.Height;
 
     [DesktopFact]
     public void The_shop_opens_from_the_menu_and_a_random_unlock_shows_the_lower_balance_and_the_opened_weapon()
@@ -97,20 +96,7 @@ public sealed class ShopWindowTests
         return new Shot(image);
     }
 
-    private static Raylib_cs.Image Run(World world, int frames, Action<int, DesktopPointer>? atFrame = null)
-    {
-        string title = $"Ravelund shop {Guid.NewGuid():N}";
-        string png = Path.Combine(Path.GetTempPath(), $"ravelund-shop-{Guid.NewGuid():N}.png");
-        var mouse = new DesktopPointer(title);
-        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f })
-        {
-            FrameEnded = stats => atFrame?.Invoke(stats.Frame, mouse),
-        }.Run(world);
-        Assert.Equal(0, exit);
-        var image = Rl.LoadImage(png);
-        File.Delete(png);
-        return image;
-    }
+    private static Raylib_cs.Image Run(World world, int frames, Action<int, DesktopPointer>? atFrame = null) => DesktopWindow.Run(world, frames, atFrame);
 
     /// <summary>A picture read back, its pixels addressed like screen points (origin bottom-left).</summary>
     private sealed class Shot(Raylib_cs.Image image) : IDisposable

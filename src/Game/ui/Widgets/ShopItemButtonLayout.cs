@@ -2,6 +2,7 @@ using System.Numerics;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Tolvane.UIBuilder.Core.Animator.InOut;
 using Tolvane.UIBuilder.Core.UIElements;
 
@@ -30,7 +31,7 @@ public static class ShopItemButtonLayout
         var hit = root.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
 
-        var body = Fill("Body", root.Transform);
+        var body = ScreenKit.Fill("Body", root.Transform);
         var bodyView = body.SceneObject.AddComponent<View>();
         var tile = body.SceneObject.AddComponent<Image>();
         tile.Sprite = Sprite.RoundedRectangle;
@@ -55,7 +56,7 @@ public static class ShopItemButtonLayout
         cost.Color = Color.White;
         cost.Alignment = TextAlignment.MiddleLeft;
 
-        var toggle = Fill("Worn", body.Transform);
+        var toggle = ScreenKit.Fill("Worn", body.Transform);
         Frame(toggle, WornColor);
         var tick = Element("Tick", toggle, new Vector2(40f, 40f), new Vector2(38f, 38f));
         var tickBack = tick.SceneObject.AddComponent<Image>();
@@ -65,7 +66,7 @@ public static class ShopItemButtonLayout
         tickBack.RaycastTarget = false;
         Picture("Check", tick, Vector2.Zero, new Vector2(28f, 28f), Sprite.Check, Color.White);
 
-        var highlight = Fill("Highlight", body.Transform);
+        var highlight = ScreenKit.Fill("Highlight", body.Transform);
         Frame(highlight, HighlightColor);
         highlight.SceneObject.SetActive(false);
 
@@ -90,20 +91,8 @@ public static class ShopItemButtonLayout
         return button;
     }
 
-    private static RectTransform Element(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var rect = UiObjects.CreateElement(name, parent.Transform);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    private static RectTransform Fill(string name, Transform parent)
-    {
-        var rect = UiObjects.CreateElement(name, parent);
-        rect.Stretch();
-        return rect;
-    }
+    private static RectTransform Element(string name, RectTransform parent, Vector2 position, Vector2 size) =>
+        ScreenKit.Element(name, parent.Transform, ScreenKit.Centre, position, size);
 
     private static Image Picture(string name, RectTransform parent, Vector2 position, Vector2 size, Sprite? sprite, Color color)
     {
