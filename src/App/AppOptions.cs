@@ -29,4 +29,10 @@ public sealed record AppOptions
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
     public string? SoundDumpDir { get; init; }
+
+    /// <summary>A replay file to play back in the window instead of the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Level starts and finishes are not kept in the data folder's analytics file.</summary>
+    public bool NoAnalytics { get; init; }
 }

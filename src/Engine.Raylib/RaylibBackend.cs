@@ -150,8 +150,22 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
-            input.Feed(world);
-            world.Frame(fixedStep > 0f ? fixedStep : RL.GetFrameTime());
+            if (fixedStep > 0f)
+            {
+                input.Feed(world, firstOfPicture: true);
+                world.Frame(fixedStep);
+            }
+            else
+            {
+                // Frames of one fixed step, as many as the time since the last picture asks for.
+                int steps = world.Pacer.FramesFor(RL.GetFrameTime());
+                for (int i = 0; i < steps; i++)
+                {
+                    input.Feed(world, firstOfPicture: i == 0);
+                    world.Frame(world.Pacer.Step);
+                }
+            }
+
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 

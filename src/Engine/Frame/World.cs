@@ -68,6 +68,9 @@ public sealed class World : IDisposable
 
     public GameClock Clock { get; }
 
+    /// <summary>How many frames a window runs per picture; headless drivers run their own.</summary>
+    public FramePacer Pacer { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public RoutineRunner Routines { get; }
@@ -167,6 +170,25 @@ public sealed class World : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(callerContext);
         }
+    }
+
+    /// <summary>
+    /// Tears the open scene down as a load would, without building another: at the end of a run, so its
+    /// objects hear of their destruction and keep what they would keep when the scene is left.
+    /// </summary>
+    public void CloseScene()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("The open scene cannot be closed in the middle of a frame.");
+        }
+
+        foreach (var system in systems)
+        {
+            system.OnSceneUnloading(this);
+        }
+
+        Scenes.Close();
     }
 
     public void Dispose()

@@ -20,7 +20,8 @@ internal sealed class FlowWorld : IDisposable
 
     private static readonly Lazy<GameScenes> Shipped = new(() => GameScenes.Load());
 
-    public FlowWorld(MemoryPreferenceStore? store = null, string? openInstead = null, int seed = 3, GameScenes? game = null, LevelBundle? ownLevel = null)
+    /// <param name="beforeStart">Runs in the fresh world before the start-up scene opens (services kept across scenes).</param>
+    public FlowWorld(MemoryPreferenceStore? store = null, string? openInstead = null, int seed = 3, GameScenes? game = null, LevelBundle? ownLevel = null, Action<World>? beforeStart = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Preferences.Current = Store;
@@ -39,6 +40,7 @@ internal sealed class FlowWorld : IDisposable
             Game.RegisterAll(World.Scenes, seed, openInstead);
         }
 
+        beforeStart?.Invoke(World);
         World.Scenes.LoadImmediately(StartupScene.Name);
         Driver.RunFrames(2);
     }

@@ -10,6 +10,7 @@ using Brevark.Ravelund.UI.Theme;
 using Brevark.Ravelund.Upgrades;
 using Hexmoor.Grid;
 using Hexmoor.Grid.UnitGenerators;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Tolvane.UIBuilder.Config;
@@ -135,5 +136,6 @@ public static class MainMenuScene
         CurtainLayout.Build(manager, theme);
         MenuScreensLayout.BuildMain(manager, theme, upgrades);
         MenuScreensLayout.BuildShop(manager, theme);
+        SceneServices.Install(manager);
     }
 }

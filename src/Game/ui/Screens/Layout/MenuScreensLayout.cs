@@ -73,7 +73,9 @@ public static class MenuScreensLayout
         var root = screen.Transform;
         var colors = theme.Colors;
         screen.counterText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
-        ScreenKit.Text("Title", root, ScreenKit.Top, new Vector2(0f, -170f), new Vector2(900f, 130f), theme.Texts.ShopTitle, 104f, colors.Text, bold: true);
+        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.ShopTitle, 104f, colors.Text, bold: true);
+        screen.SceneObject.AddComponent<OrientationPlacement>()
+            .Add(title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -170f)), new Placement(ScreenKit.Top, new Vector2(0f, -40f), 0.8f));
 
         // The category pages stand over the lower half; the soldier shows above them.
         var pages = ScreenKit.Element("Pages", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(1000f, 420f));
