@@ -85,6 +85,7 @@ public static class GameLauncher
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
 
@@ -104,6 +105,7 @@ public static class GameLauncher
             {
                 Console.Error.WriteLine($"Level {named} cannot be played:");
                 Console.Error.WriteLine(broken.ToString());
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
                 return ExitCodes.Failure;
             }
 
@@ -129,6 +131,7 @@ public static class GameLauncher
             catch (ContentException e)
             {
                 Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
                 return ExitCodes.Failure;
             }
 
@@ -172,6 +175,7 @@ public static class GameLauncher
         catch (Exception e) when (e is ReplayException or ContentException)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
 
