@@ -16,6 +16,8 @@ public sealed class RenderSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Late;
 
+    public bool OnlyForPicture => true;
+
     public RenderSettings Settings { get; } = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;

@@ -69,6 +69,22 @@ public sealed class Sprite
         Texture = texture;
     }
 
+    private Sprite(string name, int width, int height, byte[] rgba)
+    {
+        Name = name;
+        Shape = SpriteShape.Square;
+        PictureWidth = width;
+        PictureHeight = height;
+        PictureRgba = rgba;
+    }
+
+    /// <summary>The pixels of a picture sprite (RGBA, rows from the top), or null for a procedural shape.</summary>
+    public byte[]? PictureRgba { get; }
+
+    public int PictureWidth { get; }
+
+    public int PictureHeight { get; }
+
     public string Name { get; }
 
     public SpriteShape Shape { get; }
@@ -93,6 +109,20 @@ public sealed class Sprite
     }
 
     public override string ToString() => Name;
+
+    /// <summary>A sprite of pixels made at run time (a graph drawn for a screen); it is not listed among the named shapes.</summary>
+    public static Sprite Picture(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"A {width}x{height} picture takes {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+
+        return new Sprite(name, width, height, rgba);
+    }
 
     private static Sprite Register(string name, SpriteShape shape, Vector4 border = default)
     {
