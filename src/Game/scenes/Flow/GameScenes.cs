@@ -58,7 +58,7 @@ public sealed record GameScenes(
     public void RegisterReplay(SceneManager scenes, ReplaySession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        ReplayScene.Register(scenes, session, () => BuildBattle(session.Bundle, isOwn: false, gifts: null));
+        ReplayScene.Register(scenes, session, () => BuildBattle(session.Bundle, isOwn: false, gifts: Gifts));
     }
 
     /// <summary>The scene names a level of the player's own may not take.</summary>
@@ -82,7 +82,8 @@ public sealed record GameScenes(
                 int battleSeed = seed ?? Random.Shared.Next();
                 GameRandom.Seed(battleSeed);
                 var battle = BuildBattle(bundle, isOwn, isOwn ? null : Gifts);
-                BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                BattleStoryPanel.Attach(recorder, battle.Grid);
             });
         }
     }
