@@ -103,7 +103,9 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world matrix holds its local position as 0 + p, which turns -0 into 0; so does this,
+        // without building the matrix (walkers read their position every frame).
+        get => Parent is null ? localPosition + Vector3.Zero : LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
