@@ -130,6 +130,16 @@ public sealed class World : IDisposable
         // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
+
+        // Nothing the game runs reads an execution context, so none is carried from a wait to its
+        // continuation: a task resumed by the frame then runs straight on, without one put in place and
+        // taken down around it each time.
+        bool suppressedFlow = !ExecutionContext.IsFlowSuppressed();
+        if (suppressedFlow)
+        {
+            ExecutionContext.SuppressFlow();
+        }
+
         try
         {
             InFrame = true;
@@ -165,6 +175,11 @@ public sealed class World : IDisposable
         }
         finally
         {
+            if (suppressedFlow && ExecutionContext.IsFlowSuppressed())
+            {
+                ExecutionContext.RestoreFlow();
+            }
+
             SynchronizationContext.SetSynchronizationContext(callerContext);
         }
     }
