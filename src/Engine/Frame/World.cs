@@ -34,6 +34,9 @@ public sealed class World : IDisposable
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
 
+    // The clock of the transforms' change stamps: a world's transforms all change on its thread.
+    private long transformStamps;
+
     // Started and not yet destroyed. A count, not a list: a list of every running component would have
     // to be searched whenever one is destroyed, and nothing walks it.
     private int runningCount;
@@ -195,6 +198,8 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    internal long NextTransformStamp() => ++transformStamps;
 
     internal void OnComponentAdded(Component component)
     {
