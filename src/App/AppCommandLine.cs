@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.App.Levels;
 
 namespace Ravelund.App;
@@ -12,6 +13,9 @@ namespace Ravelund.App;
 public sealed class AppCommandLine
 {
     public const string HelpHint = "Run with --help to see the options.";
+
+    /// <summary>The one line after a content error: the game stops before it opens anything.</summary>
+    public const string ContentHint = "Mend the lines above (content/README.md describes every file) and start again.";
 
     private readonly Option<string?> scene = new("--scene")
     {
@@ -37,9 +41,19 @@ public sealed class AppCommandLine
 
     private readonly Option<string?> window = WindowOption.Create();
 
+    private readonly Option<bool> noAnalytics = new("--no-analytics")
+    {
+        Description = "Keep no record of level starts and finishes (analytics.jsonl in the data folder) for this run.",
+    };
+
     private readonly Option<DirectoryInfo?> soundDump = new("--sound-dump")
     {
         Description = "Write every sound and one pass of each music loop as WAV files into this folder, then exit.",
+    };
+
+    private readonly Option<FileInfo?> replay = new("--replay")
+    {
+        Description = "Play back a kept battle (a file of the data folder's replays/) in the window, with a timeline.",
     };
 
     private readonly LevelOptions levels = new();
@@ -48,7 +62,7 @@ public sealed class AppCommandLine
     {
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
-            scene, screenshot, afterFrames, dataDir, headless, window, soundDump,
+            scene, screenshot, afterFrames, dataDir, headless, window, soundDump, replay, noAnalytics,
         };
         levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
@@ -85,9 +99,12 @@ public sealed class AppCommandLine
             frames = noWindow ? 600 : 1;
         }
 
+        string? level = result.GetValue(levels.Level);
+        bool ownFile = level is not null && LevelFiles.IsFilePath(level);
         return new AppOptions
         {
-            Scene = result.GetValue(levels.Level) ?? result.GetValue(scene),
+            Scene = ownFile ? result.GetValue(scene) : level ?? result.GetValue(scene),
+            LevelFile = ownFile ? Path.GetFullPath(level!) : null,
             Seed = result.GetValue(levels.Seed),
             ScreenshotPath = shot?.FullName,
             AfterFrames = frames,
@@ -95,6 +112,8 @@ public sealed class AppCommandLine
             Headless = noWindow,
             Window = WindowOption.Parse(result.GetValue(window)),
             SoundDumpDir = result.GetValue(soundDump)?.FullName,
+            ReplayPath = result.GetValue(replay)?.FullName,
+            NoAnalytics = result.GetValue(noAnalytics),
         };
     }
 }

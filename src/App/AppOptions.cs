@@ -6,6 +6,9 @@ public sealed record AppOptions
     /// <summary>The scene or level to open; null plays the game from the level the player has reached.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>A level file of the player's own to play (its full path); null for the game's own levels.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>Write a PNG of the frame after <see cref="AfterFrames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -26,4 +29,10 @@ public sealed record AppOptions
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
     public string? SoundDumpDir { get; init; }
+
+    /// <summary>A replay file to play back in the window instead of the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Level starts and finishes are not kept in the data folder's analytics file.</summary>
+    public bool NoAnalytics { get; init; }
 }

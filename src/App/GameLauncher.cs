@@ -2,6 +2,9 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
+using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Replays;
+using Brevark.Ravelund.Scenes.Services;
 using Ravelund.App.Levels;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
@@ -49,7 +52,7 @@ public static class GameLauncher
 
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
-            int code = Play(options, store);
+            int code = Play(options, store, dataFolder);
             store.Save();
             return code;
         }
@@ -71,7 +74,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Play(AppOptions options, FilePreferenceStore store)
+    private static int Play(AppOptions options, FilePreferenceStore store, string dataFolder)
     {
         ReachedLevelMigration.Run();
         GameScenes game;
@@ -82,7 +85,13 @@ public static class GameLauncher
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
+        }
+
+        if (options.ReplayPath is { } replayPath)
+        {
+            return PlayReplay(options, store, game, replayPath);
         }
 
         game.Sequence.MoveStoredLevelOffSkipped();
@@ -96,6 +105,7 @@ public static class GameLauncher
             {
                 Console.Error.WriteLine($"Level {named} cannot be played:");
                 Console.Error.WriteLine(broken.ToString());
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
                 return ExitCodes.Failure;
             }
 
@@ -110,12 +120,35 @@ public static class GameLauncher
             first = named;
         }
 
-        game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null);
+        var replays = new ReplayArchive(Path.Combine(Path.GetDirectoryName(store.FilePath)!, ReplayArchive.FolderName));
+        if (options.LevelFile is { } file)
+        {
+            LevelBundle own;
+            try
+            {
+                own = LevelBundle.LoadFile(file, [.. game.SceneNames(), .. world.Scenes.RegisteredScenes, .. LevelFiles.AllLevelNames()]);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
+                return ExitCodes.Failure;
+            }
+
+            game.RegisterWithOwnLevel(world.Scenes, own, options.Seed, replays);
+        }
+        else
+        {
+            game.RegisterAll(world.Scenes, options.Seed, openInstead: first == StartupScene.Name ? named : null, replays);
+        }
+
         var outcomes = options.Headless ? new BattleOutcomes(world) : null;
         using var mixer = OpenMixer(options);
         GameAudio.Install(world, mixer, inBackground: true);
+        var analytics = AnalyticsSetup.Start(dataFolder, enabled: !options.NoAnalytics);
         world.Scenes.LoadImmediately(first);
         int code = CreateBackend(options, store).Run(world);
+        analytics.Flush();
         if (outcomes is not null)
         {
             foreach (var line in outcomes.Describe())
@@ -124,6 +157,36 @@ public static class GameLauncher
             }
         }
 
+        // A battle left by closing the game is kept as far as it went.
+        world.CloseScene();
+
+        return code;
+    }
+
+    /// <summary>Plays a kept battle in the window; a replay that cannot be played says why and plays nothing.</summary>
+    private static int PlayReplay(AppOptions options, FilePreferenceStore store, GameScenes game, string path)
+    {
+        ReplaySession session;
+        try
+        {
+            var (replay, bundle) = ReplayFiles.Open(path);
+            session = new ReplaySession(replay, bundle);
+        }
+        catch (Exception e) when (e is ReplayException or ContentException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
+            return ExitCodes.Failure;
+        }
+
+        using var world = new World();
+        game.RegisterReplay(world.Scenes, session);
+        using var mixer = OpenMixer(options);
+        GameAudio.Install(world, mixer, inBackground: true);
+        world.Scenes.LoadImmediately(ReplayScene.Name);
+        Log.Info($"Playing back {path} ({session.Replay.Level}, {session.Replay.EndFrame} frames)");
+        int code = CreateBackend(options, store).Run(world);
+        world.CloseScene();
         return code;
     }
 

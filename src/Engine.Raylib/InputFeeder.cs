@@ -12,7 +12,11 @@ internal sealed class InputFeeder
     private readonly List<int> touchesDown = [];
     private readonly List<int> touchesNow = [];
 
-    public void Feed(World world)
+    /// <summary>
+    /// Feeds the polled state to one frame. Several frames of one picture see the same state (so a press is
+    /// one press); the wheel turned since the last picture goes to the first of them only.
+    /// </summary>
+    public void Feed(World world, bool firstOfPicture)
     {
         var input = world.GetSystem<InputSystem>();
         input.BeginFrame();
@@ -24,7 +28,7 @@ internal sealed class InputFeeder
             input.FeedKey(Keys[i].Key, RL.IsKeyDown(Keys[i].Raylib));
         }
 
-        float wheel = RL.GetMouseWheelMove();
+        float wheel = firstOfPicture ? RL.GetMouseWheelMove() : 0f;
         if (wheel != 0f)
         {
             input.FeedScroll(wheel);

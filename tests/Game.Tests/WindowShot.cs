@@ -25,7 +25,8 @@ internal sealed class WindowShot : IDisposable
 
     public int Height => image.Height;
 
-    public static WindowShot Take(World world, int width, int height, int frames)
+    /// <param name="afterEachFrame">Called after each frame is drawn with its number (from 1), while the window is open.</param>
+    public static WindowShot Take(World world, int width, int height, int frames, Action<int>? afterEachFrame = null)
     {
         string png = Path.Combine(Path.GetTempPath(), $"ravelund-shot-{Guid.NewGuid():N}.png");
         int exit = new RaylibBackend(new BackendOptions
@@ -37,7 +38,10 @@ internal sealed class WindowShot : IDisposable
             VSync = false,
             FrameCap = 0,
             FixedStep = 1f / 60f,
-        }).Run(world);
+        })
+        {
+            FrameEnded = afterEachFrame is null ? null : stats => afterEachFrame(stats.Frame),
+        }.Run(world);
         Assert.Equal(0, exit);
         return new WindowShot(png);
     }

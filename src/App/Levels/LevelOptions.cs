@@ -3,14 +3,15 @@ using System.CommandLine;
 namespace Ravelund.App.Levels;
 
 /// <summary>
-/// The way into a battle from the command line: "--level level_03" opens that level directly, "--seed N"
-/// makes every random draw of the battle repeatable (each replay starts from the same seed).
+/// The way into a battle from the command line: "--level level_03" opens that level directly, "--level
+/// path/to/my_castle.yaml" a level file of the player's own, "--seed N" makes every random draw of the
+/// battle repeatable (each replay starts from the same seed).
 /// </summary>
 public sealed class LevelOptions
 {
     public Option<string?> Level { get; } = new("--level")
     {
-        Description = "Open this level directly (a file name under content/levels, for example level_03).",
+        Description = "Open this level directly: a file name under content/levels (level_03), or the path of a level file of your own (my_castle.yaml).",
     };
 
     public Option<int?> Seed { get; } = WholeNumber.Optional("--seed", "Seed every random draw of the battle, so it plays out the same way again.");

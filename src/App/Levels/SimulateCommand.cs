@@ -9,7 +9,7 @@ using Brevark.Ravelund.Upgrades;
 namespace Ravelund.App.Levels;
 
 /// <summary>
-/// "simulate --level NAME --games N --seed S --seat PROFILE --upgrades L" (or "--all"): plays levels headless
+/// "simulate --level NAME|FILE --games N --seed S --seat PROFILE --upgrades L" (or "--all"): plays levels headless
 /// with a computer player of that profile (novice, normal, expert) in the human's seat, holding all three
 /// upgrades at level L, and prints wins, losses, the median battle length and the median soldiers sent.
 /// </summary>
@@ -17,7 +17,7 @@ internal static class SimulateCommand
 {
     public static Command Create()
     {
-        var level = new Option<string?>("--level") { Description = "The level to play (a file name under content/levels)." };
+        var level = new Option<string?>("--level") { Description = "The level to play: a file name under content/levels, or the path of a level file of your own." };
         var all = new Option<bool>("--all") { Description = "Play every level of the level sequence." };
         var games = WholeNumber.Option("--games", "Battles per level.", 10, minimum: 1);
         var seed = WholeNumber.Option("--seed", "Seed of the first battle; battle i uses seed + i.", 1);
@@ -101,8 +101,10 @@ internal static class SimulateCommand
     {
         try
         {
-            var names = levelName is not null ? [levelName] : LevelFiles.LoadSequence().Levels.Select(l => l.Name).ToList();
-            var summaries = SimulationRun.Play(names, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'), upgradeLevel);
+            var bundles = levelName is null ? LevelFiles.LoadSequence().Levels.Select(l => LevelBundle.Load(l.Name)).ToList()
+                : LevelFiles.IsFilePath(levelName) ? [LevelBundle.LoadFile(levelName, LevelFiles.AllLevelNames())]
+                : [LevelBundle.Load(levelName)];
+            var summaries = SimulationRun.Play(bundles, ComputerSeat.Load(seatName), games, seed, () => Console.Error.Write('.'), upgradeLevel);
             Console.Error.WriteLine();
             Console.Out.Write(SimulationTable.Format(summaries));
             return ExitCodes.Success;
@@ -110,6 +112,7 @@ internal static class SimulateCommand
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
     }

@@ -65,6 +65,14 @@ public sealed class SceneManager
         ApplyPendingLoad();
     }
 
+    /// <summary>Tears the open scene down without building another (see <see cref="World.CloseScene"/>).</summary>
+    internal void Close()
+    {
+        pendingLoad = null;
+        TearDown();
+        ActiveScene = new Scene("Untitled");
+    }
+
     internal void ApplyPendingLoad()
     {
         if (pendingLoad is null)
@@ -74,7 +82,23 @@ public sealed class SceneManager
 
         var name = pendingLoad;
         pendingLoad = null;
+        TearDown();
+        ActiveScene = new Scene(name);
+        try
+        {
+            builders[name](ActiveScene);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{name}' failed to build: {e.Message}");
+            throw;
+        }
 
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    private void TearDown()
+    {
         // Objects made while the old scene is torn down (in OnDisabled or OnDestroyed) join it and go with it.
         var old = ActiveScene;
         for (int pass = 0; old.Roots.Count > 0; pass++)
@@ -94,17 +118,5 @@ public sealed class SceneManager
         }
 
         SceneUnloaded?.Invoke(old);
-        ActiveScene = new Scene(name);
-        try
-        {
-            builders[name](ActiveScene);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Scene '{name}' failed to build: {e.Message}");
-            throw;
-        }
-
-        SceneLoaded?.Invoke(ActiveScene);
     }
 }

@@ -18,6 +18,9 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>The time scale the last frame ran at (what <see cref="TimeScale"/> was when it advanced).</summary>
+    public float AppliedTimeScale { get; private set; } = 1f;
+
     /// <summary>Longest real step one frame may take; a stall does not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
@@ -28,12 +31,26 @@ public sealed class GameClock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>The exact sums, to start another run of the same frames from the same clock.</summary>
+    public ClockReading Read() => new(time, unscaledTime);
+
+    /// <summary>
+    /// Sets the sums to a reading taken earlier. Times are handed out as floats, whose rounding depends on
+    /// how large they are: a battle replays exactly only from the clock it was first played from.
+    /// </summary>
+    public void Set(ClockReading reading)
+    {
+        time = reading.Time;
+        unscaledTime = reading.UnscaledTime;
+    }
+
     internal void Advance(float realDelta)
     {
         realDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
+        AppliedTimeScale = timeScale;
         DeltaTime = realDelta * timeScale;
         time += DeltaTime;
     }

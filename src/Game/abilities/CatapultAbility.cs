@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath;
 
 namespace Brevark.Ravelund.Abilities;
@@ -16,6 +17,8 @@ public sealed class CatapultAbility : TowerAbility
         get => abilityData?.catapultAbilityUnlocked ?? false;
         set => abilityData!.catapultAbilityUnlocked = value;
     }
+
+    protected override string LandSound => GameSound.AbilityLandCatapult;
 
     protected override void Land(AbilityTowerEffects effects) => effects.CatapultAtack();
 }

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath;
 
 namespace Brevark.Ravelund.Abilities;
@@ -16,6 +17,8 @@ public sealed class FreezeAbility : TowerAbility
         get => abilityData?.freezeAbilityUnlocked ?? false;
         set => abilityData!.freezeAbilityUnlocked = value;
     }
+
+    protected override string LandSound => GameSound.AbilityLandFreeze;
 
     protected override void Land(AbilityTowerEffects effects) => effects.Freeze();
 }

@@ -1,4 +1,5 @@
 using Brevark.Pellmorrow.Core.Saver;
+using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.UI;
@@ -40,6 +41,9 @@ public abstract class TowerAbility : ActiveAbility
 
     /// <summary>The effect itself, on the tapped tower.</summary>
     protected abstract void Land(AbilityTowerEffects effects);
+
+    /// <summary>What the player hears as it lands (a name of content/assets/sounds.yaml).</summary>
+    protected abstract string LandSound { get; }
 
     public override void Init(ActiveAbilityData data)
     {
@@ -90,6 +94,7 @@ public abstract class TowerAbility : ActiveAbility
         ActiveAbilityManager.I?.CancelAimingExcept(this);
         activate = true;
         Haptics.Transient(0.4f, 0.4f);
+        GameSounds.Play(GameSound.AbilityAim);
         foreach (var tower in enemyTowers)
         {
             tower.ViewModule?.Select();
@@ -155,6 +160,7 @@ public abstract class TowerAbility : ActiveAbility
         if (clickedCell is Cell { CurrentUnit: TowerDrovanUnit { AbilityEffects: { } effects } })
         {
             Land(effects);
+            GameSounds.PlayInBattle(LandSound);
         }
 
         Cancel();

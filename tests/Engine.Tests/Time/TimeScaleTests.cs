@@ -106,4 +106,31 @@ public sealed class TimeScaleTests : WorldTest
         await wait;
         then();
     }
+
+    [Fact]
+    public void A_clock_set_to_an_earlier_reading_runs_the_same_times_again()
+    {
+        Driver.RunFrames(12_345);
+        var reading = World.Clock.Read();
+        var first = Times();
+
+        World.Clock.Set(reading);
+        var again = Times();
+
+        // Float times round by their size: only the same sums give the same frames.
+        Assert.Equal(first, again);
+
+        List<float> Times()
+        {
+            var times = new List<float>();
+            for (int i = 0; i < 100; i++)
+            {
+                Driver.RunFrames(1);
+                times.Add(Clock.Time);
+                times.Add(Clock.UnscaledTime);
+            }
+
+            return times;
+        }
+    }
 }

@@ -8,7 +8,7 @@ using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
-using Brevark.Ravelund.UI;
+using Brevark.Ravelund.UI.Theme;
 using Hexmoor.Grid;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
@@ -21,9 +21,9 @@ using Ravelund.Game.Tests.Battle;
 namespace Ravelund.Game.Tests.Abilities;
 
 /// <summary>
-/// A level scene built as the game builds it (the real opponent, the board's pointer input, the abilities),
-/// with the stored ability record the test gives, the ability buttons in a row at the bottom of a canvas,
-/// and a scripted finger fed through the input system.
+/// A level scene built as the game builds it (the real opponent, the board's pointer input, the battle
+/// screen with the ability buttons, the overlays), with the stored ability record the test gives and a
+/// scripted finger fed through the input system.
 /// </summary>
 internal sealed class AbilityBattle : IDisposable
 {
@@ -43,8 +43,9 @@ internal sealed class AbilityBattle : IDisposable
                 .           .           T1:8
         """;
 
-    private AbilityBattle(ActiveAbilityData? record, float thinkDuration, int seed, MemoryPreferenceStore? store)
+    private AbilityBattle(ActiveAbilityData? record, float thinkDuration, int seed, MemoryPreferenceStore? store, bool headlessFinger)
     {
+        Finger = new ScriptedFinger { Headless = headlessFinger };
         Store = store ?? new MemoryPreferenceStore();
         Preferences.Current = Store;
         if (record is not null)
@@ -59,20 +60,8 @@ internal sealed class AbilityBattle : IDisposable
         string text = Level.Replace("THINK", thinkDuration.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var level = ContentFile.Parse<LevelDefinition>(text, "level_05.yaml");
         var bundle = new LevelBundle(level, new Dictionary<string, DrovanAIEfficiencyData> { ["normal"] = LevelFiles.LoadWeights("normal") });
-        World.Scenes.Register("level_05", _ =>
-        {
-            Battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load());
-            var canvas = new SceneObject("Buttons").AddComponent<Canvas>();
-            canvas.SceneObject.AddComponent<CanvasScaler>();
-            var row = UiObjects.CreateElement("Ability Row", canvas.Transform);
-            row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0f);
-            row.AnchoredPosition = new Vector2(0f, 260f);
-            row.SizeDelta = new Vector2(600f, 220f);
-            var layout = row.SceneObject.AddComponent<GridLayoutGroup>();
-            layout.CellSize = new Vector2(AbilityButtonLayout.Diameter, AbilityButtonLayout.Diameter);
-            layout.Spacing = new Vector2(60f, 0f);
-            World.Scenes.ActiveScene.FindFirst<ActiveAbilityManager>()!.buttonContainer = row.Transform;
-        });
+        // The scene a person plays: the battle screen, whose ability container gets the buttons.
+        World.Scenes.Register("level_05", _ => Battle = PlayedLevelScene.Build(bundle, BattleTuning.Load(), ScreenTheme.Load()));
         World.Scenes.LoadImmediately("level_05");
         Driver = new HeadlessDriver(World, Step);
         Driver.RunFrames(1);
@@ -86,7 +75,7 @@ internal sealed class AbilityBattle : IDisposable
 
     public HeadlessDriver Driver { get; }
 
-    public ScriptedFinger Finger { get; } = new();
+    public ScriptedFinger Finger { get; }
 
     public LevelBattle Battle { get; private set; } = null!;
 
@@ -105,8 +94,8 @@ internal sealed class AbilityBattle : IDisposable
     public TowerDrovanUnit Neutral => Tower(-1);
 
     /// <summary>A battle whose opponent waits a minute between decisions unless told otherwise.</summary>
-    public static AbilityBattle Open(ActiveAbilityData? record = null, float thinkDuration = 60f, int seed = 5, MemoryPreferenceStore? store = null) =>
-        new(record, thinkDuration, seed, store);
+    public static AbilityBattle Open(ActiveAbilityData? record = null, float thinkDuration = 60f, int seed = 5, MemoryPreferenceStore? store = null, bool headlessFinger = true) =>
+        new(record, thinkDuration, seed, store, headlessFinger);
 
     public static ActiveAbilityData Charges(int freeze, int catapult) => new()
     {

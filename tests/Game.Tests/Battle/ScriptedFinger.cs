@@ -14,6 +14,7 @@ internal sealed class ScriptedFinger : IFrameSystem
     public const int FingerId = 7;
 
     private readonly List<(int Frame, Vector2 Position, bool Down)> steps = [];
+    private readonly List<(int Frame, Key Key, bool Down)> keys = [];
     private int frame;
 
     public FramePhase Phase => FramePhase.Input;
@@ -44,6 +45,22 @@ internal sealed class ScriptedFinger : IFrameSystem
         return this;
     }
 
+    /// <summary>Press and release at one screen point: down on <paramref name="pressFrame"/>, up on the next.</summary>
+    public ScriptedFinger Tap(int pressFrame, Vector2 at)
+    {
+        steps.Add((pressFrame, at, true));
+        steps.Add((pressFrame + 1, at, false));
+        return this;
+    }
+
+    /// <summary>A key pressed on <paramref name="pressFrame"/> and let go on the next.</summary>
+    public ScriptedFinger PressKey(int pressFrame, Key key)
+    {
+        keys.Add((pressFrame, key, true));
+        keys.Add((pressFrame + 1, key, false));
+        return this;
+    }
+
     public void Tick(World world)
     {
         var input = world.GetSystem<InputSystem>();
@@ -59,6 +76,14 @@ internal sealed class ScriptedFinger : IFrameSystem
             {
                 // Screen points here are bottom-left based; the input system takes window (top-left) pixels.
                 input.FeedPointer(FingerId, new Vector2(position.X, world.Screen.Height - position.Y), down);
+            }
+        }
+
+        foreach (var (at, key, down) in keys)
+        {
+            if (at == frame)
+            {
+                input.FeedKey(key, down);
             }
         }
 

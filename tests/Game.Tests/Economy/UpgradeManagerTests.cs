@@ -3,6 +3,8 @@ using Brevark.Ravelund.Enums;
 using Brevark.Ravelund.UI;
 using Brevark.Ravelund.Upgrades;
 using Ravelund.Engine.Logging;
+using Ravelund.Engine.Tweens;
+using Ravelund.Engine.UI;
 
 namespace Ravelund.Game.Tests.Economy;
 
@@ -59,6 +61,12 @@ public sealed class UpgradeManagerTests
         Assert.False(world.UnitButton.upgradeIsAvailable);
         Assert.Equal(UpgradeButtonLayout.NotAvailableColor, world.UnitButton.image!.Color);
         Assert.Equal(0, sparkles.Plays);
+        // The refusal shows: the price shakes, then stands where it stood.
+        var price = world.UnitButton.priceText!.RectOf().AnchoredPosition;
+        Assert.True(Tween.IsTweening(world.UnitButton));
+        world.Ui.Driver.RunFrames(5);
+        Assert.False(Tween.IsTweening(world.UnitButton));
+        Assert.Equal(price, world.UnitButton.priceText!.RectOf().AnchoredPosition);
     }
 
     [Fact]

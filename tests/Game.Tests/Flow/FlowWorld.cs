@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Scenes.Flow;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine;
 using Ravelund.Engine.Storage;
@@ -10,7 +11,8 @@ namespace Ravelund.Game.Tests.Flow;
 
 /// <summary>
 /// The game as the launcher starts it, headless: the shipped content, every scene of the sequence
-/// registered, a preference store the test can read, and a mouse that presses the screens' buttons.
+/// registered (and a level of the player's own, when given), a preference store the test can read, and a
+/// mouse that presses the screens' buttons.
 /// </summary>
 internal sealed class FlowWorld : IDisposable
 {
@@ -18,7 +20,8 @@ internal sealed class FlowWorld : IDisposable
 
     private static readonly Lazy<GameScenes> Shipped = new(() => GameScenes.Load());
 
-    public FlowWorld(MemoryPreferenceStore? store = null, string? openInstead = null, int seed = 3, GameScenes? game = null)
+    /// <param name="beforeStart">Runs in the fresh world before the start-up scene opens (services kept across scenes).</param>
+    public FlowWorld(MemoryPreferenceStore? store = null, string? openInstead = null, int seed = 3, GameScenes? game = null, LevelBundle? ownLevel = null, Action<World>? beforeStart = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Preferences.Current = Store;
@@ -28,7 +31,16 @@ internal sealed class FlowWorld : IDisposable
         World.AddSystem(Pointer);
         Driver = new HeadlessDriver(World, Step);
         Game = game ?? Shipped.Value;
-        Game.RegisterAll(World.Scenes, seed, openInstead);
+        if (ownLevel is not null)
+        {
+            Game.RegisterWithOwnLevel(World.Scenes, ownLevel, seed);
+        }
+        else
+        {
+            Game.RegisterAll(World.Scenes, seed, openInstead);
+        }
+
+        beforeStart?.Invoke(World);
         World.Scenes.LoadImmediately(StartupScene.Name);
         Driver.RunFrames(2);
     }

@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Korvath;
 using Hexmoor.Cells;
@@ -23,8 +24,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x91BE221F0D3D6810UL)]
-    [InlineData("level_20", 11, 90f, 0xCEE4F1D32FE06DF7UL)]
+    [InlineData("level_05", 7, 900f, 0x23CA4B886921DDFCUL)]
+    [InlineData("level_20", 11, 90f, 0xCAFDBBF097A12850UL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);
@@ -39,7 +40,7 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
         Preferences.Current = new MemoryPreferenceStore();
         using var world = new World();
         GameRandom.Seed(seed);
-        var bundle = LevelBundle.Load(level);
+        var bundle = FixtureLevel(level);
         LevelBattle? battle = null;
         world.Scenes.Register(bundle.Level.Scene, _ => battle = LevelSceneBuilder.Build(bundle, BattleTuning.Load(), ComputerSeat.Load()));
         world.Scenes.LoadImmediately(bundle.Level.Scene);
@@ -109,6 +110,16 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
         moves = moveCount;
         frames = frame;
         return hash.Value;
+    }
+
+    // The levels as they stood when these numbers were taken: tuning the shipped levels for balance must
+    // not move them, only a change to how a battle plays.
+    private static LevelBundle FixtureLevel(string name)
+    {
+        var level = ContentFile.Load<LevelDefinition>(Path.Combine(AppContext.BaseDirectory, "Fixtures", "battles", name + ".yaml"));
+        var weights = level.Opponents.Select(o => o.Weights).Distinct(StringComparer.Ordinal)
+            .ToDictionary(w => w, w => LevelFiles.LoadWeights(w), StringComparer.Ordinal);
+        return new LevelBundle(level, weights);
     }
 
     private static void AddPoses(Fingerprint hash, Transform transform)

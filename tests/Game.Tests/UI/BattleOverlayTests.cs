@@ -247,11 +247,16 @@ public sealed class BattleOverlayTests
         Assert.True(pixels >= 16f, $"the number is {pixels} pixels high");
     }
 
+    /// <summary>
+    /// From near, a tower's number keeps its design size; from farther, it shrinks to keep inside its cell
+    /// (its box at most <see cref="OverlayTemplates.NumberMostBoardUnits"/> of the row spacing there), and is
+    /// never drawn below readable where the cell leaves room for that.
+    /// </summary>
     [Theory]
     [InlineData(1f)]
     [InlineData(1.9f)]
     [InlineData(6f)]
-    public void NumbersShrinkOnABoardSeenFromFarButStayReadable(float farther)
+    public void NumbersShrinkToTheirCellsOnABoardSeenFromFar(float farther)
     {
         using var battle = OverlayBattle.Row(0, 1);
         battle.Board.AddOpponent(1);
@@ -265,15 +270,17 @@ public sealed class BattleOverlayTests
         battle.Board.Driver.RunFrames(2);
 
         // Measured without the panel's own bumps, which come with every new count.
-        var text = battle.PanelOf(tower).healthText;
-        float design = text.FontSize * battle.Hud.Canvas.ScaleFactor;
-        float pixels = design * text.Transform.Parent!.LocalScale.Y;
+        var panel = battle.PanelOf(tower);
+        float design = OverlayTemplates.PanelHeight * battle.Hud.Canvas.ScaleFactor;
+        float box = design * panel.healthText.Transform.Parent!.LocalScale.Y;
         var point = tower.FindModule<TowerHealthHUD>()!.pointPosition!.Position;
-        float cellPixels = Vector2.Distance(battle.ScreenPointOf(point), battle.ScreenPointOf(point + look.Right));
+        var ground = Vector3.Normalize(look.Forward with { Y = 0f });
+        float rowPixels = Vector2.Distance(battle.ScreenPointOf(point), battle.ScreenPointOf(point + ground));
 
-        Assert.True(pixels >= 16f - 1e-3f, $"the number is {pixels} pixels high");
-        float expected = MathF.Max(16f, MathF.Min(design, OverlayTemplates.NumberMostBoardUnits * cellPixels));
-        Assert.Equal(expected, pixels, 0.05f);
+        float readable = OverlayTemplates.ReadableTextPixels * OverlayTemplates.PanelHeight / OverlayTemplates.NumberFontSize;
+        float expected = MathF.Min(MathF.Max(design, readable), OverlayTemplates.NumberMostBoardUnits * rowPixels);
+        Assert.Equal(expected, box, 0.05f);
+        Assert.Equal(farther == 6f, box < readable);
     }
 
     [Fact]

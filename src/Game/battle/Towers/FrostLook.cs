@@ -12,7 +12,7 @@ namespace Brevark.Ravelund.Korvath;
 /// </summary>
 public sealed class FrostLook : Component
 {
-    public const float ShellOpacity = 0.42f;
+    public const float ShellOpacity = 0.55f;
 
     public AbilityTowerEffects? effects;
     public SceneObject? shell;
@@ -27,8 +27,8 @@ public sealed class FrostLook : Component
     public static FrostLook Add(TowerDrovanUnit tower)
     {
         ArgumentNullException.ThrowIfNull(tower);
-        var ice = new Material("Ice", new Color(0.72f, 0.9f, 1f, ShellOpacity)) { ForceTransparent = true };
-        ice.SetColor(ShaderProperty.EmissionColor, new Color(0.18f, 0.3f, 0.42f));
+        var ice = new Material("Ice", new Color(0.55f, 0.82f, 1f, ShellOpacity)) { ForceTransparent = true };
+        ice.SetColor(ShaderProperty.EmissionColor, new Color(0.22f, 0.38f, 0.56f));
         var shell = new SceneObject("Ice Shell", tower.Transform);
         MeshRenderer.Create("Ice Body", Meshes.Cylinder(0.46f, 1.2f), ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         MeshRenderer.Create("Ice Cap", Meshes.Cone(0.56f, 0.8f), ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 1.62f, 0f);

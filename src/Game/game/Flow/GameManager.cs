@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Enums;
+using Brevark.SDK.Analytics.Runtime.Core;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.UI.Screens;
@@ -74,8 +75,8 @@ public sealed class GameManager : SingleManager<GameManager>
 
         if (ui?.GetWindow<GiftScreen>() is { } gifts)
         {
-            // The gifts of the level are granted on this claim once levels offer gifts.
-            gifts.ClaimButton.OnClickEvent += LoadNextLevel;
+            // Claim takes every gift of the level; "No thanks" forfeits them for this win.
+            gifts.ClaimButton.OnClickEvent += ClaimGifts;
             gifts.CancelButton.OnClickEvent += LoadNextLevel;
         }
 
@@ -200,7 +201,17 @@ public sealed class GameManager : SingleManager<GameManager>
     public void CancelCoinsMultiplyReward(int reward) => GrantRewardAndGoOn(reward);
 
     /// <summary>The gift screen when the level offers a gift the player has not got, otherwise straight on.</summary>
-    public void TryOpenGiftsScreen() => LoadNextLevel();
+    public void TryOpenGiftsScreen()
+    {
+        int level = LevelManager.I?.GetCurrentLevel.number ?? 0;
+        if (GiftManager.I is { } gifts && gifts.Offers(level) && UIManager.I?.GetWindow<GiftScreen>() is not null)
+        {
+            UIManager.I.Show<GiftScreen>(true, true, true);
+            return;
+        }
+
+        LoadNextLevel();
+    }
 
     private static LoadingScreen? Curtain() => UIManager.I?.GetWindow<LoadingScreen>();
 
@@ -215,6 +226,22 @@ public sealed class GameManager : SingleManager<GameManager>
         {
             LevelManager.I!.LoadMainMenu();
         }
+    }
+
+    // Once: the curtain closing after the first press takes any further one.
+    private void ClaimGifts()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        if (LevelManager.I is { } levels)
+        {
+            GiftManager.I?.GetGifts(levels.GetCurrentLevel.number);
+        }
+
+        LoadNextLevel();
     }
 
     private void GrantRewardAndGoOn(int reward)
@@ -247,11 +274,12 @@ public sealed class GameManager : SingleManager<GameManager>
         ReportLevelStart();
     }
 
-    // The level start as the analytics report carries it.
+    // The level start, reported to analytics by the level's own scene.
     private void ReportLevelStart()
     {
         var level = LevelManager.I!.GetCurrentLevel;
         Log.Info($"Level start: {level.name} (number {level.number}), battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}");
+        AnalyticsManager.LevelStartEvent.Report(LevelReports.Start(level));
     }
 
     // The level finish as the analytics report carries it: result, whole seconds since this scene's start,
@@ -268,5 +296,6 @@ public sealed class GameManager : SingleManager<GameManager>
         int share = (int)((progress?.GetPlayerProgress ?? 0f) * 100f);
         Log.Info($"Level finish: {level.name} (number {level.number}) {(won ? "won" : "lost")} after {seconds} s with {share} % of the board, "
             + $"battle {DataDistributor.LevelCount.Value}, loop {DataDistributor.LoopCount.Value}, continues {DataDistributor.LevelContinuation.Value}");
+        AnalyticsManager.LevelFinishEvent.Report(LevelReports.Finish(level, won, seconds, share));
     }
 }

@@ -17,6 +17,9 @@ public sealed class LevelManager : SingletonPlugIn<LevelManager>
     public LevelData mainMenu = new();
     public LevelData current = new();
 
+    /// <summary>A level of the player's own, opened from its file; none while the sequence is played.</summary>
+    public LevelData? custom;
+
     private string? reportedUnknown;
 
     public LevelData GetCurrentLevel => current;
@@ -24,6 +27,13 @@ public sealed class LevelManager : SingletonPlugIn<LevelManager>
     /// <summary>Loads the level to play: the tutorial until it is passed, then the stored level (the first when none is stored).</summary>
     public void LoadCurrent()
     {
+        // A level of one's own is played again until the player leaves it for the main menu.
+        if (custom is not null)
+        {
+            Load(custom);
+            return;
+        }
+
         LevelData data;
         if (DataDistributor.TutorialPassed.Value)
         {
@@ -44,6 +54,12 @@ public sealed class LevelManager : SingletonPlugIn<LevelManager>
     /// <summary>After a won level: the tutorial counts as passed, any other level moves on to the next (the first after the last).</summary>
     public void MarkNext()
     {
+        // Winning a level of one's own moves nothing on: the stored progress belongs to the sequence.
+        if (custom is not null)
+        {
+            return;
+        }
+
         if (!DataDistributor.TutorialPassed.Value)
         {
             // The stored level stays empty, so the next start plays the first level.
@@ -68,7 +84,19 @@ public sealed class LevelManager : SingletonPlugIn<LevelManager>
         Load(prev);
     }
 
-    public void LoadMainMenu() => Load(mainMenu);
+    public void LoadMainMenu()
+    {
+        custom = null;
+        Load(mainMenu);
+    }
+
+    /// <summary>Opens a level of the player's own (the command line's --level FILE); it stores nothing.</summary>
+    public void OpenCustom(LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        custom = data;
+        Load(data);
+    }
 
     /// <summary>The scene entry of <paramref name="name"/>: the main menu, the tutorial or a level; none for any other name.</summary>
     public LevelData? Find(string name)

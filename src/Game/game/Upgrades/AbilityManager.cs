@@ -75,6 +75,7 @@ public sealed class AbilityManager : SingleManager<AbilityManager>
     /// <summary>
     /// One purchase: the next level's price is taken from the balance, then the level rises and is saved.
     /// Nothing is spent unless the level can rise: past the table's end the price is −1, which is never paid.
+    /// A refused purchase shakes the button's price.
     /// </summary>
     public void OnClickUpgradeButton(UpgradeButton? button, AbilityPrice price, AbilityType ability)
     {
@@ -89,6 +90,7 @@ public sealed class AbilityManager : SingleManager<AbilityManager>
         if (CoinsManager.I is not { } coins || !coins.TrySpend(price.GetCost(level + 1)))
         {
             GameSounds.Play(GameSound.ButtonRefused);
+            button?.ShowRefused();
             return;
         }
 

@@ -3,6 +3,7 @@ using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Levels;
+using Brevark.Ravelund.Scenes.Services;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Logging;
@@ -19,7 +20,9 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// </summary>
 public static class PlayedLevelScene
 {
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme)
+    /// <param name="paysCoins">False for a level of the player's own: its win grants no coins.</param>
+    /// <param name="gifts">The gift schedule; without it no level has a gift.</param>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -43,6 +46,7 @@ public static class PlayedLevelScene
 
         // The scene starts on its first frame, so the overlay screen added here is among the screens then set up.
         BattleOverlays.Install(battle);
+        SceneServices.Install(ui);
         MusicCue.Add(GameMusic.Battle);
         BattleSounds.Install(battle.Grid);
 
@@ -50,7 +54,8 @@ public static class PlayedLevelScene
         var progress = managers.AddComponent<ProgressManager>();
         var flow = managers.AddComponent<GameManager>();
         flow.progress = progress;
-        flow.coinsReward = level.CoinReward;
+        flow.coinsReward = paysCoins ? level.CoinReward : 0;
+        managers.AddComponent<GiftManager>().levels = gifts?.ToLevels() ?? [];
         Log.Info($"Playing {level.Scene} (level {level.Number})");
         return battle;
     }

@@ -25,7 +25,14 @@ public static class ContentFolder
         // Another content folder (a test's or a modder's): still name the file from its "content" folder on.
         string unix = full.Replace(Path.DirectorySeparatorChar, '/');
         int at = unix.LastIndexOf("/content/", StringComparison.Ordinal);
-        return at >= 0 ? unix[(at + 1)..] : Path.GetRelativePath(Directory.GetCurrentDirectory(), full).Replace(Path.DirectorySeparatorChar, '/');
+        if (at >= 0)
+        {
+            return unix[(at + 1)..];
+        }
+
+        // Any other file (a level of the player's own): from the working folder when it lies below it, else in full.
+        string relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
+        return (relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative).Replace(Path.DirectorySeparatorChar, '/');
     }
 
     private static string FindRoot()

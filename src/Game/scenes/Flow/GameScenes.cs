@@ -1,7 +1,11 @@
 using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Menu;
+using Brevark.Ravelund.Scenes.Replays;
 using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Scenes;
 
@@ -11,14 +15,15 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// Everything the game's scenes are built from, read and checked once at start, and the registration of
 /// those scenes by name: the start-up scene, the main menu, the tutorial and every playable level.
 /// </summary>
-public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme)
+public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme, GiftTable? Gifts = null)
 {
     /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
     public static GameScenes Load(string? root = null) => new(
         CheckedSequence.Load(root),
         MainMenuDefinition.Load(root),
         BattleTuning.Load(),
-        ScreenTheme.Load());
+        ScreenTheme.Load(),
+        GiftTable.Load());
 
     /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
     public bool IsSequenceScene(string name) =>
@@ -29,21 +34,50 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     /// loads, so each replay plays out the same way; <paramref name="openInstead"/> is a scene of the sequence
     /// the start-up scene opens in place of its own choice.
     /// </summary>
-    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null)
+    /// <param name="replays">Where each battle of the sequence is kept as a replay; none keeps none.</param>
+    public void RegisterAll(SceneManager scenes, int? seed = null, string? openInstead = null, ReplayArchive? replays = null) =>
+        RegisterAll(scenes, seed, openInstead, ownLevel: null, replays);
+
+    /// <summary>
+    /// Registers the scenes and a level of the player's own, which the start-up scene opens: it is played
+    /// outside the sequence, again and again until the player leaves for the main menu, and pays no coins.
+    /// </summary>
+    public void RegisterWithOwnLevel(SceneManager scenes, LevelBundle ownLevel, int? seed = null, ReplayArchive? replays = null)
+    {
+        ArgumentNullException.ThrowIfNull(ownLevel);
+        RegisterAll(scenes, seed, openInstead: null, ownLevel, replays);
+    }
+
+    /// <summary>Registers the scene that plays <paramref name="session"/>'s replay, on its level's scene as it is played.</summary>
+    public void RegisterReplay(SceneManager scenes, ReplaySession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme, gifts: Gifts));
+    }
+
+    /// <summary>The scene names a level of the player's own may not take.</summary>
+    public IReadOnlyCollection<string> SceneNames() =>
+        [StartupScene.Name, Sequence.MainMenu.name, .. Sequence.Order, .. Sequence.Battles.Select(b => b.Level.Scene)];
+
+    private void RegisterAll(SceneManager scenes, int? seed, string? openInstead, LevelBundle? ownLevel, ReplayArchive? replays)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead));
+        var own = ownLevel is null ? null : new LevelData(ownLevel.Level.Number, ownLevel.Level.Scene);
+        scenes.Register(StartupScene.Name, _ => StartupScene.Build(Sequence, Theme, openInstead, own));
         scenes.Register(Sequence.MainMenu.name, _ => MainMenuScene.Build(Menu, Tuning, Theme));
-        foreach (var bundle in Sequence.Battles)
+        var battles = ownLevel is null ? Sequence.Battles : Sequence.Battles.Append(ownLevel);
+        foreach (var bundle in battles)
         {
+            bool isOwn = ReferenceEquals(bundle, ownLevel);
             scenes.Register(bundle.Level.Scene, _ =>
             {
-                if (seed is { } fixedSeed)
-                {
-                    GameRandom.Seed(fixedSeed);
-                }
-
-                PlayedLevelScene.Build(bundle, Tuning, Theme);
+                // Every battle gets a seed of its own, written into its replay. A level of the player's own
+                // lies outside the content folder, so no replay could find it again: it keeps none.
+                int battleSeed = seed ?? Random.Shared.Next();
+                GameRandom.Seed(battleSeed);
+                var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: isOwn ? null : Gifts);
+                var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                BattleStoryPanel.Attach(recorder, battle.Grid);
             });
         }
     }

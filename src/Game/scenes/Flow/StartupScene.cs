@@ -1,4 +1,5 @@
 using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.UI;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Ravelund.UI.Theme;
@@ -16,7 +17,9 @@ public static class StartupScene
 {
     public const string Name = "startup";
 
-    public static void Build(CheckedSequence sequence, ScreenTheme theme, string? openInstead)
+    /// <param name="openInstead">A scene of the sequence to open in place of the start-up choice.</param>
+    /// <param name="ownLevel">A level of the player's own to open instead (it is played outside the sequence).</param>
+    public static void Build(CheckedSequence sequence, ScreenTheme theme, string? openInstead, LevelData? ownLevel = null)
     {
         ArgumentNullException.ThrowIfNull(sequence);
         ArgumentNullException.ThrowIfNull(theme);
@@ -38,7 +41,11 @@ public static class StartupScene
         }
 
         var start = new SceneObject("Start");
-        if (openInstead is null)
+        if (ownLevel is not null)
+        {
+            start.AddComponent<DirectStart>().custom = ownLevel;
+        }
+        else if (openInstead is null)
         {
             start.AddComponent<InitialLevel>();
         }

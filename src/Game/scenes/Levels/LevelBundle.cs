@@ -8,9 +8,14 @@ namespace Brevark.Ravelund.Scenes.Levels;
 /// </summary>
 public sealed record LevelBundle(LevelDefinition Level, IReadOnlyDictionary<string, DrovanAIEfficiencyData> Weights)
 {
-    public static LevelBundle Load(string scene, string? root = null)
+    public static LevelBundle Load(string scene, string? root = null) => WithWeights(LevelFiles.Load(scene, root), root);
+
+    /// <summary>A level file of the player's own (see <see cref="LevelFiles.LoadFile"/>) with the game's weight tables.</summary>
+    public static LevelBundle LoadFile(string path, IReadOnlyCollection<string> reserved, string? root = null) =>
+        WithWeights(LevelFiles.LoadFile(path, reserved, root), root);
+
+    private static LevelBundle WithWeights(LevelDefinition level, string? root)
     {
-        var level = LevelFiles.Load(scene, root);
         var weights = level.Opponents
             .Select(o => o.Weights)
             .Distinct(StringComparer.Ordinal)

@@ -30,12 +30,42 @@ public static class LevelFiles
             throw new ContentException([new ContentError(scene, 0, $"not a level name: {AssetNames.Rule}")]);
         }
 
-        string path = LevelPath(scene, root);
-        return ContentFile.Load<LevelDefinition>(path, (level, check) =>
+        return LoadChecked(LevelPath(scene, root), scene, reserved: [], root);
+    }
+
+    /// <summary>True when the command line's --level names a file (a path or a .yaml) rather than a shipped level.</summary>
+    public static bool IsFilePath(string level) =>
+        level.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase)
+        || level.Contains('/', StringComparison.Ordinal)
+        || level.Contains(Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>
+    /// A level of the player's own, from a file anywhere: the same format and checks as a shipped level (its
+    /// scene is its file name, its weight tables are the game's), and its scene may not take the name of one
+    /// of <paramref name="reserved"/>, the game's own scenes.
+    /// </summary>
+    public static LevelDefinition LoadFile(string path, IReadOnlyCollection<string> reserved, string? root = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full))
         {
-            if (level.Scene != scene)
+            throw new ContentException([new ContentError(ContentFolder.DisplayName(full), 0, "there is no such level file")]);
+        }
+
+        return LoadChecked(full, Path.GetFileNameWithoutExtension(full), reserved, root);
+    }
+
+    private static LevelDefinition LoadChecked(string path, string fileName, IReadOnlyCollection<string> reserved, string? root) =>
+        ContentFile.Load<LevelDefinition>(path, (level, check) =>
+        {
+            if (level.Scene != fileName)
             {
-                check.Error("scene", $"scene '{level.Scene}' must match the file name '{scene}'");
+                check.Error("scene", $"scene '{level.Scene}' must match the file name '{fileName}'");
+            }
+            else if (reserved.Contains(level.Scene))
+            {
+                check.Error("scene", $"scene '{level.Scene}' is a scene of the game; give your level a name of its own (and its file the same name)");
             }
 
             for (int i = 0; i < level.Opponents.Count; i++)
@@ -46,7 +76,6 @@ public static class LevelFiles
                 }
             }
         });
-    }
 
     public static DrovanAIEfficiencyData LoadWeights(string name, string? root = null) =>
         AssetNames.IsValid(name)

@@ -22,10 +22,22 @@ public static class SimulationRun
         int seed,
         Action? levelDone = null,
         int upgradeLevel = 1,
+        int threads = 0) =>
+        Play([.. levels.Select(name => LevelBundle.Load(name))], seat, games, seed, levelDone, upgradeLevel, threads);
+
+    /// <summary>The same run over levels already read (a level file of the player's own among them).</summary>
+    public static IReadOnlyList<SimulationSummary> Play(
+        IReadOnlyList<LevelBundle> bundles,
+        ComputerSeat? seat,
+        int games,
+        int seed,
+        Action? levelDone = null,
+        int upgradeLevel = 1,
         int threads = 0)
     {
+        ArgumentNullException.ThrowIfNull(bundles);
         var tuning = BattleTuning.Load();
-        var bundles = levels.Select(name => LevelBundle.Load(name)).ToList();
+        var levels = bundles.Select(b => b.Level.Scene).ToList();
 
         // Every battle of every level at once; each level is summed up from its own games.
         var battles = new List<Func<BattleOutcome>>(levels.Count * games);

@@ -16,12 +16,22 @@ namespace Brevark.Ravelund.Modules;
 /// </summary>
 public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
 {
-    /// <summary>Where the numbers sit above a tower's and a troop's feet, in world units.</summary>
-    public Vector3 TowerPoint { get; init; } = new(0f, 1.45f, 0f);
+    /// <summary>
+    /// Where the numbers sit, from a tower's, a troop's or a cell's own point, in world units: each on its own
+    /// cell's middle, so a number never reaches into the cell behind, where another number stands.
+    /// </summary>
+    public Vector3 TowerPoint { get; init; } = Vector3.Zero;
 
-    public Vector3 TroopPoint { get; init; } = new(0f, 1.55f, 0f);
+    public Vector3 TroopPoint { get; init; } = Vector3.Zero;
 
-    public Vector3 CostPoint { get; init; } = new(0f, 0.2f, 0f);
+    public Vector3 CostPoint { get; init; } = Vector3.Zero;
+
+    /// <summary>Where the frost icon hangs over a tower, and where the emoji takes off and flies to.</summary>
+    public Vector3 FrostPoint { get; init; } = new(0f, 2f, 0f);
+
+    public Vector3 EmojiPoint { get; init; } = new(0f, 1.45f, 0f);
+
+    public Vector3 EmojiTarget { get; init; } = new(0f, 2.35f, 0f);
 
     private Color[] TextColors => [.. playerColors];
 
@@ -95,13 +105,13 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
 
         var frost = tower.SceneObject.AddComponent<FreezeIconHUD>();
         frost.iconTemplate = OverlayTemplates.FrostIcon;
-        frost.pointPosition = Point(tower.Transform, "Frost Point", TowerPoint + new Vector3(0f, 0.55f, 0f));
+        frost.pointPosition = Point(tower.Transform, "Frost Point", FrostPoint);
         tower.modules.Add(frost);
 
         var reaction = tower.SceneObject.AddComponent<ReactionToCaptureHUD>();
         reaction.smileTemplate = OverlayTemplates.Emoji;
-        reaction.spawnPoint = point;
-        reaction.targetPoint = Point(tower.Transform, "Emoji Target", TowerPoint + new Vector3(0f, 0.9f, 0f));
+        reaction.spawnPoint = Point(tower.Transform, "Emoji Point", EmojiPoint);
+        reaction.targetPoint = Point(tower.Transform, "Emoji Target", EmojiTarget);
         tower.modules.Add(reaction);
     }
 

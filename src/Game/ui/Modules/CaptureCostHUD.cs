@@ -17,7 +17,7 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
 {
     public Label? text;
     public Color[] colors = [];
-    public Vector3 punchScale = new(0.35f, 0.35f, 0f);
+    public Vector3 punchScale = new(0.2f, 0.2f, 0f);
     public float punchDuration = 0.3f;
 
     /// <summary>Builds the label on the battle overlay when none was given; it is anchored this far above the cell.</summary>

@@ -7,14 +7,20 @@ using Ravelund.Engine.UI;
 namespace Brevark.Ravelund.Modules;
 
 /// <summary>
-/// The soldier count over a tower or troop: a background and a number that bumps when it changes. It sits
-/// at the game camera's screen point of the board point it was given, and stays over that point when the
-/// window is resized or the camera moves.
+/// The soldier count over a tower or troop: a background, the owner's emblem and a number that bumps when it
+/// changes. It sits at the game camera's screen point of the board point it was given, and stays over that
+/// point when the window is resized or the camera moves. Its width follows the count's digits.
 /// </summary>
 public sealed class HealthPanel : Component
 {
     public Image popup = null!;
     public Label healthText = null!;
+    public Image? emblem;
+
+    /// <summary>Canvas units of the panel's width: round the content, per digit of the count, and for the emblem with its gap.</summary>
+    public float padding = 14f;
+    public float digitWidth = 32f;
+    public float emblemWidth = 40f;
     public Vector3 punchScale = new(1.3f, 1.3f, 1f);
     public float punchDuration = 0.3f;
     public Vector3 offset = Vector3.Zero;
@@ -32,6 +38,7 @@ public sealed class HealthPanel : Component
     public void SetValue(int value)
     {
         healthText.Text = NumberTexts.Of(Math.Max(value, 0));
+        FitWidth();
         punchTween?.Kill();
         float half = punchDuration * 0.5f;
         punchTween = Tween.Sequence()
@@ -40,14 +47,36 @@ public sealed class HealthPanel : Component
             .SetTarget(Transform);
     }
 
+    /// <summary>The owner's sign beside the count, in <paramref name="color"/>; none (for nobody) takes it away.</summary>
+    public void SetEmblem(Sprite? sprite, Color color)
+    {
+        if (emblem is null)
+        {
+            return;
+        }
+
+        emblem.SceneObject.SetActive(sprite is not null);
+        if (sprite is not null)
+        {
+            emblem.Sprite = sprite;
+            emblem.Color = color with { A = emblem.Color.A };
+        }
+
+        FitWidth();
+    }
+
+    /// <summary>Fully shown at once, and so it stays: a fade still under way is stopped.</summary>
     public void Show()
     {
+        StopFades();
         popup.Alpha = 1f;
         healthText.Alpha = 1f;
     }
 
+    /// <summary>Gone at once, and so it stays: a fade still under way is stopped.</summary>
     public void Hide()
     {
+        StopFades();
         popup.Alpha = 0f;
         healthText.Alpha = 0f;
     }
@@ -79,10 +108,28 @@ public sealed class HealthPanel : Component
         anchor.Place(worldPosition + offset);
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => StopFades();
+
+    private void StopFades()
     {
         popupAnimation?.Kill();
         textAnimation?.Kill();
+    }
+
+    private void FitWidth()
+    {
+        bool signed = emblem is not null && emblem.SceneObject.ActiveSelf;
+        float content = healthText.Text.Length * digitWidth;
+        float sign = signed ? emblemWidth : 0f;
+        var rect = this.RectOf();
+        rect.SizeDelta = new Vector2((padding * 2f) + sign + content, rect.SizeDelta.Y);
+        var text = healthText.RectTransform;
+        text.SizeDelta = new Vector2(-sign, 0f);
+        text.AnchoredPosition = new Vector2(sign / 2f, 0f);
+        if (signed)
+        {
+            emblem!.RectTransform.AnchoredPosition = new Vector2(padding + (sign / 2f) - 3f, 0f);
+        }
     }
 
     private static Tween Fade(Graphic graphic, float alpha, float duration) =>

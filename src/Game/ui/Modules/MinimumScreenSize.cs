@@ -9,9 +9,10 @@ namespace Brevark.Ravelund.Modules;
 /// design, so below a size this object is scaled up until <see cref="designHeight"/> canvas units cover at
 /// least <see cref="minimumPixelHeight"/> pixels. Larger windows leave it at its design size.
 /// <para>
-/// With <see cref="mostBoardUnits"/> set, an overlay anchored over the board also shrinks on boards seen from
-/// far, so its design height covers no more than that many world units there and neighbouring towers'
-/// numbers keep apart; it never shrinks below the readable height.
+/// With <see cref="mostBoardUnits"/> set, an overlay anchored over the board is also kept within its cell:
+/// its design height covers no more than that share of the board's row spacing on the screen there. The
+/// board's neighbours sit half a row above and below, so numbers under half a row tall never reach each
+/// other; this bound wins over the readable height, since a number covering another is read by nobody.
 /// </para>
 /// </summary>
 public sealed class MinimumScreenSize : Component
@@ -22,7 +23,7 @@ public sealed class MinimumScreenSize : Component
 
     private int lastWidth;
     private int lastHeight;
-    private float lastPixelsPerWorldUnit;
+    private float lastRowPixels;
     private ScreenPointAnchor? anchor;
 
     protected override void OnStarted() => Fit();
@@ -30,7 +31,7 @@ public sealed class MinimumScreenSize : Component
     protected override void OnFrame()
     {
         var screen = SceneObject.World.Screen;
-        if (screen.Width != lastWidth || screen.Height != lastHeight || BoardPixelsPerUnit() != lastPixelsPerWorldUnit)
+        if (screen.Width != lastWidth || screen.Height != lastHeight || BoardRowPixels() != lastRowPixels)
         {
             Fit();
         }
@@ -41,7 +42,7 @@ public sealed class MinimumScreenSize : Component
         var screen = SceneObject.World.Screen;
         lastWidth = screen.Width;
         lastHeight = screen.Height;
-        lastPixelsPerWorldUnit = BoardPixelsPerUnit();
+        lastRowPixels = BoardRowPixels();
         var canvas = GetComponentInParent<Canvas>();
         if (canvas is null || designHeight <= 0f)
         {
@@ -49,18 +50,17 @@ public sealed class MinimumScreenSize : Component
         }
 
         float pixels = designHeight * canvas.ScaleFactor;
-        float scale = 1f;
-        if (lastPixelsPerWorldUnit > 0f)
+        float scale = MathF.Max(1f, minimumPixelHeight / pixels);
+        if (lastRowPixels > 0f)
         {
-            scale = MathF.Min(1f, mostBoardUnits * lastPixelsPerWorldUnit / pixels);
+            scale = MathF.Min(scale, mostBoardUnits * lastRowPixels / pixels);
         }
 
-        scale = MathF.Max(scale, minimumPixelHeight / pixels);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     // The anchor comes when the overlay is first placed, after it was built.
-    private float BoardPixelsPerUnit()
+    private float BoardRowPixels()
     {
         if (mostBoardUnits <= 0f)
         {
@@ -68,6 +68,6 @@ public sealed class MinimumScreenSize : Component
         }
 
         anchor ??= GetComponentInParent<ScreenPointAnchor>();
-        return anchor?.PixelsPerWorldUnit ?? 0f;
+        return anchor?.PixelsPerDepthUnit ?? 0f;
     }
 }

@@ -14,8 +14,23 @@ public static class OverlayTemplates
     public const float NumberFontSize = 46f;
     public const float CostFontSize = 38f;
 
-    // A number stands at most this tall in world units, so the panels of towers a cell apart keep clear.
-    public const float NumberMostBoardUnits = 0.4f;
+    /// <summary>The number panel's height: it hugs its digits, so it fits inside its cell on far boards.</summary>
+    public const float PanelHeight = 50f;
+
+    /// <summary>How tall the digits of a cost stand, in canvas units: their ink, not their line.</summary>
+    public const float CostInkHeight = CostFontSize * 0.74f;
+
+    /// <summary>
+    /// A number panel's box stands at most this share of the board's row spacing tall, and a cost's digits
+    /// at most the smaller share, so the numbers of neighbouring cells, half a row above and below, keep
+    /// clear of each other even while one of them bumps. The garrisons get the larger share: they matter more.
+    /// </summary>
+    public const float NumberMostBoardUnits = 0.46f;
+
+    public const float CostMostBoardUnits = 0.36f;
+
+    /// <summary>The least font size in pixels a number is drawn at, where its cell leaves room for it.</summary>
+    public const float ReadableTextPixels = 16f;
 
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.14f, 1f);
     private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
@@ -31,12 +46,12 @@ public static class OverlayTemplates
 
     public static Prefab<RefusedOrderMark> RefusedOrder { get; } = new("Refused Order", BuildRefusedOrder);
 
+    /// <summary>A dark pill with the owner's emblem on its left and the count beside it; it widens with the count's digits.</summary>
     private static HealthPanel BuildHealthPanel(Transform? parent)
     {
         var root = UiObjects.CreateElement("Health Panel", parent);
-        root.SizeDelta = new Vector2(120f, 68f);
-        var body = Readable(UiObjects.CreateElement("Body", root.Transform), NumberFontSize);
-        body.SceneObject.GetComponent<MinimumScreenSize>()!.mostBoardUnits = NumberMostBoardUnits;
+        root.SizeDelta = new Vector2(100f, PanelHeight);
+        var body = Readable(UiObjects.CreateElement("Body", root.Transform), PanelHeight, ReadableTextPixels * PanelHeight / NumberFontSize, NumberMostBoardUnits);
         body.Stretch();
 
         var popup = UiObjects.CreateElement("Popup", body.Transform);
@@ -46,6 +61,14 @@ public static class OverlayTemplates
         image.Type = ImageType.Sliced;
         image.Color = PanelColor;
         image.RaycastTarget = false;
+
+        var emblemRect = UiObjects.CreateElement("Emblem", body.Transform);
+        emblemRect.AnchorMin = new Vector2(0f, 0.5f);
+        emblemRect.AnchorMax = new Vector2(0f, 0.5f);
+        emblemRect.SizeDelta = new Vector2(34f, 34f);
+        var emblem = emblemRect.SceneObject.AddComponent<Image>();
+        emblem.RaycastTarget = false;
+        emblemRect.SceneObject.SetActive(false);
 
         var textRect = UiObjects.CreateElement("Health Text", body.Transform);
         textRect.Stretch();
@@ -58,6 +81,8 @@ public static class OverlayTemplates
         var panel = root.SceneObject.AddComponent<HealthPanel>();
         panel.popup = image;
         panel.healthText = label;
+        panel.emblem = emblem;
+        panel.punchScale = new Vector3(1.1f, 1.1f, 1f);
         return panel;
     }
 
@@ -69,7 +94,7 @@ public static class OverlayTemplates
     {
         var holder = UiObjects.CreateElement("Capture Cost", parent);
         holder.SizeDelta = new Vector2(90f, 50f);
-        Readable(holder, CostFontSize);
+        Readable(holder, CostInkHeight, ReadableTextPixels * CostInkHeight / CostFontSize, CostMostBoardUnits);
         var rect = UiObjects.CreateElement("Cost Text", holder.Transform);
         rect.Stretch();
         var label = rect.SceneObject.AddComponent<Label>();
@@ -112,8 +137,7 @@ public static class OverlayTemplates
     {
         var root = UiObjects.CreateElement("Refused Order", parent);
         root.SizeDelta = new Vector2(72f, 72f);
-        var body = Readable(UiObjects.CreateElement("Body", root.Transform), 72f);
-        body.SceneObject.GetComponent<MinimumScreenSize>()!.mostBoardUnits = 0.55f;
+        var body = Readable(UiObjects.CreateElement("Body", root.Transform), 72f, mostBoardUnits: 0.55f);
         body.Stretch();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -142,10 +166,14 @@ public static class OverlayTemplates
         return mark;
     }
 
-    private static RectTransform Readable(RectTransform rect, float designHeight)
+    /// <param name="minimumPixels">The least height of the piece in pixels where its cell leaves room.</param>
+    /// <param name="mostBoardUnits">Its most height as a share of the board's row spacing; 0 for no bound.</param>
+    private static RectTransform Readable(RectTransform rect, float designHeight, float minimumPixels = ReadableTextPixels, float mostBoardUnits = 0f)
     {
         var keep = rect.SceneObject.AddComponent<MinimumScreenSize>();
         keep.designHeight = designHeight;
+        keep.minimumPixelHeight = minimumPixels;
+        keep.mostBoardUnits = mostBoardUnits;
         return rect;
     }
 }

@@ -22,6 +22,12 @@ public sealed class ScreenPointAnchor : Component
     /// <summary>How many screen pixels one world unit across covers at the placed point; 0 before it is placed.</summary>
     public float PixelsPerWorldUnit { get; private set; }
 
+    /// <summary>
+    /// How many screen pixels one world unit of ground covers at the placed point going away from the camera
+    /// (up the screen): the spacing of a board's rows there. 0 before it is placed.
+    /// </summary>
+    public float PixelsPerDepthUnit { get; private set; }
+
     public void Place(Vector3 world)
     {
         worldPoint = world;
@@ -69,7 +75,21 @@ public sealed class ScreenPointAnchor : Component
 
         var point = camera.WorldToScreenPoint(worldPoint);
         var across = camera.WorldToScreenPoint(worldPoint + camera.Transform.Right);
+        var deep = camera.WorldToScreenPoint(worldPoint + GroundAway(camera.Transform));
         PixelsPerWorldUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(across.X, across.Y));
+        PixelsPerDepthUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(deep.X, deep.Y));
         this.RectOf().PlaceAtScreenPoint(new Vector2(point.X, point.Y));
+    }
+
+    // Along the ground, away from the camera: its forward laid flat, or its up when it looks straight down.
+    private static Vector3 GroundAway(Transform camera)
+    {
+        var flat = camera.Forward with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            flat = camera.Up with { Y = 0f };
+        }
+
+        return flat.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flat);
     }
 }

@@ -8,8 +8,11 @@ using Ravelund.Engine.Scenes;
 namespace Brevark.Ravelund.Modules;
 
 /// <summary>
-/// The soldiers of a troop: shown where the troop stands whenever its count changes (formed, fighting),
-/// faded out when it starts to march or is emptied. It does not follow the march.
+/// The soldiers of a troop: shown where the troop stands whenever its count changes (after a capture or a
+/// fight), gone at once when it starts to march or is emptied. It does not follow the march. A troop that is
+/// not standing on its own cell shows nothing: formed inside a tower, or arriving into one, the tower's
+/// number already tells its count, and the troop's would cover it. Its number leaves at once, because the
+/// cell's cost or the next occupant's count takes the same place in the same moment.
 /// </summary>
 public sealed class UnitHealthHUD : DrovanUnitModuleBase
 {
@@ -31,16 +34,21 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
 
         if (value <= 0)
         {
-            panel.Hide(fadeDuration);
+            panel.Hide();
+            return;
+        }
+
+        panel.SetValue(value);
+        if (!Standing)
+        {
             return;
         }
 
         panel.SetPosition(Anchor.Position);
-        panel.SetValue(value);
         panel.Show(fadeDuration);
     }
 
-    public void HidePanel() => panel?.Hide(fadeDuration);
+    public void HidePanel() => panel?.Hide();
 
     public void Attention(object? sender, EventArgs args) => panel?.Attention();
 
@@ -83,4 +91,6 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
     }
 
     private Transform Anchor => pointPosition ?? Obj?.Transform ?? Transform;
+
+    private bool Standing => Obj is BasicDrovanUnit { Cell: DrovanCell cell } troop && ReferenceEquals(cell.CurrentUnit, troop);
 }

@@ -11,11 +11,16 @@ namespace Brevark.Ravelund.UI;
 /// <summary>
 /// The look of an ability button, in canvas units of the 1080 x 1920 design: a coloured disc with the icon,
 /// the charges on a small disc at its top right, the caption beneath, and the cooldown as a dark sweep over
-/// the disc with the seconds left in its middle.
+/// the disc with the seconds left in its middle. A container gives each button a cell of <see cref="CellSize"/>.
 /// </summary>
 public static class AbilityButtonLayout
 {
     public const float Diameter = 180f;
+
+    public const float CaptionHeight = 56f;
+
+    /// <summary>The size of one button with its caption: the cell an ability container gives each one.</summary>
+    public static readonly Vector2 CellSize = new(Diameter + 40f, Diameter + CaptionHeight);
 
     public static readonly Color InactiveTint = new(0.42f, 0.42f, 0.45f);
 
@@ -26,13 +31,14 @@ public static class AbilityButtonLayout
     private static AbilityButton Build(Transform? parent, string name, Color discColor, string caption)
     {
         var root = UiObjects.CreateElement(name, parent);
-        root.SizeDelta = new Vector2(Diameter, Diameter);
+        root.SizeDelta = CellSize;
         var hit = root.SceneObject.AddComponent<Image>();
-        hit.Sprite = Sprite.Circle;
         hit.Color = Color.Clear;
 
+        // The disc at the top of the cell, the caption under it.
         var body = UiObjects.CreateElement("Body", root.Transform);
-        body.Stretch();
+        body.AnchorMin = body.AnchorMax = body.Pivot = new Vector2(0.5f, 1f);
+        body.SizeDelta = new Vector2(Diameter, Diameter);
         var bodyView = body.SceneObject.AddComponent<View>();
 
         var rim = Disc("Rim", body, Diameter, new Color(1f, 1f, 1f, 0.9f));
@@ -62,7 +68,9 @@ public static class AbilityButtonLayout
         badgeDisc.RaycastTarget = false;
         var count = Text("Count", badge, Vector2.Zero, new Vector2(66f, 60f), 40f);
 
-        var captionText = Text("Caption", root, new Vector2(0f, -(Diameter / 2f) - 30f), new Vector2(Diameter + 80f, 50f), 36f);
+        var captionText = Text("Caption", root, new Vector2(0f, CaptionHeight / 2f), new Vector2(CellSize.X + 40f, CaptionHeight), 36f);
+        var captionRect = captionText.RectOf();
+        captionRect.AnchorMin = captionRect.AnchorMax = new Vector2(0.5f, 0f);
         captionText.Text = caption;
 
         var button = root.SceneObject.AddComponent<AbilityButton>();

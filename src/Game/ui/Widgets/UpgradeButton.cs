@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Tweens;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.AddOns.Button;
 
@@ -28,6 +30,8 @@ public class UpgradeButton : ButtonView
     public Color notAvailableColor = Color.Gray;
 
     public bool upgradeIsAvailable = true;
+
+    private Tween? refusal;
 
     public void SetParameters(float level, float price, float descrValue)
     {
@@ -65,6 +69,18 @@ public class UpgradeButton : ButtonView
             image.Sprite = available ? buttonIsAvailable : buttonIsNotAvailable;
             image.Color = available ? availableColor : notAvailableColor;
         }
+    }
+
+    /// <summary>A purchase that could not be paid: the price shakes, so the player sees why nothing happened.</summary>
+    public void ShowRefused()
+    {
+        if (priceText is null || !priceText.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        refusal?.Kill(complete: true);
+        refusal = priceText.Transform.ShakePosition(0.35f, new Vector3(14f, 0f, 0f), vibrato: 12, randomness: 0f).SetUpdate(true).SetTarget(this);
     }
 
     protected override void OnInit()

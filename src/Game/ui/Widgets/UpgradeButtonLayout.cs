@@ -49,7 +49,7 @@ public static class UpgradeButtonLayout
         var name = Text("Name", body, new Vector2(0f, 68f), new Vector2(300f, 60f), 38f, bold: true);
         var level = Text("Level", body, new Vector2(0f, 18f), new Vector2(300f, 44f), 32f, bold: false);
         level.Color = new Color(1f, 1f, 1f, 0.8f);
-        var description = Text("Description", body, new Vector2(0f, -55f), new Vector2(290f, 100f), 32f, bold: false);
+        var description = Text("Description", body, new Vector2(0f, -55f), new Vector2(296f, 100f), 30f, bold: false);
         description.WordWrap = true;
 
         var priceRow = Element("Price", body, new Vector2(0f, -160f), new Vector2(280f, 70f));

@@ -43,6 +43,12 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     /// <summary>May take a press before the board sees it; a press it takes draws no arrow and its release clicks nothing.</summary>
     public ITapInterceptor? TapInterceptor { get; set; }
 
+    /// <summary>False while a replay gives the board its presses: the pointer then orders nothing.</summary>
+    public bool AcceptsPointer { get; set; } = true;
+
+    /// <summary>Every press (true) and release (false) the board gets, with its cell (none beside the board) and pointer.</summary>
+    public event Action<bool, Cell?, int> Pressed = static (_, _, _) => { };
+
     public void OnPointerDown(PointerEventData eventData) => HandlePointerDown(eventData.Position, eventData.FingerId);
 
     public void OnDrag(PointerEventData eventData) => HandleDrag(eventData.Position, eventData.FingerId);
@@ -57,18 +63,34 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     public void HandlePointerDown(Vector2 position, int pointerId)
     {
-        if (TapInterceptor is { } interceptor && interceptor.TryTakeTap(GetCell(position, out _)))
+        if (AcceptsPointer)
+        {
+            Press(GetCell(position, out _), pointerId);
+        }
+    }
+
+    /// <summary>A press over <paramref name="cell"/> (none: beside the board), as the pointer gives it or a replay gives it back.</summary>
+    public void Press(Cell? cell, int pointerId)
+    {
+        Pressed(true, cell, pointerId);
+        if (TapInterceptor is { } interceptor && interceptor.TryTakeTap(cell))
         {
             takenPointers.Add(pointerId);
             return;
         }
 
-        if (!TryClickCell(position, out var cell) || Camera() is not { } camera)
+        if (cell is null)
         {
             return;
         }
 
-        var projected = camera.WorldToScreenPoint(cell!.Transform.Position);
+        cell.ClickCell();
+        if (Camera() is not { } camera)
+        {
+            return;
+        }
+
+        var projected = camera.WorldToScreenPoint(cell.Transform.Position);
         startPosition = new Vector2(projected.X, projected.Y);
         MoveArrowAt(startPosition);
         FadeTo(targetOpacity, appearDuration, 0.1f);
@@ -76,7 +98,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     public void HandleDrag(Vector2 position, int pointerId)
     {
-        if (!takenPointers.Contains(pointerId))
+        if (AcceptsPointer && !takenPointers.Contains(pointerId))
         {
             MoveArrowAt(position);
         }
@@ -84,12 +106,22 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     public void HandlePointerUp(Vector2 position, int pointerId)
     {
+        if (AcceptsPointer)
+        {
+            Release(GetCell(position, out _), pointerId);
+        }
+    }
+
+    /// <summary>A release over <paramref name="cell"/> (none: beside the board).</summary>
+    public void Release(Cell? cell, int pointerId)
+    {
+        Pressed(false, cell, pointerId);
         if (takenPointers.Remove(pointerId))
         {
             return;
         }
 
-        TryClickCell(position, out _);
+        cell?.ClickCell();
         FadeTo(0f, hideDuration, 0f);
         startPosition = Vector2.Zero;
     }
@@ -104,18 +136,6 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         }
 
         return cell;
-    }
-
-    public bool TryClickCell(Vector2 position, out Cell? cell)
-    {
-        GetCell(position, out cell);
-        if (cell is null)
-        {
-            return false;
-        }
-
-        cell.ClickCell();
-        return true;
     }
 
     public void MoveArrowAt(Vector2 p)

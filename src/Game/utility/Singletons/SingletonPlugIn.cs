@@ -6,10 +6,11 @@ namespace Brevark.SDK.Core.Singletons;
 /// <summary>
 /// A scene singleton that can outlive its scene. The first copy registers itself as it is created; a copy
 /// that arrives with a reloaded scene destroys its own object. Its flags are read at creation, so a scene
-/// builder sets them on the instance before attaching it (<c>AddComponent(new T { ... })</c>).
+/// builder sets them on the instance before attaching it (<c>AddComponent(new T { ... })</c>). The slot may
+/// be an abstract class whose concrete kind the scene picks; only <see cref="AutoI"/> needs a class it can make.
 /// </summary>
 public abstract class SingletonPlugIn<T> : SingletonBehaviour
-    where T : SingletonPlugIn<T>, new()
+    where T : SingletonPlugIn<T>
 {
     public const string AutoObjectPrefix = "[SINGLETON] ";
 
@@ -32,7 +33,7 @@ public abstract class SingletonPlugIn<T> : SingletonBehaviour
             if (!IsExist)
             {
                 var holder = new SceneObject(AutoObjectPrefix + typeof(T).FullName);
-                var created = holder.AddComponent<T>();
+                var created = holder.AddComponent(Activator.CreateInstance<T>());
                 _instance = created;
                 created.Init();
                 holder.MarkPersistent();

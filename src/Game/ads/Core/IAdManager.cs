@@ -1,0 +1,12 @@
+using Brevark.SDK.ADS.Runtime.Core.Unit;
+
+namespace Brevark.SDK.ADS.Runtime.Core;
+
+public interface IAdManager
+{
+    IAdUnit Interstitial { get; }
+
+    IAdUnit Reward { get; }
+
+    void Init();
+}

@@ -1,0 +1,103 @@
+using Brevark.Ravelund.Scenes.Levels;
+using ScottPlot;
+using EngineColor = Ravelund.Engine.Rendering.Color;
+
+namespace Brevark.Ravelund.Scenes.Replays;
+
+/// <summary>
+/// The battle's story as a picture: each owner's soldiers over the battle in the owner's colour, and every
+/// tower that changed hands marked where it happened with its new owner's emblem (a shape per owner).
+/// </summary>
+public static class BattleStoryPicture
+{
+    public const int Width = 720;
+    public const int Height = 420;
+
+    private static readonly MarkerShape[] Emblems =
+    [
+        MarkerShape.FilledCircle, MarkerShape.FilledSquare, MarkerShape.FilledTriangleUp, MarkerShape.FilledDiamond,
+        MarkerShape.FilledTriangleDown, MarkerShape.Cross,
+    ];
+
+    /// <summary>Writes the picture as a PNG; <paramref name="winner"/> names the battle's end in the title.</summary>
+    public static void Write(BattleStory story, int winner, string path)
+    {
+        ArgumentNullException.ThrowIfNull(story);
+        using var plot = Draw(story, winner);
+        plot.SavePng(path, Width, Height);
+    }
+
+    /// <summary>The picture as PNG bytes, for the result screens.</summary>
+    public static byte[] Png(BattleStory story, int winner, int width = Width, int height = Height)
+    {
+        ArgumentNullException.ThrowIfNull(story);
+        using var plot = Draw(story, winner);
+        return plot.GetImageBytes(width, height, ImageFormat.Png);
+    }
+
+    /// <summary>The emblem of an owner in the picture; nobody's cells have none.</summary>
+    public static MarkerShape EmblemOf(int owner) => owner < 0 ? MarkerShape.OpenCircle : Emblems[owner % Emblems.Length];
+
+    public static string NameOf(int owner) =>
+        owner == LevelDefinition.HumanNumber ? "You" : owner < 0 ? "Nobody" : $"Opponent {owner}";
+
+    private static Plot Draw(BattleStory story, int winner)
+    {
+        var plot = new Plot();
+        plot.FigureBackground.Color = new Color(24, 26, 34);
+        plot.DataBackground.Color = new Color(32, 35, 46);
+        plot.Axes.Color(new Color(210, 214, 224));
+        plot.Grid.MajorLineColor = new Color(60, 64, 78);
+        plot.Title(winner == LevelDefinition.HumanNumber ? "Your victory" : winner < 0 ? "The battle so far" : $"{NameOf(winner)} won");
+        plot.XLabel("seconds");
+        plot.YLabel("soldiers");
+
+        double[] times = [.. story.Times.Select(t => (double)t)];
+        foreach (int owner in story.Owners.Order())
+        {
+            var counts = story.SoldiersOf(owner);
+            if (times.Length == 0 || counts.All(c => c == 0))
+            {
+                continue;
+            }
+
+            var line = plot.Add.Scatter(times, counts.Select(c => (double)c).ToArray());
+            line.Color = Paint(story, owner);
+            line.LineWidth = owner < 0 ? 2 : 3;
+            line.MarkerSize = 0;
+            line.LegendText = NameOf(owner);
+        }
+
+        foreach (var capture in story.Captures)
+        {
+            var mark = plot.Add.Marker(capture.Time, SoldiersAt(story, capture.NewOwner, capture.Time));
+            mark.Color = Paint(story, capture.NewOwner);
+            mark.Shape = EmblemOf(capture.NewOwner);
+            mark.Size = 14;
+        }
+
+        plot.Axes.SetLimitsY(0, Math.Max(10, story.Owners.Max(o => story.SoldiersOf(o).DefaultIfEmpty(0).Max()) * 1.1));
+        plot.Legend.IsVisible = true;
+        plot.Legend.BackgroundColor = new Color(24, 26, 34, 200);
+        plot.Legend.FontColor = new Color(230, 232, 240);
+        return plot;
+    }
+
+    private static double SoldiersAt(BattleStory story, int owner, float time)
+    {
+        int index = 0;
+        while (index + 1 < story.Times.Count && story.Times[index + 1] <= time)
+        {
+            index++;
+        }
+
+        var counts = story.SoldiersOf(owner);
+        return counts.Count > index ? counts[index] : 0;
+    }
+
+    private static Color Paint(BattleStory story, int owner)
+    {
+        var paint = story.Colors.TryGetValue(owner, out var c) ? c : new EngineColor(0.8f, 0.8f, 0.8f);
+        return new Color((byte)(paint.R * 255), (byte)(paint.G * 255), (byte)(paint.B * 255));
+    }
+}

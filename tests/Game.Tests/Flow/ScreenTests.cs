@@ -1,0 +1,95 @@
+using System.Globalization;
+using Brevark.Ravelund;
+using Brevark.Ravelund.UI.Screens;
+using Ravelund.Engine.Storage;
+using Tolvane.UIBuilder.Core;
+
+namespace Ravelund.Game.Tests.Flow;
+
+/// <summary>What the screens show and how their entry sequences run, in the scenes the game builds.</summary>
+public sealed class ScreenTests
+{
+    [Theory]
+    [InlineData(0, "Tutorial")]
+    [InlineData(1, "Level 1")]
+    [InlineData(7, "Level 7")]
+    public void The_battle_screen_names_the_tutorial_and_numbers_every_other_level(int number, string caption) =>
+        Assert.Equal(caption, GameScreen.CaptionOf(number));
+
+    [Fact]
+    public void The_win_screens_entry_fades_scales_counts_the_reward_up_and_fades_the_cancel_text_in_last()
+    {
+        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");
+        Assert.True(game.RunUntilOpen("level_03"));
+        var win = game.Screen<WinScreen>();
+        int reward = GameManager.I!.coinsReward;
+        game.EndBattle(winner: 0);
+
+        // The sequence waits a second; the claim button bounces from the start and shows three times the reward.
+        game.Driver.RunFor(0.5f);
+        Assert.Equal("+0", win.coinsText.Text);
+        Assert.Equal(0f, win.cancelButtonText.Alpha);
+        Assert.Equal((3 * reward).ToString(CultureInfo.InvariantCulture), win.coinsButtonText.Text);
+        Assert.Equal("Level 3", win.levelText.Text);
+
+        var seen = new List<string>();
+        float largest = 0f;
+        float rays = win.rays!.rotationRect.Transform.Rotation.Z;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            game.Driver.RunFrames(1);
+            seen.Add(win.coinsText.Text);
+            largest = MathF.Max(largest, win.claimButton.Transform.LocalScale.X);
+        }
+
+        Assert.Equal($"+{reward}", seen[^1]);
+        Assert.True(seen.Distinct().Count() > 3, $"the reward counts up: {string.Join(" ", seen.Distinct())}");
+        Assert.Equal(win.targetFade, win.cancelButtonText.Alpha, 3);
+        Assert.Equal(win.background.targetFade, win.background.image.Alpha, 3);
+        Assert.All(new[] { win.head, win.popup, win.winImage, win.panel, win.counter }, part => Assert.Equal(1f, part.transform.LocalScale.X, 3));
+        Assert.True(largest > 1.03f, $"the claim button bounces (largest scale {largest})");
+        Assert.NotEqual(rays, win.rays.rotationRect.Transform.Rotation.Z);
+    }
+
+    [Fact]
+    public void The_lose_screen_plays_its_entry_from_the_start_each_time_it_opens()
+    {
+        using var game = new FlowWorld(Passed("level_02"), openInstead: "level_02");
+        Assert.True(game.RunUntilOpen("level_02"));
+        game.EndBattle(winner: 1);
+        var lose = game.Screen<LoseScreen>();
+        game.Driver.RunFor(3f);
+        Assert.Equal(1f, lose.loseText.Alpha, 3);
+        Assert.Equal(lose.targetFade, lose.cancelButtonText.Alpha, 3);
+
+        UIManager.I!.Hide<LoseScreen>(true, true);
+        game.Driver.RunFor(1f);
+        UIManager.I.Show<LoseScreen>(true, true, true);
+        game.Driver.RunFrames(2);
+        Assert.True(lose.loseText.Alpha < 0.5f, $"the title fades in again ({lose.loseText.Alpha})");
+        Assert.True(lose.claimButton.Transform.LocalScale.X < 0.5f);
+        game.Driver.RunFor(3f);
+        Assert.Equal(1f, lose.loseText.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_main_screen_keeps_the_coin_balance_current()
+    {
+        using var game = new FlowWorld(Passed("level_01"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var main = game.Screen<MainScreen>();
+        Assert.Equal("1", main.coinsText.Text);
+
+        CoinsManager.I!.Add(41);
+
+        Assert.Equal("42", main.coinsText.Text);
+    }
+
+    private static MemoryPreferenceStore Passed(string level)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", 1);
+        store.SetString("CurrentLevel", level);
+        return store;
+    }
+}
