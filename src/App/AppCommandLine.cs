@@ -14,6 +14,9 @@ public sealed class AppCommandLine
 {
     public const string HelpHint = "Run with --help to see the options.";
 
+    /// <summary>The one line after a content error: the game stops before it opens anything.</summary>
+    public const string ContentHint = "Mend the lines above (content/README.md describes every file) and start again.";
+
     private readonly Option<string?> scene = new("--scene")
     {
         Description = "Open this scene instead of starting the game: main_menu, tutorial, a level, or engine-sample.",

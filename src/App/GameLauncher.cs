@@ -90,6 +90,7 @@ public static class GameLauncher
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
 
@@ -109,6 +110,7 @@ public static class GameLauncher
             {
                 Console.Error.WriteLine($"Level {named} cannot be played:");
                 Console.Error.WriteLine(broken.ToString());
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
                 return ExitCodes.Failure;
             }
 
@@ -134,6 +136,7 @@ public static class GameLauncher
             catch (ContentException e)
             {
                 Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(AppCommandLine.ContentHint);
                 return ExitCodes.Failure;
             }
 
@@ -177,6 +180,7 @@ public static class GameLauncher
         catch (Exception e) when (e is ReplayException or ContentException)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
 

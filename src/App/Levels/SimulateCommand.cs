@@ -112,6 +112,7 @@ internal static class SimulateCommand
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppCommandLine.ContentHint);
             return ExitCodes.Failure;
         }
     }

@@ -67,6 +67,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_broken_level_file_gets_its_lines_and_one_hint_and_exit_1(bool simulate)
+    {
+        Directory.CreateDirectory(folder);
+        string level = Path.Combine(folder, "my_castle.yaml");
+        File.WriteAllText(level, "scene: my_castle\nnumber: 1\ncoinReward: lots\n");
+        string[] args = simulate ? ["simulate", "--level", level, "--games", "1"] : ["--level", level, "--headless", "--data-dir", folder];
+
+        var (code, output, errors) = AppRun.Start(args);
+
+        Assert.Equal(1, code);
+        Assert.Contains("my_castle.yaml:3: coinReward: expected a whole number, found 'lots'", errors, StringComparison.Ordinal);
+        Assert.EndsWith(AppCommandLine.ContentHint, errors.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Options:", errors + output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_data_dir_that_names_a_file_stops_before_playing()
     {

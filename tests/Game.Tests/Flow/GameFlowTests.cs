@@ -46,12 +46,17 @@ public sealed class GameFlowTests
         Assert.Equal(1, DataDistributor.LevelContinuation.Value);
         Assert.False(game.Screen<LoseScreen>().IsVisible);
 
+        // The first level's win brings a gift of coins, taken on the gift screen.
         game.EndBattle(winner: 0);
         game.Driver.RunFor(1.5f);
         game.Click(game.Screen<WinScreen>().CancelButton);
+        var gift = game.Screen<GiftScreen>();
+        Assert.True(gift.IsVisible);
+        game.Driver.RunFor(1.5f);
+        game.Click(gift.ClaimButton);
         Assert.True(game.RunUntilOpen("main_menu"));
         Assert.Equal((true, "level_02", 1), Stored());
-        Assert.Equal(1 + 20 + 25, CoinsManager.I!.Value);
+        Assert.Equal(1 + 20 + 25 + game.Game.Gifts!.ToLevels()[0].gifts[0].value, CoinsManager.I!.Value);
         Assert.Equal("Level 2", game.Screen<MainScreen>().levelText!.Text);
         Assert.False(store.HasUnsavedChanges);
         Assert.Empty(log.Messages(LogLevel.Error));

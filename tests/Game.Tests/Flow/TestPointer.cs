@@ -23,6 +23,17 @@ internal sealed class TestPointer : IFrameSystem
         steps.Enqueue((screenPoint, false));
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        for (int i = 0; i <= frames; i++)
+        {
+            steps.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true));
+        }
+
+        steps.Enqueue((to, false));
+    }
+
     public void Tick(World world)
     {
         var input = world.GetSystem<InputSystem>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Scenes.Flow;
 using Brevark.Ravelund.Scenes.Levels;
@@ -90,6 +91,8 @@ public sealed class DebugScreensWindowTests : IDisposable
         var troop = Assert.IsType<BasicDrovanUnit>(cell.CurrentUnit);
         Assert.False(troop.IsMoving);
         Assert.Equal(troop.HitPoints, cell.Health);
+        var number = cell.GetModule<CaptureCostHUD>()!.text!;
+        Assert.Equal(troop.HitPoints.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
         Assert.DoesNotContain(world.Scenes.ActiveScene.FindAll<DrovaneerBase>(), f => f.SceneObject.ActiveInHierarchy);
 
         var image = Rl.LoadImage(png);
@@ -100,7 +103,7 @@ public sealed class DebugScreensWindowTests : IDisposable
             Assert.True(skin == 0, $"{skin} skin-coloured pixels: a soldier is drawn");
 
             // The cell the troop stands on shows its number instead, dark on the owner's colour.
-            int digits = ScreenshotPixels.Count(image, ScreenOf(cell.Transform.Position), 22, static c => c.R + c.G + c.B < 160);
+            int digits = ScreenshotPixels.Count(image, number.RectOf().ScreenRect.Center, 20, static c => c.R + c.G + c.B < 320);
             Assert.True(digits > 15, $"{digits} dark pixels of a number on the troop's cell");
         }
         finally

@@ -81,8 +81,8 @@ public sealed class GameManager : SingleManager<GameManager>
 
         if (ui?.GetWindow<GiftScreen>() is { } gifts)
         {
-            // The gifts of the level are granted on this claim once levels offer gifts.
-            gifts.ClaimButton.OnClickEvent += LoadNextLevel;
+            // Claim takes every gift of the level; "No thanks" forfeits them for this win.
+            gifts.ClaimButton.OnClickEvent += ClaimGifts;
             gifts.CancelButton.OnClickEvent += LoadNextLevel;
         }
 
@@ -226,7 +226,17 @@ public sealed class GameManager : SingleManager<GameManager>
     public void CancelCoinsMultiplyReward(int reward) => GrantRewardAndGoOn(reward);
 
     /// <summary>The gift screen when the level offers a gift the player has not got, otherwise straight on.</summary>
-    public void TryOpenGiftsScreen() => LoadNextLevel();
+    public void TryOpenGiftsScreen()
+    {
+        int level = LevelManager.I?.GetCurrentLevel.number ?? 0;
+        if (GiftManager.I is { } gifts && gifts.Offers(level) && UIManager.I?.GetWindow<GiftScreen>() is not null)
+        {
+            UIManager.I.Show<GiftScreen>(true, true, true);
+            return;
+        }
+
+        LoadNextLevel();
+    }
 
     private static LoadingScreen? Curtain() => UIManager.I?.GetWindow<LoadingScreen>();
 
@@ -241,6 +251,22 @@ public sealed class GameManager : SingleManager<GameManager>
         {
             LevelManager.I!.LoadMainMenu();
         }
+    }
+
+    // Once: the curtain closing after the first press takes any further one.
+    private void ClaimGifts()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        if (LevelManager.I is { } levels)
+        {
+            GiftManager.I?.GetGifts(levels.GetCurrentLevel.number);
+        }
+
+        LoadNextLevel();
     }
 
     private void GrantRewardAndGoOn(int reward)

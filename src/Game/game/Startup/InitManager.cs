@@ -21,7 +21,8 @@ namespace Brevark.Ravelund;
 /// board's loading too.</item>
 /// <item>The game manager before the board, so no end of the battle is missed.</item>
 /// <item>The progress tracker after the board: the cell list exists only once the board has started.</item>
-/// <item>The looks after the board, and the preview soldier, where a scene has one, last: it wears them.</item>
+/// <item>The looks after the board, then the gifts (they fill the gift screen for the level being played),
+/// and the preview soldier, where a scene has one, last: it wears the looks.</item>
 /// </list>
 /// Scenes without progression (the sample board) have no upgrade, coin or flow manager, and battles
 /// fought by computers alone have no screens.
@@ -39,6 +40,7 @@ public sealed class InitManager : Component
         CellGrid.I!.StartGame();
         ProgressManager.I?.Init();
         CustomizationManager.I!.Init();
+        GiftManager.I?.Init();
         if (DrovaneerModel.I is { } preview)
         {
             preview.Init();

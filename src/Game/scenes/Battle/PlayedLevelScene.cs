@@ -21,7 +21,8 @@ namespace Brevark.Ravelund.Scenes.Battle;
 public static class PlayedLevelScene
 {
     /// <param name="paysCoins">False for a level of the player's own: its win grants no coins.</param>
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true)
+    /// <param name="gifts">The gift schedule; without it no level has a gift.</param>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -53,6 +54,7 @@ public static class PlayedLevelScene
         var flow = managers.AddComponent<GameManager>();
         flow.progress = progress;
         flow.coinsReward = paysCoins ? level.CoinReward : 0;
+        managers.AddComponent<GiftManager>().levels = gifts?.ToLevels() ?? [];
         Log.Info($"Playing {level.Scene} (level {level.Number})");
         return battle;
     }

@@ -15,14 +15,15 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// Everything the game's scenes are built from, read and checked once at start, and the registration of
 /// those scenes by name: the start-up scene, the main menu, the tutorial and every playable level.
 /// </summary>
-public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme)
+public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme, GiftTable? Gifts = null)
 {
     /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
     public static GameScenes Load(string? root = null) => new(
         CheckedSequence.Load(root),
         MainMenuDefinition.Load(root),
         BattleTuning.Load(),
-        ScreenTheme.Load());
+        ScreenTheme.Load(),
+        GiftTable.Load());
 
     /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
     public bool IsSequenceScene(string name) =>
@@ -51,7 +52,7 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     public void RegisterReplay(SceneManager scenes, ReplaySession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme));
+        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme, gifts: Gifts));
     }
 
     /// <summary>The scene names a level of the player's own may not take.</summary>
@@ -74,8 +75,9 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                 // lies outside the content folder, so no replay could find it again: it keeps none.
                 int battleSeed = seed ?? Random.Shared.Next();
                 GameRandom.Seed(battleSeed);
-                var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn);
-                BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: isOwn ? null : Gifts);
+                var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                BattleStoryPanel.Attach(recorder, battle.Grid);
             });
         }
     }

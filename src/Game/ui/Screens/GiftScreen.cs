@@ -11,8 +11,9 @@ using Tolvane.UIBuilder.Core.UIElements;
 namespace Brevark.Ravelund.UI.Screens;
 
 /// <summary>
-/// After a won level that offers a gift: the gift's icons and description, a claim button that bounces and
-/// a "No thanks" that fades in last. Its entry sequence is built afresh each time it opens.
+/// After a won level that offers a gift: an icon with its amount for every gift of the level, the
+/// description of the last one, a claim button that bounces and a "No thanks" that fades in last. Its entry
+/// sequence is built afresh each time it opens; the balance follows every change of the coins.
 /// </summary>
 public sealed class GiftScreen : ScreenView
 {
@@ -31,10 +32,12 @@ public sealed class GiftScreen : ScreenView
     public float fadeDuration = 0.5f;
     public Label counterText = null!;
     public Label descriptionText = null!;
+    public Prefab<GiftIcon>? giftIconTemplate;
     public Transform giftContainer = null!;
 
     private Sequence? showAnimation;
     private Tween? claimButtonAnimation;
+    private readonly List<GiftIcon> icons = [];
 
     public ButtonView ClaimButton => claimButton;
 
@@ -42,11 +45,42 @@ public sealed class GiftScreen : ScreenView
 
     public void Show() => UIManager.I!.Show<GiftScreen>(true, true, true);
 
+    /// <summary>The icons of the gifts, in order (none before <see cref="SetGift"/>).</summary>
+    public IReadOnlyList<GiftIcon> Icons => icons;
+
     protected override void OnInit()
     {
-        counterText.Text = CoinsManager.I!.Value.ToString(CultureInfo.InvariantCulture);
+        var coins = CoinsManager.I!;
+        counterText.Text = coins.Value.ToString(CultureInfo.InvariantCulture);
+
+        // The win's reward lands just before this screen opens, and a coin gift as it closes.
+        coins.OnValueChanged += ShowBalance;
         background.image.Alpha = 0f;
         counter.transform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>One icon per gift, in order, and the last gift's two lines of description; none leaves the screen as it is.</summary>
+    public void SetGift(Gift[]? gifts)
+    {
+        if (gifts is null || giftIconTemplate is null)
+        {
+            return;
+        }
+
+        foreach (var old in icons)
+        {
+            SceneObject.Destroy(old.SceneObject);
+        }
+
+        icons.Clear();
+        foreach (var gift in gifts)
+        {
+            var icon = giftIconTemplate.Instantiate(giftContainer);
+            icon.SetIcon(gift.gift.Icon);
+            icon.SetCount(gift.value);
+            icons.Add(icon);
+            descriptionText.Text = gift.gift.Description + "\n" + gift.gift.SecondDescription;
+        }
     }
 
     protected override void OnEnabled()
@@ -68,7 +102,14 @@ public sealed class GiftScreen : ScreenView
 
     protected override void OnDestroyed()
     {
+        if (CoinsManager.I is { } coins)
+        {
+            coins.OnValueChanged -= ShowBalance;
+        }
+
         showAnimation?.Kill();
         claimButtonAnimation?.Kill();
     }
+
+    private void ShowBalance(int balance) => counterText.Text = balance.ToString(CultureInfo.InvariantCulture);
 }

@@ -16,6 +16,9 @@ public sealed class SkippedLevelsNotice : Component
 {
     public const int SortOrder = 200;
 
+    private const float FontSize = 34f;
+    private const float TextWidth = 960f;
+
     private Label? text;
 
     public string Text => text?.Text ?? string.Empty;
@@ -33,13 +36,23 @@ public sealed class SkippedLevelsNotice : Component
         root.MarkPersistent();
         var notice = root.AddComponent<SkippedLevelsNotice>();
 
-        float height = 250f + (70f * problems.Count);
+        string message = theme.Texts.SkippedLevels + "\n" + string.Join("\n", problems);
+        float textHeight = WrappedLines(message) * FontSize * 1.15f;
+        float height = textHeight + 180f;
         var panel = ScreenKit.Element("Panel", root.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(1020f, height));
         ScreenKit.Box(panel, new Color(0.35f, 0.1f, 0.1f, 0.95f), catchesPointer: true);
-        var words = ScreenKit.Element("Problems", panel.Transform, ScreenKit.Top, new Vector2(0f, -24f), new Vector2(960f, height - 150f));
-        notice.text = ScreenKit.Text(words, theme.Texts.SkippedLevels + "\n" + string.Join("\n", problems), 36f, theme.Colors.Text, alignment: TextAlignment.UpperLeft);
+        var words = ScreenKit.Element("Problems", panel.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(TextWidth, textHeight));
+        notice.text = ScreenKit.Text(words, message, FontSize, theme.Colors.Text, alignment: TextAlignment.UpperLeft);
         var close = ScreenKit.Button("Close Button", panel.Transform, ScreenKit.Bottom, new Vector2(0f, 20f), new Vector2(240f, 96f), theme.Colors.Panel, theme.Texts.Ok, ScreenKit.BodyText);
         close.OnClickEvent += () => SceneObject.Destroy(root);
         return notice;
+    }
+
+    // How many lines the message takes once wrapped: the interface font is about half as wide as high,
+    // and a little room is kept for words that do not break evenly.
+    private static int WrappedLines(string message)
+    {
+        int perLine = (int)(TextWidth / (FontSize * 0.6f));
+        return message.Split('\n').Sum(line => Math.Max(1, (line.Length + perLine - 1) / perLine));
     }
 }

@@ -29,10 +29,19 @@ public static class LevelScreensLayout
         var root = screen.Transform;
         var colors = theme.Colors;
 
-        screen.backButton = ScreenKit.Button("Back Button", root, ScreenKit.TopLeft, new Vector2(36f, -36f), new Vector2(250f, 110f), colors.Panel, theme.Texts.Restart, ScreenKit.SmallText);
-        screen.levelText = ScreenKit.Text("Level", root, ScreenKit.Top, new Vector2(0f, -40f), new Vector2(500f, 100f), string.Empty, 72f, colors.Text, bold: true);
+        // The level and the ownership bar across the top; a wide window has only 1080 units of height, and
+        // the camera keeps the top eighth of it clear, so there they stand closer together.
+        var places = screen.SceneObject.AddComponent<OrientationPlacement>();
+        screen.backButton = ScreenKit.Button("Back Button", root, ScreenKit.TopLeft, Vector2.Zero, new Vector2(250f, 110f), colors.Panel, theme.Texts.Restart, ScreenKit.SmallText);
+        places.Add(screen.backButton.Rect, new Placement(ScreenKit.TopLeft, new Vector2(36f, -36f)), new Placement(ScreenKit.TopLeft, new Vector2(30f, -20f), 0.9f));
+        screen.levelText = ScreenKit.Text("Level", root, ScreenKit.Top, Vector2.Zero, new Vector2(500f, 100f), string.Empty, 72f, colors.Text, bold: true);
+        places.Add(
+            screen.levelText.RectTransform,
+            new Placement(ScreenKit.Top, new Vector2(0f, -40f), Size: new Vector2(500f, 100f)),
+            new Placement(ScreenKit.Top, new Vector2(0f, -16f), 0.8f, Size: new Vector2(500f, 100f)));
 
-        var frame = ScreenKit.Element("Ownership", root, ScreenKit.Top, new Vector2(0f, -165f), new Vector2(920f, 52f));
+        var frame = ScreenKit.Element("Ownership", root, ScreenKit.Top, Vector2.Zero, new Vector2(920f, 52f));
+        places.Add(frame, new Placement(ScreenKit.Top, new Vector2(0f, -165f)), new Placement(ScreenKit.Top, new Vector2(0f, -98f), 0.6f));
         ScreenKit.Box(frame, new Color(0f, 0f, 0f, 0.45f));
         var track = ScreenKit.Element("Bars", frame.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(900f, 32f));
         var row = track.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -69,28 +78,27 @@ public static class LevelScreensLayout
         var timing = theme.Win;
         screen.background = Dim(root, colors, timing);
 
-        var raysPanel = ScreenKit.Element("Rays", root, ScreenKit.Centre, new Vector2(0f, 150f), new Vector2(860f, 860f));
-        var raysImage = ScreenKit.Box(ScreenKit.Fill("Light", raysPanel.Transform), colors.Rays.WithAlpha(0.28f), Sprite.Star);
+        var raysPanel = ScreenKit.Element("Rays", root, ScreenKit.Centre, new Vector2(0f, 160f), new Vector2(860f, 860f));
         var rays = raysPanel.SceneObject.AddComponent<RectRotator>();
-        rays.rotationRect = raysImage.RectTransform;
+        rays.rotationRect = Rays(raysPanel.Transform, colors.Rays);
         rays.rotationSpeed = timing.RaysSpeed;
         screen.rays = rays;
         screen.raysPanel = ScaleIn(raysPanel.Transform, timing);
 
         var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
-        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, new Vector2(-170f, 55f), colors.Text);
+        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, Vector2.Zero, colors.Text);
         screen.counter = ScaleIn(counter.Transform, timing);
 
-        var head = ScreenKit.Element("Head", root, ScreenKit.Centre, new Vector2(0f, 400f), new Vector2(900f, 240f));
+        var head = ScreenKit.Element("Head", root, ScreenKit.Centre, new Vector2(0f, 385f), new Vector2(900f, 240f));
         ScreenKit.Text("Title", head.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 150f), theme.Texts.Victory, ScreenKit.TitleText, colors.Gold, bold: true);
         screen.levelText = ScreenKit.Text("Level", head.Transform, ScreenKit.Bottom, new Vector2(0f, 10f), new Vector2(600f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
         screen.head = ScaleIn(head.Transform, timing);
 
-        var star = ScreenKit.Element("Star", root, ScreenKit.Centre, new Vector2(0f, 150f), new Vector2(260f, 260f));
+        var star = ScreenKit.Element("Star", root, ScreenKit.Centre, new Vector2(0f, 160f), new Vector2(240f, 240f));
         ScreenKit.Box(star, colors.Gold, Sprite.Star);
         screen.winImage = ScaleIn(star.Transform, timing);
 
-        var popup = ScreenKit.Element("Popup", root, ScreenKit.Centre, new Vector2(0f, -60f), new Vector2(560f, 160f));
+        var popup = ScreenKit.Element("Popup", root, ScreenKit.Centre, new Vector2(0f, -45f), new Vector2(560f, 150f));
         ScreenKit.Box(popup, colors.Panel);
         screen.popup = ScaleIn(popup.Transform, timing);
         var reward = ScreenKit.Element("Reward", popup.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(560f, 160f));
@@ -101,16 +109,16 @@ public static class LevelScreensLayout
         screen.panel = ScaleIn(reward.Transform, timing);
         screen.duration = timing.CountDuration;
 
-        screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -250f), new Vector2(560f, 170f), colors.Primary, string.Empty);
+        screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -225f), new Vector2(560f, 160f), colors.Primary, string.Empty);
         var claim = screen.claimButton.Transform;
-        ScreenKit.Text("Caption", claim, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(250f, 120f), theme.Texts.Claim, 72f, Color.White, bold: true)
-            .RectTransform.Pivot = new Vector2(0f, 0.5f);
-        var claimCoin = ScreenKit.Element("Coin", claim, new Vector2(1f, 0.5f), new Vector2(-220f, 0f), new Vector2(80f, 80f));
+        var caption = ScreenKit.Element("Caption", claim, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(250f, 120f), new Vector2(0f, 0.5f));
+        ScreenKit.Text(caption, theme.Texts.Claim, 66f, Color.White, bold: true, TextAlignment.MiddleLeft);
+        var claimCoin = ScreenKit.Element("Coin", claim, new Vector2(1f, 0.5f), new Vector2(-195f, 0f), new Vector2(76f, 76f));
         ScreenKit.Box(claimCoin, Color.White, Sprite.Coin);
         var claimAmount = ScreenKit.Element("Amount", claim, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(150f, 110f), new Vector2(1f, 0.5f));
         screen.coinsButtonText = ScreenKit.Text(claimAmount, "0", 68f, Color.White, bold: true, TextAlignment.MiddleRight);
 
-        (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -405f);
+        (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -375f);
         Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
         screen.fadeDelay = timing.FadeDelay;
         screen.targetFade = timing.TargetFade;
@@ -148,22 +156,24 @@ public static class LevelScreensLayout
         screen.background = Dim(root, colors, timing);
 
         var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
-        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, new Vector2(-170f, 55f), colors.Text);
+        screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, Vector2.Zero, colors.Text);
         screen.counter = ScaleIn(counter.Transform, timing);
-        var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 380f), new Vector2(900f, 150f));
+        var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 430f), new Vector2(900f, 150f));
         ScreenKit.Text(title, theme.Texts.GiftTitle, 96f, colors.Gold, bold: true);
         screen.giftText = ScaleIn(title.Transform, timing);
 
-        var gift = ScreenKit.Element("Gift", root, ScreenKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 340f));
-        var icons = ScreenKit.Element("Icons", gift.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 220f));
+        // The gifts side by side, the last one's two lines of description under them.
+        var gift = ScreenKit.Element("Gift", root, ScreenKit.Centre, new Vector2(0f, 130f), new Vector2(960f, 420f));
+        var icons = ScreenKit.Element("Icons", gift.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(960f, GiftIconLayout.Size.Y));
         var row = icons.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.MiddleCenter;
         row.Spacing = 30f;
         screen.giftContainer = icons.Transform;
-        screen.descriptionText = ScreenKit.Text("Description", gift.Transform, ScreenKit.Bottom, Vector2.Zero, new Vector2(900f, 110f), string.Empty, 48f, colors.MutedText);
+        screen.giftIconTemplate = GiftIconLayout.Template(colors.Panel, colors.Gold);
+        screen.descriptionText = ScreenKit.Text("Description", gift.Transform, ScreenKit.Bottom, Vector2.Zero, new Vector2(960f, 150f), string.Empty, 44f, colors.MutedText);
         screen.gift = ScaleIn(gift.Transform, timing);
 
-        var buttons = ScreenKit.Element("Buttons", root, ScreenKit.Centre, new Vector2(0f, -250f), new Vector2(600f, 400f));
+        var buttons = ScreenKit.Element("Buttons", root, ScreenKit.Centre, new Vector2(0f, -290f), new Vector2(600f, 400f));
         screen.claimButton = ScreenKit.Button("Claim Button", buttons.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 170f), colors.Primary, theme.Texts.Claim, 72f);
         (screen.cancelButton, screen.cancelButtonText) = Cancel(buttons.Transform, theme, -230f, ScreenKit.Top);
         screen.butons = ScaleIn(buttons.Transform, timing);
@@ -172,6 +182,20 @@ public static class LevelScreensLayout
         screen.targetFade = timing.TargetFade;
         screen.fadeDuration = timing.FadeDuration;
         return screen;
+    }
+
+    // Light rays: long thin wedges from the middle, every thirtieth degree, faint; the whole fan turns.
+    private static RectTransform Rays(Transform panel, Color colour)
+    {
+        var fan = ScreenKit.Fill("Light", panel);
+        for (int i = 0; i < 12; i++)
+        {
+            var ray = ScreenKit.Element($"Ray {i}", fan.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(110f, 430f), new Vector2(0.5f, 0f));
+            ray.LocalRotationDegrees = 180f + (i * 30f);
+            ScreenKit.Box(ray, colour.WithAlpha(0.16f), Sprite.Triangle).PreserveAspect = false;
+        }
+
+        return fan;
     }
 
     private static RectTransform Segment(string name, Transform track, Color color)

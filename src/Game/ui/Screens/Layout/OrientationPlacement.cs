@@ -4,14 +4,22 @@ using Ravelund.Engine.UI;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
-/// <summary>Where an element stands on the reference canvas: the anchor point of its parent, its pivot, its offset and its scale.</summary>
-public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float Scale = 1f, Vector2? Pivot = null)
+/// <summary>
+/// Where an element stands on the reference canvas: the anchor point of its parent, its pivot (the anchor
+/// point unless given), its offset and its scale, and its size when it changes with the window's shape.
+/// </summary>
+public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float Scale = 1f, Vector2? Pivot = null, Vector2? Size = null)
 {
     public void ApplyTo(RectTransform rect)
     {
         rect.AnchorMin = rect.AnchorMax = Anchor;
         rect.Pivot = Pivot ?? Anchor;
         rect.AnchoredPosition = Position;
+        if (Size is { } size)
+        {
+            rect.SizeDelta = size;
+        }
+
         rect.LocalScale = new Vector3(Scale, Scale, 1f);
     }
 }
