@@ -27,6 +27,7 @@ public enum SpriteShape
     Lightning,
     Cart,
     Boulder,
+    Diamond,
     Hand,
 }
 
@@ -61,6 +62,7 @@ public sealed class Sprite
     public static readonly Sprite Lightning = Register("lightning", SpriteShape.Lightning);
     public static readonly Sprite Cart = Register("cart", SpriteShape.Cart);
     public static readonly Sprite Boulder = Register("boulder", SpriteShape.Boulder);
+    public static readonly Sprite Diamond = Register("diamond", SpriteShape.Diamond);
 
     /// <summary>A gloved hand pointing up with its index finger; the fingertip is at <see cref="HandFingertip"/>.</summary>
     public static readonly Sprite Hand = Register("hand", SpriteShape.Hand);
