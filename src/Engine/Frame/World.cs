@@ -68,6 +68,12 @@ public sealed class World : IDisposable
 
     public GameClock Clock { get; }
 
+    /// <summary>
+    /// Set while frames run that no picture will show, a jump ahead in a replay: systems that only serve the
+    /// picture rest (the rules run as ever). The frame before the next picture runs whole.
+    /// </summary>
+    public bool CatchingUp { get; set; }
+
     /// <summary>How many frames a window runs per picture; headless drivers run their own.</summary>
     public FramePacer Pacer { get; } = new();
 
@@ -169,6 +175,56 @@ public sealed class World : IDisposable
         finally
         {
             SynchronizationContext.SetSynchronizationContext(callerContext);
+        }
+    }
+
+    /// <summary>True during <see cref="Idle"/>.</summary>
+    public bool Idling { get; private set; }
+
+    /// <summary>
+    /// A picture's worth of the interface while the world is held still (a paused replay): the systems that
+    /// run while held see the input, and nothing else moves: no clock, no components, no waits, no tweens.
+    /// </summary>
+    public void Idle()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("The world cannot idle inside a frame.");
+        }
+
+        var callerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            InFrame = true;
+            Idling = true;
+            foreach (var phase in new[] { FramePhase.Input, FramePhase.Update, FramePhase.Tweens, FramePhase.Late })
+            {
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    if (systems[i].Phase == phase && systems[i].RunsWhileHeld)
+                    {
+                        systems[i].Tick(this);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Idling = false;
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(callerContext);
+        }
+
+        FlushDestruction();
+        if (Scenes.HasPendingLoad)
+        {
+            foreach (var system in systems)
+            {
+                system.OnSceneUnloading(this);
+            }
+
+            Scenes.ApplyPendingLoad();
         }
     }
 
@@ -349,7 +405,7 @@ public sealed class World : IDisposable
     {
         for (int i = 0; i < systems.Count; i++)
         {
-            if (systems[i].Phase == phase)
+            if (systems[i].Phase == phase && !(CatchingUp && systems[i].OnlyForPicture))
             {
                 systems[i].Tick(this);
             }

@@ -49,6 +49,14 @@ public static class ModelFactory
         return new BuiltModel(root, [.. renderers]);
     }
 
+    /// <summary>Forgets every made mesh and material, so the next models are made from scratch (for measuring).</summary>
+    internal static void Forget()
+    {
+        MergedMeshes.Clear();
+        ColorMaterials.Clear();
+        UnitMeshes.Clear();
+    }
+
     /// <summary>The shared plain material of a colour (lit).</summary>
     public static Material MaterialOf(Color color)
     {
@@ -86,7 +94,8 @@ public static class ModelFactory
         return merged;
     }
 
-    private static List<Color> DistinctColors(ModelBlueprint blueprint)
+    /// <summary>The colours of a model's solids, each once, in the order they first appear.</summary>
+    internal static List<Color> DistinctColors(ModelBlueprint blueprint)
     {
         var seen = new List<Color>();
         foreach (var part in blueprint.Parts)

@@ -85,7 +85,11 @@ public static class LevelSceneBuilder
         var pools = managers.AddComponent<PoolsManager>();
         pools.drovaneerTemplate = factory.Soldiers.Prefab;
         pools.poolSize = factory.Soldiers.PoolSize;
-        managers.AddComponent<CustomizationManager>();
+        var looks = managers.AddComponent<CustomizationManager>();
+        if (tuning.Shop is { } shop)
+        {
+            looks.Configure(shop, shop.ToItemsData());
+        }
 
         var abilities = BattleAbilities.Add(managers, tuning.Abilities);
         var view = tuning.View ?? BattleViewTuning.Load();

@@ -52,7 +52,7 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     public void RegisterReplay(SceneManager scenes, ReplaySession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme));
+        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme, gifts: Gifts));
     }
 
     /// <summary>The scene names a level of the player's own may not take.</summary>
@@ -76,7 +76,8 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                 int battleSeed = seed ?? Random.Shared.Next();
                 GameRandom.Seed(battleSeed);
                 var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: isOwn ? null : Gifts);
-                BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                BattleStoryPanel.Attach(recorder, battle.Grid);
             });
         }
     }
