@@ -34,6 +34,9 @@ public sealed class World : IDisposable
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
 
+    // The clock of the transforms' change stamps: a world's transforms all change on its thread.
+    private long transformStamps;
+
     // Started and not yet destroyed. A count, not a list: a list of every running component would have
     // to be searched whenever one is destroyed, and nothing walks it.
     private int runningCount;
@@ -139,6 +142,16 @@ public sealed class World : IDisposable
         // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
+
+        // Nothing the game runs reads an execution context, so none is carried from a wait to its
+        // continuation: a task resumed by the frame then runs straight on, without one put in place and
+        // taken down around it each time.
+        bool suppressedFlow = !ExecutionContext.IsFlowSuppressed();
+        if (suppressedFlow)
+        {
+            ExecutionContext.SuppressFlow();
+        }
+
         try
         {
             InFrame = true;
@@ -174,6 +187,11 @@ public sealed class World : IDisposable
         }
         finally
         {
+            if (suppressedFlow && ExecutionContext.IsFlowSuppressed())
+            {
+                ExecutionContext.RestoreFlow();
+            }
+
             SynchronizationContext.SetSynchronizationContext(callerContext);
         }
     }
@@ -258,6 +276,8 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    internal long NextTransformStamp() => ++transformStamps;
 
     internal void OnComponentAdded(Component component)
     {
