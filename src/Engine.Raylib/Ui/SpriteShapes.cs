@@ -33,6 +33,7 @@ internal static class SpriteShapes
         SpriteShape.Lightning => Polygon(p, LightningPoints),
         SpriteShape.Cart => Cart(p),
         SpriteShape.Boulder => Boulder(p),
+        SpriteShape.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - 0.98f) * 0.7071f,
         _ => Box(p, Vector2.One),
     };
 

@@ -27,6 +27,7 @@ public enum SpriteShape
     Lightning,
     Cart,
     Boulder,
+    Diamond,
 }
 
 /// <summary>
@@ -60,6 +61,7 @@ public sealed class Sprite
     public static readonly Sprite Lightning = Register("lightning", SpriteShape.Lightning);
     public static readonly Sprite Cart = Register("cart", SpriteShape.Cart);
     public static readonly Sprite Boulder = Register("boulder", SpriteShape.Boulder);
+    public static readonly Sprite Diamond = Register("diamond", SpriteShape.Diamond);
 
     private Sprite(string name, SpriteShape shape, Vector4 border, RenderTexture? texture = null)
     {

@@ -123,9 +123,7 @@ public static class LevelSceneBuilder
 
     private static OwnerMaterials Materials(LevelDefinition level)
     {
-        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        var colors = Enumerable.Range(0, highest + 1).Select(level.ColorOf).ToList();
-        return new OwnerMaterials(colors, level.NeutralPaint);
+        return new OwnerMaterials(OwnerPalette.PlayerColors(level), level.NeutralPaint);
     }
 
     private static void Tune(TowerDrovanUnit tower, TowerTuningDefinition tuning)

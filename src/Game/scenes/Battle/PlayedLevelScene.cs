@@ -33,8 +33,7 @@ public static class PlayedLevelScene
         CurtainLayout.Build(ui, theme);
         var battle = LevelSceneBuilder.Build(bundle, tuning);
         var level = battle.Level;
-        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        var screen = LevelScreensLayout.BuildBattle(ui, theme, [.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        var screen = LevelScreensLayout.BuildBattle(ui, theme, OwnerPalette.PlayerColors(level));
         if (ActiveAbilityManager.I is { } abilities)
         {
             abilities.buttonContainer = screen.AbilityContainer.Transform;
