@@ -105,11 +105,16 @@ public sealed class BattleBoardFactory
     /// A tower at <paramref name="position"/> under the level's units parent, with a model for every player
     /// and the neutral one. <paramref name="configure"/> sets per-tower tuning before the tower joins the board.
     /// </summary>
-    public TowerDrovanUnit CreateTower(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null)
+    public TowerDrovanUnit CreateTower(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null) =>
+        CreateTower<TowerDrovanUnit>(unitsParent, position, owner, hitPoints, configure);
+
+    /// <summary>A tower of a kind of its own (a scripted scene's), built like every other.</summary>
+    public T CreateTower<T>(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null)
+        where T : TowerDrovanUnit, new()
     {
         var obj = new SceneObject($"Tower {owner}", unitsParent);
         obj.Transform.Position = position;
-        var tower = obj.AddComponent<TowerDrovanUnit>();
+        var tower = obj.AddComponent<T>();
         tower.PlayerNumber = owner;
         tower.HitPoints = hitPoints;
         tower.MovementPoints = TroopRules.UnlimitedMovement;

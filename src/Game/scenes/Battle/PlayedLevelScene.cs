@@ -22,7 +22,8 @@ public static class PlayedLevelScene
 {
     /// <param name="paysCoins">False for a level of the player's own: its win grants no coins.</param>
     /// <param name="gifts">The gift schedule; without it no level has a gift.</param>
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null)
+    /// <param name="cast">Who takes the level's parts; the game's own towers and opponents when none is given.</param>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null, LevelCast? cast = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -31,7 +32,7 @@ public static class PlayedLevelScene
         // screen, because it must be shown before the battle screen opens it.
         var ui = UIRoot.Build(new UIConfig());
         CurtainLayout.Build(ui, theme);
-        var battle = LevelSceneBuilder.Build(bundle, tuning);
+        var battle = LevelSceneBuilder.Build(bundle, tuning, cast: cast);
         var level = battle.Level;
         var screen = LevelScreensLayout.BuildBattle(ui, theme, OwnerPalette.PlayerColors(level));
         if (ActiveAbilityManager.I is { } abilities)
