@@ -117,6 +117,7 @@ public sealed class TutorialHint : Component
 
         animSequence = sequence;
         lastTargetPosition = position;
+        Trace($"[TUTOR] - Change hint position {position}");
         return sequence;
     }
 
@@ -268,4 +269,7 @@ public sealed class TutorialHint : Component
         rectTransform?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform.Size.X ?? 1080f;
 
     private Camera? BoardCamera() => camera.IsAlive() ? camera : (CameraManager.I?.Camera ?? Camera.Main);
+
+    [System.Diagnostics.Conditional("DEVELOPMENT_TRACE")]
+    private static void Trace(string line) => global::Ravelund.Engine.Logging.Log.Trace(line);
 }

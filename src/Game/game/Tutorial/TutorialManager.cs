@@ -90,6 +90,7 @@ public sealed partial class TutorialManager : Component
         troop.OnAfterMoveEvent += RegisterUnitEndMove;
         grid.OnUnitAddedEvent -= RegisterUnit;
         Phase = TutorialPhase.FirstTroopMarching;
+        Trace($"[TUTOR] - Register unit {troop.Name}");
     }
 
     /// <summary>The first troop has arrived: the scripted part begins.</summary>
@@ -253,4 +254,7 @@ public sealed partial class TutorialManager : Component
             overlay.AddSpot(new Vector2(middle.X, middle.Y), radius);
         }
     }
+
+    [System.Diagnostics.Conditional("DEVELOPMENT_TRACE")]
+    private static void Trace(string line) => global::Ravelund.Engine.Logging.Log.Trace(line);
 }
