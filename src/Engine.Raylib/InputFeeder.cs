@@ -22,10 +22,21 @@ internal sealed class InputFeeder
         input.BeginFrame();
         var mouse = RL.GetMousePosition();
         input.FeedPointer(Pointer.MouseId, mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        input.FeedSecondary(Pointer.MouseId, RL.IsMouseButtonDown(MouseButton.Right));
+        input.FeedFocus(RL.IsWindowFocused());
         FeedTouches(input, mouse);
         for (int i = 0; i < Keys.Length; i++)
         {
             input.FeedKey(Keys[i].Key, RL.IsKeyDown(Keys[i].Raylib));
+        }
+
+        // Typed characters are taken from the window's queue once, by the first frame of the picture.
+        for (int c = firstOfPicture ? RL.GetCharPressed() : 0; c > 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                input.FeedCharacter((char)c);
+            }
         }
 
         float wheel = firstOfPicture ? RL.GetMouseWheelMove() : 0f;

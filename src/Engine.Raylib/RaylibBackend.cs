@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib.Ui;
 using Ravelund.Engine.UI;
@@ -11,11 +12,12 @@ namespace Ravelund.Engine.Raylib;
 /// The native window and its frame pump: poll input, keep the screen size current, run the engine's frame,
 /// draw the 3D scene from the cameras and then the interface. The window opens where the options say
 /// (fitted to the monitor, or where it stood last time) and can be resized; F11 toggles full screen; the
-/// close button (and Esc, unless turned off) ends the run cleanly.
+/// close button (and Esc, unless turned off or held by the game) ends the run cleanly.
 /// </summary>
 public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 {
     private WindowPlacement windowed = new(options.Width, options.Height, 0, 0, FullScreen: false);
+    private bool escapeCloses = options.CloseOnEscape;
 
     /// <summary>Called after every frame with its timings; for measurements.</summary>
     public Action<FrameStats>? FrameEnded { get; init; }
@@ -110,6 +112,17 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         }
     }
 
+    // Esc closes the window unless the game holds it for its own use (a battle, where it cancels).
+    private void KeepExitKey(World world)
+    {
+        bool closes = options.CloseOnEscape && !world.GetSystem<InputSystem>().KeepsEscape;
+        if (closes != escapeCloses)
+        {
+            escapeCloses = closes;
+            RL.SetExitKey(closes ? KeyboardKey.Escape : KeyboardKey.Null);
+        }
+    }
+
     private static MonitorArea Monitor(int index)
     {
         var origin = RL.GetMonitorPosition(index);
@@ -162,10 +175,11 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 for (int i = 0; i < steps; i++)
                 {
                     input.Feed(world, firstOfPicture: i == 0);
-                    world.Frame(world.Pacer.Step);
+                    world.Frame(world.Pacer.RealStep, world.Pacer.Step);
                 }
             }
 
+            KeepExitKey(world);
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 

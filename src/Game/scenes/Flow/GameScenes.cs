@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Controls;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
@@ -15,7 +16,7 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// Everything the game's scenes are built from, read and checked once at start, and the registration of
 /// those scenes by name: the start-up scene, the main menu, the tutorial and every playable level.
 /// </summary>
-public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme, GiftTable? Gifts = null)
+public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme, GiftTable? Gifts = null, ControlsTuning? Controls = null)
 {
     /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
     public static GameScenes Load(string? root = null) => new(
@@ -23,7 +24,8 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
         MainMenuDefinition.Load(root),
         BattleTuning.Load(),
         ScreenTheme.Load(),
-        GiftTable.Load());
+        GiftTable.Load(),
+        ControlsTuning.Load());
 
     /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
     public bool IsSequenceScene(string name) =>
@@ -77,6 +79,10 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                 GameRandom.Seed(battleSeed);
                 var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: isOwn ? null : Gifts);
                 BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
+                if (Controls is not null)
+                {
+                    ControlsInstaller.Install(battle, Controls, Theme, Tuning.Soldier);
+                }
             });
         }
     }
