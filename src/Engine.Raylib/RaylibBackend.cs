@@ -171,11 +171,21 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             else
             {
                 // Frames of one fixed step, as many as the time since the last picture asks for.
+                // More than a fast replay's frames make a jump: those before the last show in no picture.
                 int steps = world.Pacer.FramesFor(RL.GetFrameTime());
                 for (int i = 0; i < steps; i++)
                 {
+                    world.CatchingUp = steps > FramePacer.MostFramesOfAPicture && i < steps - 1;
                     input.Feed(world, firstOfPicture: i == 0);
                     world.Frame(world.Pacer.RealStep, world.Pacer.Step);
+                }
+
+                world.CatchingUp = false;
+                if (steps == 0 && world.Pacer.Speed == 0f)
+                {
+                    // Held still (a paused replay): the interface still answers.
+                    input.Feed(world, firstOfPicture: true);
+                    world.Idle();
                 }
             }
 

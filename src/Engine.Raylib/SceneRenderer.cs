@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What shows where no camera cleared the screen.</summary>
     private static readonly Color NoCamera = new(0.08f, 0.09f, 0.11f);
 
+    private const int MaxTextureRendersPerFrame = 8;
+
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly LitShader shader = new();
@@ -28,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameraOrder = [];
     private readonly List<SlotDraw> transparent = [];
     private readonly List<SlotDraw> outlined = [];
+    private readonly List<TextureRender> textureRenders = [];
     private RlMaterial material;
     private Texture2D white;
 
@@ -42,6 +45,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         var system = world.FindSystem<RenderSystem>();
+        if (system is not null)
+        {
+            DrawTextureRenders(system);
+        }
+
         if (system is null || system.Cameras.Count == 0)
         {
             GlHandOff.Clear(Colors.ToRaylib(NoCamera));
@@ -73,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        RenderTargets.Unload();
         particles.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -89,6 +98,65 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetSurface(emission, flatColor is not null || source.Shading == ShadingMode.Unlit, outlinePixels);
         // Raylib takes column-vector matrices; ours are row-vector, so the same numbers transposed.
         GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>
+    /// The kept pictures this window does not hold yet, each into its own target, before the screen is drawn;
+    /// a few a frame, so a screen full of new pictures spreads them over several frames instead of one long one.
+    /// </summary>
+    private void DrawTextureRenders(RenderSystem system)
+    {
+        system.CollectUndrawn(textureRenders);
+        int count = Math.Min(textureRenders.Count, MaxTextureRendersPerFrame);
+        for (int i = 0; i < count; i++)
+        {
+            DrawIntoTexture(textureRenders[i]);
+        }
+
+        textureRenders.Clear();
+    }
+
+    // Targets are drawn without multisampling, so the view is drawn at twice the size into a studio target
+    // and shrunk into its own: each pixel the average of four, for smooth edges.
+    private void DrawIntoTexture(TextureRender request)
+    {
+        var picture = request.Target;
+        var studio = RenderTargets.Studio(picture.Width * 2, picture.Height * 2);
+        GlHandOff.Flush();
+        RL.BeginTextureMode(studio);
+        GlHandOff.Clear(Colors.ToRaylib(request.Background));
+        shader.SetViewport(studio.Texture.Width, studio.Texture.Height);
+        GlMatrices.Begin3D(request.Projection, request.WorldToCamera);
+        shader.SetLight(Vector3.Normalize(request.LightDirection), Colors.Rgb(request.LightColor), Colors.Rgb(request.AmbientSky), Colors.Rgb(request.AmbientGround));
+        DrawMeshes(request.Draws, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawMeshes(request.Draws, transparent: true);
+        Rlgl.EnableDepthMask();
+        GlMatrices.End3D();
+        RL.EndTextureMode();
+
+        // Copied as it is, not blended: the studio's pixels hold colour already weighed by coverage.
+        RL.BeginTextureMode(RenderTargets.Get(picture));
+        GlHandOff.Clear(Colors.ToRaylib(Color.Clear));
+        Rlgl.DisableColorBlend();
+        var whole = new Raylib_cs.Rectangle(0, 0, studio.Texture.Width, -studio.Texture.Height);
+        RL.DrawTexturePro(studio.Texture, whole, new Raylib_cs.Rectangle(0, 0, picture.Width, picture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        GlHandOff.Flush();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+        picture.MarkRendered();
+    }
+
+    private void DrawMeshes(IReadOnlyList<MeshDraw> draws, bool transparent)
+    {
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            if (draw.Material.IsTransparent == transparent)
+            {
+                DrawMesh(meshes.Get(draw.Mesh), draw.Material, draw.LocalToWorld);
+            }
+        }
     }
 
     private void SortCameras(IReadOnlyList<Camera> cameras)

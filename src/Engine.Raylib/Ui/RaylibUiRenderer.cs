@@ -95,6 +95,9 @@ public static class RaylibUiRenderer
                 case Label { IsActiveAndEnabled: true } label:
                     DrawLabel(label, alpha);
                     break;
+                case SpotlightOverlay { IsActiveAndEnabled: true } overlay:
+                    SpotlightQuads.Draw(overlay, alpha, screenHeight);
+                    break;
             }
         }
 
@@ -131,6 +134,12 @@ public static class RaylibUiRenderer
             rect = new UiRect(centre.X - (side * 0.5f), centre.Y - (side * 0.5f), side, side);
         }
 
+        if (image.Sprite?.Texture is { } drawn)
+        {
+            DrawPicture(image, drawn, rect, color with { A = a });
+            return;
+        }
+
         var texture = UiSprites.TextureOf(image.Sprite);
         UiQuads.Begin(image.Transform.LocalToWorld, screenHeight, color with { A = a });
         switch (image.Type)
@@ -148,6 +157,22 @@ public static class RaylibUiRenderer
                 UiQuads.Simple(texture, rect);
                 break;
         }
+    }
+
+    // A drawn picture's rows run bottom-up on the graphics side; one not drawn yet shows nothing.
+    private static void DrawPicture(Image image, Rendering.RenderTexture drawn, UiRect rect, Rendering.Color color)
+    {
+        if (!RenderTargets.TryGetPicture(drawn, out var picture))
+        {
+            return;
+        }
+
+        // A drawn picture's colours are already weighed by their coverage: blended as such, its edges stay clean.
+        GlHandOff.Flush();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        UiQuads.Begin(image.Transform.LocalToWorld, screenHeight, new Rendering.Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A));
+        UiQuads.Quad(picture, rect.X, rect.Y, rect.XMax, rect.YMax, 0f, 1f, 1f, 0f);
+        Rl.EndBlendMode();
     }
 
     private static void DrawLabel(Label label, float alpha)

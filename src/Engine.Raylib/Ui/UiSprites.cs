@@ -10,7 +10,11 @@ internal static class UiSprites
 {
     private const int TileSize = 128;
 
+    // Pictures made at run time are few (a graph per battle's end); the oldest go once more are kept.
+    private const int PicturesKept = 8;
+
     private static readonly Dictionary<Sprite, Texture2D> Textures = [];
+    private static readonly List<(Sprite Sprite, Texture2D Texture)> Pictures = [];
     private static Texture2D white;
 
     /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
@@ -30,8 +34,36 @@ internal static class UiSprites
         }
     }
 
-    public static Texture2D TextureOf(Sprite? sprite) =>
-        sprite is not null && Textures.TryGetValue(sprite, out var texture) ? texture : white;
+    public static Texture2D TextureOf(Sprite? sprite)
+    {
+        if (sprite?.PictureRgba is { } rgba)
+        {
+            return PictureOf(sprite, rgba);
+        }
+
+        return sprite is not null && Textures.TryGetValue(sprite, out var texture) ? texture : white;
+    }
+
+    private static Texture2D PictureOf(Sprite sprite, byte[] rgba)
+    {
+        foreach (var (kept, texture) in Pictures)
+        {
+            if (ReferenceEquals(kept, sprite))
+            {
+                return texture;
+            }
+        }
+
+        if (Pictures.Count == PicturesKept)
+        {
+            Rl.UnloadTexture(Pictures[0].Texture);
+            Pictures.RemoveAt(0);
+        }
+
+        var uploaded = Upload(rgba, sprite.PictureWidth, sprite.PictureHeight);
+        Pictures.Add((sprite, uploaded));
+        return uploaded;
+    }
 
     public static void Unload()
     {
@@ -41,6 +73,12 @@ internal static class UiSprites
         }
 
         Textures.Clear();
+        foreach (var (_, texture) in Pictures)
+        {
+            Rl.UnloadTexture(texture);
+        }
+
+        Pictures.Clear();
         if (white.Id != 0)
         {
             Rl.UnloadTexture(white);

@@ -190,7 +190,8 @@ public sealed class AudioSystem : IFrameSystem
 
     private bool Start(string name, float volume, int variant, float rate)
     {
-        if (muted || effectsVolume <= 0f)
+        // A jump ahead in a replay runs minutes in a moment; their sounds would come all at once.
+        if (muted || effectsVolume <= 0f || World.Current is { CatchingUp: true })
         {
             return false;
         }

@@ -9,6 +9,9 @@ public sealed class FramePacer
 {
     public const float DefaultStep = 1f / 60f;
 
+    /// <summary>The most frames a picture calls for without a run ahead: a stall made up for at the fastest replay speed.</summary>
+    public const int MostFramesOfAPicture = 128;
+
     // A stall longer than this is not made up for: the game slows down instead of leaping ahead.
     private const double LongestCatchUp = 0.25;
 

@@ -34,6 +34,9 @@ public sealed class World : IDisposable
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
 
+    // The clock of the transforms' change stamps: a world's transforms all change on its thread.
+    private long transformStamps;
+
     // Started and not yet destroyed. A count, not a list: a list of every running component would have
     // to be searched whenever one is destroyed, and nothing walks it.
     private int runningCount;
@@ -67,6 +70,12 @@ public sealed class World : IDisposable
     public bool HasPresentation { get; }
 
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// Set while frames run that no picture will show, a jump ahead in a replay: systems that only serve the
+    /// picture rest (the rules run as ever). The frame before the next picture runs whole.
+    /// </summary>
+    public bool CatchingUp { get; set; }
 
     /// <summary>How many frames a window runs per picture; headless drivers run their own.</summary>
     public FramePacer Pacer { get; } = new();
@@ -140,6 +149,16 @@ public sealed class World : IDisposable
         // Whatever awaits during the frame comes back to this loop, whichever context the caller had.
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
+
+        // Nothing the game runs reads an execution context, so none is carried from a wait to its
+        // continuation: a task resumed by the frame then runs straight on, without one put in place and
+        // taken down around it each time.
+        bool suppressedFlow = !ExecutionContext.IsFlowSuppressed();
+        if (suppressedFlow)
+        {
+            ExecutionContext.SuppressFlow();
+        }
+
         try
         {
             InFrame = true;
@@ -175,7 +194,62 @@ public sealed class World : IDisposable
         }
         finally
         {
+            if (suppressedFlow && ExecutionContext.IsFlowSuppressed())
+            {
+                ExecutionContext.RestoreFlow();
+            }
+
             SynchronizationContext.SetSynchronizationContext(callerContext);
+        }
+    }
+
+    /// <summary>True during <see cref="Idle"/>.</summary>
+    public bool Idling { get; private set; }
+
+    /// <summary>
+    /// A picture's worth of the interface while the world is held still (a paused replay): the systems that
+    /// run while held see the input, and nothing else moves: no clock, no components, no waits, no tweens.
+    /// </summary>
+    public void Idle()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("The world cannot idle inside a frame.");
+        }
+
+        var callerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            InFrame = true;
+            Idling = true;
+            foreach (var phase in new[] { FramePhase.Input, FramePhase.Update, FramePhase.Tweens, FramePhase.Late })
+            {
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    if (systems[i].Phase == phase && systems[i].RunsWhileHeld)
+                    {
+                        systems[i].Tick(this);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Idling = false;
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(callerContext);
+        }
+
+        FlushDestruction();
+        if (Scenes.HasPendingLoad)
+        {
+            foreach (var system in systems)
+            {
+                system.OnSceneUnloading(this);
+            }
+
+            Scenes.ApplyPendingLoad();
         }
     }
 
@@ -209,6 +283,8 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    internal long NextTransformStamp() => ++transformStamps;
 
     internal void OnComponentAdded(Component component)
     {
@@ -356,7 +432,7 @@ public sealed class World : IDisposable
     {
         for (int i = 0; i < systems.Count; i++)
         {
-            if (systems[i].Phase == phase)
+            if (systems[i].Phase == phase && !(CatchingUp && systems[i].OnlyForPicture))
             {
                 systems[i].Tick(this);
             }

@@ -18,6 +18,8 @@ public sealed class InputSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Input;
 
+    public bool RunsWhileHeld => true;
+
     /// <summary>Every known pointer: the mouse once it was seen, and each finger while it is down or lifted this frame.</summary>
     public IReadOnlyList<Pointer> Pointers => pointers;
 

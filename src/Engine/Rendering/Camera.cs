@@ -52,39 +52,37 @@ public sealed class Camera : Component
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
 
     /// <summary>World to camera space: x right, y up, z forward, no scale.</summary>
-    public Matrix4x4 WorldToCameraMatrix
-    {
-        get
-        {
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
-        }
-    }
+    public Matrix4x4 WorldToCameraMatrix => ViewMatrix(Transform.Position, Transform.Rotation);
 
     /// <summary>Camera space to clip space (depth -1 at the near plane to 1 at the far plane), row-vector form.</summary>
-    public Matrix4x4 ProjectionMatrix
-    {
-        get
-        {
-            float near = NearClipPlane;
-            float far = FarClipPlane;
-            if (Orthographic)
-            {
-                return new Matrix4x4(
-                    1f / (OrthographicSize * Aspect), 0, 0, 0,
-                    0, 1f / OrthographicSize, 0, 0,
-                    0, 0, 2f / (far - near), 0,
-                    0, 0, -(far + near) / (far - near), 1);
-            }
+    public Matrix4x4 ProjectionMatrix => Orthographic
+        ? OrthographicMatrix(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
+        : PerspectiveMatrix(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
 
-            float focal = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-            return new Matrix4x4(
-                focal / Aspect, 0, 0, 0,
-                0, focal, 0, 0,
-                0, 0, (far + near) / (far - near), 1,
-                0, 0, -2f * far * near / (far - near), 0);
-        }
+    /// <summary>World to camera space for a camera standing at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    public static Matrix4x4 ViewMatrix(Vector3 position, Quaternion rotation)
+    {
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
     }
+
+    /// <summary>A perspective projection of a vertical field of view in degrees, row-vector form.</summary>
+    public static Matrix4x4 PerspectiveMatrix(float fieldOfView, float aspect, float near, float far)
+    {
+        float focal = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        return new Matrix4x4(
+            focal / aspect, 0, 0, 0,
+            0, focal, 0, 0,
+            0, 0, (far + near) / (far - near), 1,
+            0, 0, -2f * far * near / (far - near), 0);
+    }
+
+    /// <summary>An orthographic projection <paramref name="halfHeight"/> world units tall each way from the centre.</summary>
+    public static Matrix4x4 OrthographicMatrix(float halfHeight, float aspect, float near, float far) => new(
+        1f / (halfHeight * aspect), 0, 0, 0,
+        0, 1f / halfHeight, 0, 0,
+        0, 0, 2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

@@ -12,8 +12,11 @@ public sealed class RenderSystem : IFrameSystem
     private readonly DrawList<MeshRenderer> renderers = new();
     private readonly DrawList<ParticleEffect> effects = new();
     private readonly DrawList<Animator> animators = new();
+    private readonly List<TextureRender> textureRenders = [];
 
     public FramePhase Phase => FramePhase.Late;
+
+    public bool OnlyForPicture => true;
 
     public RenderSettings Settings { get; } = new();
 
@@ -47,6 +50,30 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>The light that shades the scene: the first enabled one.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
+    /// <summary>The pictures this world keeps in textures, one per target, in the order they were first asked for.</summary>
+    public IReadOnlyList<TextureRender> TextureRenders => textureRenders;
+
+    /// <summary>
+    /// Keeps <paramref name="request"/> drawn into its target: the backend draws it before it next draws the
+    /// screen, and again whenever its target has lost the picture (a window closed and another opened). A
+    /// later request for the same target replaces the earlier one and is drawn anew. Without a window nobody
+    /// draws them; they wait.
+    /// </summary>
+    public void Render(TextureRender request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        request.Target.MarkLost();
+        int kept = textureRenders.FindIndex(r => ReferenceEquals(r.Target, request.Target));
+        if (kept >= 0)
+        {
+            textureRenders[kept] = request;
+        }
+        else
+        {
+            textureRenders.Add(request);
+        }
+    }
+
     public void Tick(World world)
     {
         // Poses and particles move nothing the rules read.
@@ -64,6 +91,18 @@ public sealed class RenderSystem : IFrameSystem
         for (int i = 0; i < effects.Count; i++)
         {
             effects[i].Advance();
+        }
+    }
+
+    /// <summary>Adds the pictures whose targets hold none now to <paramref name="into"/>, for the backend to draw.</summary>
+    internal void CollectUndrawn(List<TextureRender> into)
+    {
+        for (int i = 0; i < textureRenders.Count; i++)
+        {
+            if (!textureRenders[i].Target.IsRendered)
+            {
+                into.Add(textureRenders[i]);
+            }
         }
     }
 

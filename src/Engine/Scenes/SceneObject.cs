@@ -18,8 +18,8 @@ public sealed class SceneObject
     {
         Name = name;
         InstanceId = Interlocked.Increment(ref nextInstanceId);
-        Transform = new Transform(this);
         World = World.Current ?? throw new InvalidOperationException("No world is running; create a World first.");
+        Transform = new Transform(this);
         if (parent is not null)
         {
             Transform.SetParent(parent, keepWorldPlacement: false);

@@ -18,14 +18,16 @@ public sealed class Transform
     // Once a transform's world matrix is stale, so are those of all its descendants; marking stops there.
     private bool worldDirty = true;
 
-    // When this transform itself last changed, on one clock shared by all transforms, so that the latest
-    // stamp along the chain of parents tells whether anything above moved without touching the children.
-    private long changeStamp = NextStamp();
-    // Per thread: every transform of a world changes on the world's thread, and stamps must only grow there.
-    [ThreadStatic]
-    private static long changeClock;
+    // When this transform itself last changed, on one clock shared by all transforms of its world, so that
+    // the latest stamp along the chain of parents tells whether anything above moved without touching the
+    // children.
+    private long changeStamp;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        changeStamp = NextStamp();
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -103,7 +105,9 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // A root's world matrix holds its local position as 0 + p, which turns -0 into 0; so does this,
+        // without building the matrix (walkers read their position every frame).
+        get => Parent is null ? localPosition + Vector3.Zero : LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
@@ -252,7 +256,7 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private static long NextStamp() => ++changeClock;
+    private long NextStamp() => SceneObject.World.NextTransformStamp();
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

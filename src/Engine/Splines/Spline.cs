@@ -28,10 +28,18 @@ public sealed class Spline
     // Coarse projection samples are kept for subdivision counts up to this; finer ones are computed per call.
     private const int MostKeptSubdivisions = 8;
 
+    // Which end of the searched range the best point so far is, when it is no coarse sample.
+    private const int FromEnd = -1;
+    private const int ToEnd = -2;
+
     private readonly Vector3[] points;
     private readonly SplineSpan[] spans;
     private readonly ArcLengthTable arcLengths;
-    private readonly Vector3[]?[] coarseSamples = new Vector3[]?[MostKeptSubdivisions + 1];
+    private readonly CoarseGrid?[] coarseGrids = new CoarseGrid?[MostKeptSubdivisions + 1];
+
+    // Where the curve ends, as a projection up to the end needs it.
+    private readonly float endParameter;
+    private readonly Vector3 endPoint;
 
     public Spline(IEnumerable<Vector3> controlPoints)
     {
@@ -57,6 +65,8 @@ public sealed class Spline
 
         arcLengths = new ArcLengthTable(lengths);
         Length = (float)arcLengths.Total;
+        endParameter = ParameterAt(1);
+        endPoint = PointAtParameter(endParameter);
     }
 
     public IReadOnlyList<Vector3> ControlPoints => points;
@@ -103,39 +113,62 @@ public sealed class Spline
         int perSpan = Math.Max(1, subdivisions);
         int segments = Math.Max(1, (points.Length - 1) * perSpan);
         double step = 1.0 / segments;
-        var samples = CoarseSamples(perSpan, segments, step);
+        var grid = CoarseGridOf(perSpan, segments, step);
 
+        float fromParameter = ParameterAt(from);
         double best = from;
-        double bestDistance = DistanceSquared(point, from);
+        int bestSample = FromEnd;
+        double bestDistance = Vector3.DistanceSquared(point, PointAtParameter(fromParameter));
         for (long k = (long)Math.Floor(from / step) + 1; k * step < to; k++)
         {
-            var sample = samples is null ? PointAt(k * step) : samples[k];
+            var sample = grid is null ? PointAt(k * step) : grid.Points[k];
             double distance = Vector3.DistanceSquared(point, sample);
             if (distance < bestDistance)
             {
                 best = k * step;
+                bestSample = (int)k;
                 bestDistance = distance;
             }
         }
 
-        double end = DistanceSquared(point, to);
+        float toParameter = to == 1 ? endParameter : ParameterAt(to);
+        var toPoint = to == 1 ? endPoint : PointAtParameter(toParameter);
+        double end = Vector3.DistanceSquared(point, toPoint);
         if (end < bestDistance)
         {
             best = to;
+            bestSample = ToEnd;
             bestDistance = end;
         }
 
-        return Refine(point, Math.Max(from, best - step), Math.Min(to, best + step), best, bestDistance);
+        // The bracket is the best sample's neighbourhood; its ends and the best point's curve parameter are
+        // mostly ones already known (the search's own ends, or the grid's), so only the rest are looked up.
+        double low = Math.Max(from, best - step);
+        double high = Math.Min(to, best + step);
+        float bestParameter = bestSample switch
+        {
+            FromEnd => fromParameter,
+            ToEnd => toParameter,
+            _ => grid is null ? ParameterAt(best) : grid.Parameters[bestSample],
+        };
+        float lowParameter = low == from ? fromParameter
+            : bestSample >= 0 && grid is not null && low == best - step ? grid.Below[bestSample]
+            : ParameterAt(low);
+        float highParameter = high == to ? toParameter
+            : bestSample >= 0 && grid is not null && high == best + step ? grid.Above[bestSample]
+            : ParameterAt(high);
+        return Refine(point, low, high, lowParameter, highParameter, bestParameter, best, bestDistance);
     }
 
     /// <summary>
-    /// Newton's search on the curve parameter for the bottom of the distance inside [low, high] (as percents),
-    /// halving the bracket instead wherever a Newton step would leave it; never worse than the given best.
+    /// Newton's search on the curve parameter for the bottom of the distance inside [low, high] (as percents,
+    /// whose curve parameters are given), halving the bracket instead wherever a Newton step would leave it;
+    /// never worse than the given best.
     /// </summary>
-    private double Refine(Vector3 point, double low, double high, double best, double bestDistance)
+    private double Refine(Vector3 point, double low, double high, float lowParameter, float highParameter, float bestParameter, double best, double bestDistance)
     {
-        double a = ParameterAt(low);
-        double b = ParameterAt(high);
+        double a = lowParameter;
+        double b = highParameter;
         if (b <= a)
         {
             return best;
@@ -152,7 +185,7 @@ public sealed class Spline
             return Settle(point, b, low, high, best, bestDistance);
         }
 
-        double u = Math.Clamp(ParameterAt(best), a, b);
+        double u = Math.Clamp(bestParameter, a, b);
         for (int i = 0; i < MostRefineSteps; i++)
         {
             double slope = Slope(point, u, out double curvature);
@@ -202,30 +235,16 @@ public sealed class Spline
         return Vector3.Dot(offset, tangent);
     }
 
-    /// <summary>The curve points at percents k × step, k = 0 … segments, kept once made; null when too fine to keep.</summary>
-    private Vector3[]? CoarseSamples(int perSpan, int segments, double step)
+    /// <summary>The coarse samples at percents k × step, k = 0 … segments, kept once made; null when too fine to keep.</summary>
+    private CoarseGrid? CoarseGridOf(int perSpan, int segments, double step)
     {
         if (perSpan > MostKeptSubdivisions)
         {
             return null;
         }
 
-        var kept = coarseSamples[perSpan];
-        if (kept is null)
-        {
-            kept = new Vector3[segments + 1];
-            for (int k = 0; k <= segments; k++)
-            {
-                kept[k] = PointAt(k * step);
-            }
-
-            coarseSamples[perSpan] = kept;
-        }
-
-        return kept;
+        return coarseGrids[perSpan] ??= new CoarseGrid(this, segments, step);
     }
-
-    private double DistanceSquared(Vector3 point, double percent) => Vector3.DistanceSquared(point, PointAt(percent));
 
     /// <summary>The distance percent at curve parameter <paramref name="u"/>, the way back of <see cref="ParameterAt"/>.</summary>
     private double PercentAtParameter(double u) => Length <= 0f ? u : arcLengths.DistanceAt(u) / arcLengths.Total;
@@ -251,5 +270,36 @@ public sealed class Spline
         int index = Math.Clamp((int)scaled, 0, spans.Length - 1);
         s = scaled - index;
         return ref spans[index];
+    }
+
+    /// <summary>
+    /// The coarse samples of one subdivision count, with the curve parameters a projection from each sample
+    /// needs: at the sample and one step before and after it (in percent).
+    /// </summary>
+    private sealed class CoarseGrid
+    {
+        public CoarseGrid(Spline spline, int segments, double step)
+        {
+            Points = new Vector3[segments + 1];
+            Parameters = new float[segments + 1];
+            Below = new float[segments + 1];
+            Above = new float[segments + 1];
+            for (int k = 0; k <= segments; k++)
+            {
+                double at = k * step;
+                Parameters[k] = spline.ParameterAt(at);
+                Points[k] = spline.PointAtParameter(Parameters[k]);
+                Below[k] = spline.ParameterAt(at - step);
+                Above[k] = spline.ParameterAt(at + step);
+            }
+        }
+
+        public Vector3[] Points { get; }
+
+        public float[] Parameters { get; }
+
+        public float[] Below { get; }
+
+        public float[] Above { get; }
     }
 }

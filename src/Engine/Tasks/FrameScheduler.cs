@@ -3,9 +3,8 @@ namespace Ravelund.Engine.Tasks;
 /// <summary>Holds the pending waits of frame-loop tasks and resumes them once per frame, on the main thread.</summary>
 public sealed class FrameScheduler
 {
-    [ThreadStatic]
-    private static Stack<FrameWait>? pool;
-
+    // Waits handed back after their task resumed, for the next ones of this world.
+    private readonly Stack<FrameWait> pool = new();
     private readonly List<FrameWait> pending = [];
     private readonly List<ValueTask> forgotten = [];
     private readonly GameClock clock;
@@ -19,7 +18,10 @@ public sealed class FrameScheduler
 
     internal void Watch(ValueTask task) => forgotten.Add(task);
 
-    internal static void Return(FrameWait wait) => (pool ??= new Stack<FrameWait>()).Push(wait);
+    /// <summary>Resumes on the next frame; <see cref="FrameTask.NextFrame"/> for a caller that holds this world's scheduler.</summary>
+    public ValueTask NextFrame(CancellationToken token = default) => Schedule(FrameWaitKind.NextFrame, 0f, null, token);
+
+    internal void Return(FrameWait wait) => pool.Push(wait);
 
     internal ValueTask Schedule(FrameWaitKind kind, float seconds, Func<bool>? condition, CancellationToken token)
     {
@@ -28,8 +30,8 @@ public sealed class FrameScheduler
             return ValueTask.FromCanceled(token);
         }
 
-        var wait = (pool ??= new Stack<FrameWait>()).Count > 0 ? pool.Pop() : new FrameWait();
-        wait.Arm(kind, clock, seconds, condition, token);
+        var wait = pool.Count > 0 ? pool.Pop() : new FrameWait();
+        wait.Arm(this, kind, clock, seconds, condition, token);
         pending.Add(wait);
         return new ValueTask(wait, wait.Version);
     }

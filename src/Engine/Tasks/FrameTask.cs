@@ -12,8 +12,7 @@ public static class FrameTask
         World.Current?.Tasks ?? throw new InvalidOperationException("No world is running.");
 
     /// <summary>Resumes on the next frame.</summary>
-    public static ValueTask NextFrame(CancellationToken token = default) =>
-        Scheduler.Schedule(FrameWaitKind.NextFrame, 0f, null, token);
+    public static ValueTask NextFrame(CancellationToken token = default) => Scheduler.NextFrame(token);
 
     /// <summary>Resumes once the given seconds have passed, of game time or, ignoring the time scale, real time.</summary>
     public static ValueTask Delay(float seconds, bool ignoreTimeScale = false, CancellationToken token = default) =>

@@ -17,6 +17,7 @@ internal enum FrameWaitKind
 /// </summary>
 internal sealed class FrameWait : IValueTaskSource
 {
+    private FrameScheduler? scheduler;
     private Action<object?>? continuation;
     private object? continuationState;
     private FrameWaitKind kind;
@@ -29,8 +30,9 @@ internal sealed class FrameWait : IValueTaskSource
 
     public short Version { get; private set; }
 
-    internal void Arm(FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
+    internal void Arm(FrameScheduler owner, FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
     {
+        scheduler = owner;
         kind = waitKind;
         createdFrame = clock.FrameCount;
         endTime = waitKind == FrameWaitKind.RealDelay ? clock.UnscaledTime + seconds : clock.Time + seconds;
@@ -116,7 +118,7 @@ internal sealed class FrameWait : IValueTaskSource
         condition = null;
         token = default;
         failure = null;
-        FrameScheduler.Return(this);
+        scheduler?.Return(this);
         if (error is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);

@@ -13,6 +13,10 @@ public sealed class CanvasSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Late;
 
+    public bool RunsWhileHeld => true;
+
+    public bool OnlyForPicture => true;
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     public void Tick(World world) => RefreshAll();

@@ -21,6 +21,10 @@ public sealed class EventSystem : IFrameSystem
 
     public FramePhase Phase => FramePhase.Input;
 
+    public bool RunsWhileHeld => true;
+
+    public bool OnlyForPicture => true;
+
     /// <summary>Distance in pixels a held pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

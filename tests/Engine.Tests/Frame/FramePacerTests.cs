@@ -55,4 +55,54 @@ public sealed class FramePacerTests
         Assert.InRange(smoothFrames, 599, 600);
         Assert.InRange(raggedFrames, 599, 600);
     }
+
+    [Fact]
+    public void Frames_run_ahead_of_the_picture_skip_what_only_the_picture_needs()
+    {
+        using var world = new World();
+        var picture = new Counting(onlyForPicture: true);
+        var rules = new Counting(onlyForPicture: false);
+        world.AddSystem(picture);
+        world.AddSystem(rules);
+
+        world.CatchingUp = true;
+        world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+        world.CatchingUp = false;
+        world.Frame(1f / 60f);
+
+        Assert.Equal((1, 3), (picture.Ticks, rules.Ticks));
+    }
+
+    [Fact]
+    public void A_held_world_runs_only_what_answers_the_interface()
+    {
+        using var world = new World();
+        var held = new Counting(onlyForPicture: true, runsWhileHeld: true);
+        var rules = new Counting(onlyForPicture: false);
+        world.AddSystem(held);
+        world.AddSystem(rules);
+        world.Frame(1f / 60f);
+        var clock = world.Clock.Read();
+        int frame = world.Clock.FrameCount;
+
+        world.Idle();
+        world.Idle();
+
+        Assert.Equal((3, 1), (held.Ticks, rules.Ticks));
+        Assert.Equal((clock, frame), (world.Clock.Read(), world.Clock.FrameCount));
+    }
+
+    private sealed class Counting(bool onlyForPicture, bool runsWhileHeld = false) : IFrameSystem
+    {
+        public int Ticks { get; private set; }
+
+        public FramePhase Phase => FramePhase.Late;
+
+        public bool OnlyForPicture => onlyForPicture;
+
+        public bool RunsWhileHeld => runsWhileHeld;
+
+        public void Tick(World world) => Ticks++;
+    }
 }

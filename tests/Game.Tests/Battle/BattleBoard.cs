@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Enums;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
@@ -54,6 +55,8 @@ internal sealed class BattleBoard : IDisposable
         Pools.drovaneerTemplate = Factory.Soldiers.Prefab;
         Pools.poolSize = 12;
         Customization = managers.AddComponent<CustomizationManager>();
+        var shop = (tuning ?? TestTuning.Default).Shop ?? TestTuning.Default.Shop!;
+        Customization.Configure(shop, shop.ToItemsData());
         Human = new SceneObject("Player 0", players.Transform).AddComponent<DrovanPlayer>();
         Human.PlayerNumber = 0;
     }
@@ -173,7 +176,8 @@ internal static class TestTuning
             FadeOutDuration: 0.1f),
         new FormationTuning(5, [.. Enumerable.Range(1, 6).Select(Layout)]),
         new CellLookTuning(new Vector3(1.155f, 0.3f, 1f), 3f, 0.1f, 0.1f, 0.1f, 0.1f, Ease.OutQuad, 0.1f),
-        View: new BattleViewTuning(0.03f, 0.12f, 0.05f, 2.25f, 0.8f));
+        View: new BattleViewTuning(0.03f, 0.12f, 0.05f, 2.25f, 0.8f),
+        Shop: ShopCatalogue.Load());
 
     private static FormationLayout Layout(int count) =>
         new(count, [.. Enumerable.Range(0, count).Select(i => new Vector3((i - ((count - 1) / 2f)) * 0.15f, 0f, 0f))], new Vector3(0.3f - (count * 0.02f)));

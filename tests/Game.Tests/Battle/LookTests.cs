@@ -46,7 +46,7 @@ public sealed class LookTests
     public void StoredLookIsWornAtTheNextStart()
     {
         using var board = Started();
-        var weapon = board.Customization.data.weapons[(int)WeaponType.Pan];
+        var weapon = board.Customization.data.weapons.Single(w => w.type == WeaponType.Pan);
         weapon.SetItem();
 
         board.Customization.Init();
@@ -56,30 +56,105 @@ public sealed class LookTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void StoredStatusesWithoutTheirArraysStartAfresh(bool headsMissing, bool weaponsMissing)
+    [InlineData(WeaponType.Hammer)]
+    [InlineData(WeaponType.Umbrella)]
+    public void AnOpponentDrawingThePlayersWeaponTakesTheNextOneWrappingAfterTheLast(WeaponType drawn)
+    {
+        // A seed whose first opponent draws this weapon (its head is drawn first).
+        int seed = Enumerable.Range(0, 10_000).First(s =>
+        {
+            Ravelund.Engine.Random.GameRandom.Seed(s);
+            Ravelund.Engine.Random.GameRandom.Range(0, 22);
+            return Ravelund.Engine.Random.GameRandom.Range(0, 24) == (int)drawn;
+        });
+        using var board = Started(seed);
+        var looks = board.Customization;
+        looks.Configs[0].weaponType = drawn;
+        PrefsSaver.Serialize(looks.Configs[0], string.Empty);
+
+        Ravelund.Engine.Random.GameRandom.Seed(seed);
+        looks.Init();
+
+        Assert.Equal((WeaponType)(((int)drawn + 1) % 24), looks.GetConfig(1).weaponType);
+    }
+
+    /// <summary>
+    /// Stored status lists of another length than the catalogue's (22 heads, 24 weapons): an older file's are
+    /// shorter, a newer one's longer, a damaged one's missing. Every stored status survives; the catalogue's
+    /// new items are locked; a missing or empty list starts afresh; extra entries are kept and saved again.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(0, 0)]
+    [InlineData(3, 5)]
+    [InlineData(22, 10)]
+    [InlineData(10, 24)]
+    [InlineData(30, 40)]
+    [InlineData(22, 24)]
+    [InlineData(-1, 24)]
+    public void StoredStatusesOfAnotherLengthLoadWithoutLosingAny(int heads, int weapons)
     {
         using var board = Started();
-        var damaged = new ItemsStatus(22, 24);
-        if (headsMissing)
+        var stored = new ItemsStatus
         {
-            damaged.headsStatus = null!;
-        }
-
-        if (weaponsMissing)
-        {
-            damaged.weaponsStatus = null!;
-        }
-
-        PrefsSaver.Serialize(damaged, string.Empty);
+            headsStatus = Stored(heads),
+            weaponsStatus = Stored(weapons),
+        };
+        PrefsSaver.Serialize(stored, string.Empty);
 
         board.Customization.Init();
 
-        Assert.Equal(22, board.Customization.ItemsStatus.headsStatus.Length);
-        Assert.Equal(24, board.Customization.ItemsStatus.weaponsStatus.Length);
-        Assert.Equal(ItemStatusType.Opened, board.Customization.ItemsStatus.weaponsStatus[0]);
+        var loaded = board.Customization.ItemsStatus;
+        AssertKept(stored.headsStatus, loaded.headsStatus, 22);
+        AssertKept(stored.weaponsStatus, loaded.weaponsStatus, 24);
+        var saved = PrefsSaver.Deserialize<ItemsStatus>(string.Empty);
+        Assert.Equal(loaded.headsStatus, saved.headsStatus);
+        Assert.Equal(loaded.weaponsStatus, saved.weaponsStatus);
+        Assert.Equal(ItemStatusType.Opened, board.Customization.GetItemStatus(board.Customization.data.weapons[0]));
+
+        // Statuses 0 and 2 open, and the last of a longer list; a length of -1 stands for a list lost to damage.
+        static ItemStatusType[] Stored(int length)
+        {
+            if (length < 0)
+            {
+                return null!;
+            }
+
+            var list = new ItemStatusType[length];
+            foreach (int i in new[] { 0, 2, length - 1 }.Where(i => i >= 0 && i < length && (i < 3 || length > 24)))
+            {
+                list[i] = ItemStatusType.Opened;
+            }
+
+            return list;
+        }
+
+        static void AssertKept(ItemStatusType[]? before, ItemStatusType[] after, int catalogue)
+        {
+            if (before is null || before.Length == 0)
+            {
+                Assert.Equal([ItemStatusType.Opened, .. Enumerable.Repeat(ItemStatusType.Locked, catalogue - 1)], after);
+                return;
+            }
+
+            Assert.Equal(Math.Max(before.Length, catalogue), after.Length);
+            Assert.Equal(before, after[..before.Length]);
+            Assert.All(after[before.Length..], s => Assert.Equal(ItemStatusType.Locked, s));
+        }
+    }
+
+    [Fact]
+    public void AStoredRecordOfTheReferenceFileLoadsAndKeepsItsStatuses()
+    {
+        using var board = Started();
+        board.Store.SetString("Brevark.Ravelund.Data.ItemsStatus", Saver.RecordFixtures.TextOf("ItemsStatus.3-5"));
+
+        board.Customization.Init();
+
+        var loaded = board.Customization.ItemsStatus;
+        Assert.Equal([ItemStatusType.Opened, .. Enumerable.Repeat(ItemStatusType.Locked, 21)], loaded.headsStatus);
+        Assert.Equal([ItemStatusType.Opened, .. Enumerable.Repeat(ItemStatusType.Locked, 23)], loaded.weaponsStatus);
+        Assert.False(board.Store.HasKey("Brevark.Ravelund.Data.ItemsStatus" + PrefsSaver.DamagedSuffix));
     }
 
     [Fact]

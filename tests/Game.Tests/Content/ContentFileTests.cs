@@ -90,6 +90,7 @@ public sealed class ContentFileTests
     [InlineData("count: 3", "count: three", "x.yaml:1: count: expected a whole number, found 'three'")]
     [InlineData("speed: 1.5", "speed: fast", "x.yaml:2: speed: expected a number, found 'fast'")]
     [InlineData("mood: angry", "mood: 2", "x.yaml:4: mood: expected one of 'Calm', 'Angry', found '2'")]
+    [InlineData("mood: angry", "mood: Calm, Angry", "x.yaml:4: mood: expected one of 'Calm', 'Angry', found 'Calm, Angry'")]
     [InlineData("range: [0.5, 2]", "range: [1]", "x.yaml:5: range: expected 2 numbers like [x, y]")]
     [InlineData("tint: \"#ff0000\"", "tint: red", "x.yaml:6: tint: expected a colour like \"#3366cc\", found 'red'")]
     [InlineData("name: ring", "nmae: ring", "x.yaml:3: unknown key 'nmae' (did you mean 'name'?)")]

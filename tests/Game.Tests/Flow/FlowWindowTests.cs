@@ -13,8 +13,7 @@ namespace Ravelund.Game.Tests.Flow;
 [Trait("Category", "Window")]
 public sealed class FlowWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Height = DesktopWindow.Height;
 
     [DesktopFact]
     public void Pressing_Play_shows_the_curtain_and_then_the_battle()
@@ -86,19 +85,5 @@ public sealed class FlowWindowTests
         return near / (float)all;
     }
 
-    // Runs the world in a window of its own for some frames and reads back the last one drawn.
-    private static Raylib_cs.Image Run(World world, int frames, Action<int, DesktopPointer>? atFrame = null)
-    {
-        string title = $"Ravelund flow {Guid.NewGuid():N}";
-        string png = Path.Combine(Path.GetTempPath(), $"ravelund-flow-{Guid.NewGuid():N}.png");
-        var mouse = new DesktopPointer(title);
-        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f })
-        {
-            FrameEnded = stats => atFrame?.Invoke(stats.Frame, mouse),
-        }.Run(world);
-        Assert.Equal(0, exit);
-        var image = Rl.LoadImage(png);
-        File.Delete(png);
-        return image;
-    }
+    private static Raylib_cs.Image Run(World world, int frames, Action<int, DesktopPointer>? atFrame = null) => DesktopWindow.Run(world, frames, atFrame);
 }

@@ -24,6 +24,7 @@ public sealed class GameFlowTests
         game.EndBattle(winner: 0);
         var win = game.Screen<WinScreen>();
         Assert.True(win.IsVisible);
+        Assert.Equal("Tutorial", win.levelText.Text);
         game.Driver.RunFor(1.5f);
         game.Click(win.ClaimButton);
         Assert.True(game.RunUntilOpen("main_menu"));

@@ -2,6 +2,7 @@ using Brevark.Ravelund;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Flow;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Menu;
 using Brevark.Ravelund.UI;
 using Brevark.Ravelund.UI.Screens;
@@ -42,7 +43,7 @@ public sealed class SkippedLevelTests : IDisposable
         Assert.Equal("level_02", skipped.Name);
         Assert.Equal("content/levels/level_02.yaml:4: coinReward: expected a whole number, found 'lots'", skipped.ToString());
         Assert.Equal(["level_01", "level_03"], sequence.Sequence.levels.Take(2).Select(l => l.name));
-        Assert.Equal(19, sequence.Sequence.levels.Length);
+        Assert.Equal(LevelFiles.LoadSequence(content.Root).Levels.Count - 1, sequence.Sequence.levels.Length);
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("Level level_02 is left out of the sequence", StringComparison.Ordinal) && m.Contains("level_02.yaml:4", StringComparison.Ordinal));
     }
 

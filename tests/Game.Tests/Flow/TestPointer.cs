@@ -30,6 +30,18 @@ internal sealed class TestPointer : IFrameSystem
         steps.Enqueue((screenPoint, false, false));
     }
 
+    /// <summary>A press at one point, held while it moves over <paramref name="moves"/> frames, released at the other.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int moves = 6)
+    {
+        steps.Enqueue((from, true, false));
+        for (int i = 1; i <= moves; i++)
+        {
+            steps.Enqueue((Vector2.Lerp(from, to, i / (float)moves), true, false));
+        }
+
+        steps.Enqueue((to, false, false));
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 6)
     {

@@ -6,6 +6,7 @@ using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Replays;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Storage;
 using Tolvane.Input;
@@ -40,7 +41,10 @@ internal static class RecordedBattle
     public static LevelBundle Bundle => LevelBundleOnce.Value;
 
     /// <summary>Plays <paramref name="frames"/> frames of the battle with the taps, after the clock ran a while, and records it.</summary>
-    public static (Replay Replay, string Fingerprint) Record(int frames)
+    public static (Replay Replay, string Fingerprint) Record(int frames) => Record(frames, out _, out _);
+
+    /// <summary>As <see cref="Record(int)"/>, with the recorder's story and, counted apart at the same moments, each owner's soldiers.</summary>
+    public static (Replay Replay, string Fingerprint) Record(int frames, out BattleStory story, out List<Dictionary<int, int>> counted)
     {
         Preferences.Current = new MemoryPreferenceStore();
         using var world = new World();
@@ -62,7 +66,10 @@ internal static class RecordedBattle
         });
         world.Scenes.LoadImmediately(Level);
         world.AddSystem(new TapScript(played!, Taps));
+        var sampler = new SceneObject("Story Sampler").AddComponent<StorySampler>();
         driver.RunFrames(frames);
+        story = recorder!.Story;
+        counted = sampler.Samples;
         return (recorder!.Replay, print!.Text);
     }
 
@@ -82,9 +89,15 @@ internal static class RecordedBattle
         world.Scenes.LoadImmediately("replay");
         if (jumpBackAt is { } at)
         {
-            // A jump: some way in, the scene is built again and re-run from its first frame.
+            // A jump: some way in, the scene is built again and run ahead, as the window runs it, where only
+            // the last frame shows in a picture.
             driver.RunFrames(at);
             world.Scenes.LoadImmediately("replay");
+            world.CatchingUp = true;
+            driver.RunFrames(frames - 1);
+            world.CatchingUp = false;
+            driver.RunFrames(1);
+            return print!.Text;
         }
 
         driver.RunFrames(frames);
@@ -120,6 +133,43 @@ internal static class RecordedBattle
             }
 
             frame++;
+        }
+    }
+
+    /// <summary>Counts the soldiers of every tower and troop in the scene, by owner, once a second of game time.</summary>
+    private sealed class StorySampler : Component
+    {
+        private double start = double.NaN;
+        private float next;
+
+        public List<Dictionary<int, int>> Samples { get; } = [];
+
+        protected override void OnFrame()
+        {
+            var clock = SceneObject.World.Clock;
+            if (double.IsNaN(start))
+            {
+                start = clock.Read().Time - clock.DeltaTime;
+            }
+
+            if (clock.Read().Time - start < next)
+            {
+                return;
+            }
+
+            next += 1f;
+            var counts = new Dictionary<int, int>();
+            var scene = SceneObject.World.Scenes.ActiveScene;
+            foreach (var unit in scene.FindAll<TowerDrovanUnit>().Cast<DrovanUnitBase>().Concat(scene.FindAll<BasicDrovanUnit>()))
+            {
+                if (unit.HitPoints > 0)
+                {
+                    int owner = Math.Max(-1, unit.PlayerNumber);
+                    counts[owner] = counts.GetValueOrDefault(owner) + unit.HitPoints;
+                }
+            }
+
+            Samples.Add(counts);
         }
     }
 

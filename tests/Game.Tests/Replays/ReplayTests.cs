@@ -53,4 +53,35 @@ public sealed class ReplayTests
 
         Assert.NotEqual(fingerprint, RecordedBattle.Play(replay with { Seed = replay.Seed + 1 }, replay.EndFrame));
     }
+
+    [Fact]
+    public void The_story_holds_each_owners_soldiers_at_every_second_and_the_captures()
+    {
+        RecordedBattle.Record(60 * 60, out var story, out var counted);
+
+        Assert.InRange(story.Times.Count, 59, 61);
+        for (int i = 0; i < Math.Min(story.Times.Count, counted.Count); i++)
+        {
+            Assert.Equal(i, story.Times[i], 0.05f);
+            foreach (int owner in story.Owners.Union(counted[i].Keys))
+            {
+                Assert.True(
+                    counted[i].GetValueOrDefault(owner) == story.SoldiersOf(owner)[i],
+                    $"second {i}, owner {owner}: counted {counted[i].GetValueOrDefault(owner)}, the story says {story.SoldiersOf(owner)[i]}");
+            }
+        }
+
+        Assert.NotEmpty(story.Captures);
+        Assert.All(story.Captures, c => Assert.InRange(c.Time, 0f, 60f));
+    }
+
+    [Fact]
+    public void The_story_draws_as_a_picture()
+    {
+        RecordedBattle.Record(60 * 20, out var story, out _);
+
+        var png = BattleStoryPicture.Png(story, winner: 0, width: 360, height: 210);
+
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+    }
 }

@@ -19,7 +19,7 @@ public sealed class DrovanGroup : DrovanUnitModuleBase
     }
 
     /// <summary>The figures walk the spline; their walks live with the figures, not with this token.</summary>
-    public async ValueTask Move(Spline spline, CancellationToken token) => await formation.MoveAsync(spline);
+    public ValueTask Move(Spline spline, CancellationToken token) => formation.MoveAsync(spline);
 
     /// <summary>
     /// Hands figures to <paramref name="newFormation"/> for a merged troop of <paramref name="formationHp"/>:

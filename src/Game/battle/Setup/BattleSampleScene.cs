@@ -90,7 +90,11 @@ public static class BattleSampleScene
         var pools = managers.AddComponent<PoolsManager>();
         pools.drovaneerTemplate = factory.Soldiers.Prefab;
         pools.poolSize = factory.Soldiers.PoolSize;
-        managers.AddComponent<CustomizationManager>();
+        var looks = managers.AddComponent<CustomizationManager>();
+        if (tuning.Shop is { } shop)
+        {
+            looks.Configure(shop, shop.ToItemsData());
+        }
         new SceneObject("Init").AddComponent<InitManager>();
         return factory;
     }

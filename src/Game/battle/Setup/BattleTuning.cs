@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Abilities;
+using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath.Tuning;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Content;
@@ -10,7 +11,8 @@ namespace Brevark.Ravelund.Korvath.Setup;
 /// The battle's tuning assets, read from content/assets/ and checked at load. Without upgrade tables a
 /// battle's upgrade manager holds one level of every upgrade, whose bonuses change nothing; without a view
 /// asset the battle camera frames the board as content/assets/battle_view.yaml says; without ability
-/// tuning the towers keep their own freeze duration.
+/// tuning the towers keep their own freeze duration; without the shop's catalogue the soldiers' looks have
+/// no items to open (the stored ones are kept as they are).
 /// </summary>
 public sealed record BattleTuning(
     SoldierTuning Soldier,
@@ -18,7 +20,8 @@ public sealed record BattleTuning(
     CellLookTuning CellLook,
     UpgradeTables? Upgrades = null,
     BattleViewTuning? View = null,
-    AbilityTuning? Abilities = null)
+    AbilityTuning? Abilities = null,
+    ShopCatalogue? Shop = null)
 {
     /// <summary>Reads the assets; a broken file fails with its file, line and problem.</summary>
     public static BattleTuning Load() => new(
@@ -27,5 +30,6 @@ public sealed record BattleTuning(
         ContentFile.Load<CellLookTuning>(ContentFolder.PathOf(CellLookTuning.AssetPath)),
         UpgradeTables.Load(),
         BattleViewTuning.Load(),
-        AbilityTuning.Load());
+        AbilityTuning.Load(),
+        ShopCatalogue.Load());
 }

@@ -28,7 +28,10 @@ public sealed class Drovaneer : DrovaneerBase
         double percent = 0;
         IsMoving = true;
         Transform.KillTweens();
-        bool turns = SceneObject.World.HasPresentation;
+        var world = SceneObject.World;
+        var clock = world.Clock;
+        var frames = world.Tasks;
+        bool turns = world.HasPresentation;
         while (percent < stopPercent && IsMoving)
         {
             var dir = spline.ForwardAt(percent);
@@ -38,20 +41,20 @@ public sealed class Drovaneer : DrovaneerBase
             }
 
             MovingProgress = percent;
-            float step = CurrentSpeed() * Clock.DeltaTime;
+            float step = CurrentSpeed() * clock.DeltaTime;
             Transform.Position += dir * step;
             if (turns && dir.LengthSquared() > 0f)
             {
                 // On a straight stretch the heading holds: writing it again would re-mark the whole figure.
                 var heading = Transform.Rotation;
-                var turned = RotateTowards(heading, LookRotation(dir), rotateSpeed * Clock.DeltaTime);
+                var turned = RotateTowards(heading, LookRotation(dir), rotateSpeed * clock.DeltaTime);
                 if (turned != heading)
                 {
                     Transform.Rotation = turned;
                 }
             }
 
-            await FrameTask.NextFrame(token);
+            await frames.NextFrame(token);
             percent = spline.NearestPercent(Transform.Position - localOffset, 1, percent, 1.0);
         }
 

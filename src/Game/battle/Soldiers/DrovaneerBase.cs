@@ -76,10 +76,10 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
 
     public void CancelSplineMove() => IsMoving = false;
 
-    public async ValueTask MoveBySplineAsync(Spline spline)
+    public ValueTask MoveBySplineAsync(Spline spline)
     {
         animator?.SetTrigger(DrovaneerHelper.RunTriggerHash);
-        await MoveBySplineAsync(spline, destroyCancellation.Token);
+        return MoveBySplineAsync(spline, destroyCancellation.Token);
     }
 
     public async ValueTask AnimateInAsync()

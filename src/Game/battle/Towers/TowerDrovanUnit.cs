@@ -73,23 +73,30 @@ public class TowerDrovanUnit : DrovanUnitBase
     public float NextProductionAt { get; private set; } = float.PositiveInfinity;
 
     /// <summary>Sends the whole garrison toward <paramref name="destinationCell"/> along <paramref name="path"/> (destination first).</summary>
-    public override void Move(Cell destinationCell, List<Cell> path)
+    public override void Move(Cell destinationCell, List<Cell> path) => Send(destinationCell, path, HitPoints);
+
+    /// <summary>
+    /// Sends <paramref name="soldiers"/> of the garrison (at most all of it) as a new troop; the tower keeps
+    /// the rest. An order without a path (no way through own territory) would let the troop appear at the
+    /// target without walking there; it is ignored like an order to an empty tower.
+    /// </summary>
+    protected void Send(Cell destinationCell, List<Cell> path, int soldiers)
     {
-        // An order without a path (no way through own territory) would let the troop appear at the target
-        // without walking there; it is ignored like an order to an empty tower.
-        if (destinationCell is not DrovanCell || HitPoints == 0 || path.Count == 0)
+        ArgumentNullException.ThrowIfNull(path);
+        int sent = Math.Min(soldiers, HitPoints);
+        if (destinationCell is not DrovanCell || sent <= 0 || path.Count == 0)
         {
             return;
         }
 
         OnBeforeMoveEvent(destinationCell);
         var unit = SpawnDrovanUnit();
-        unit.HitPoints = HitPoints;
+        unit.HitPoints = sent;
         unit.Cell = Cell;
         unit.Move(destinationCell, path);
         destinationCell.MovingPlayers.Add(PlayerNumber);
         CellGridUnitSelector.WaitForUnitMoving(unit, destinationCell).Forget();
-        HitPoints = 0;
+        HitPoints -= sent;
     }
 
     public DrovanUnitBase SpawnDrovanUnit()

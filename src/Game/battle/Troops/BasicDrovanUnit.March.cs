@@ -17,8 +17,9 @@ public partial class BasicDrovanUnit
         Trace($"{SceneObject.InstanceId} - Move Start to cell {destinationCell.SceneObject.InstanceId}");
         Transform.Position = destinationCell.Transform.Position;
         Cell = null;
-        var spline = DrovanGroupHelper.CreateSpline(path);
-        var targets = DrovanGroupHelper.NodePercents(spline, path);
+        var route = MarchRoutes.Of(path);
+        var spline = route.Spline;
+        var targets = route.NodePercents;
         March = new TroopMarch(destinationCell, spline);
         var group = Group;
         var walk = group.Move(spline, token);

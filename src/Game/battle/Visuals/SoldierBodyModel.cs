@@ -40,16 +40,22 @@ public static class SoldierBodyModel
     private static ModelBlueprint Create(MobColorType type, Color color)
     {
         var dark = BattlePalette.Darker(color, 0.35f);
-        return new ModelSketch(type.ToString())
+        var body = new ModelSketch(type.ToString())
             .Capsule(new(0.13f, 0.2f, 0f), 0.18f, 0.42f, dark)
             .Capsule(new(-0.13f, 0.2f, 0f), 0.18f, 0.42f, dark)
             .Capsule(new(0f, 0.68f, 0f), 0.56f, 0.72f, color)
             .Capsule(new(0.3f, 0.68f, 0.04f), 0.13f, 0.36f, color, new(0, 0, 20))
-            .Capsule(new(-0.3f, 0.68f, 0.04f), 0.13f, 0.36f, color, new(0, 0, -20))
-            .Sphere(HeadCenter, HeadDiameter, Skin)
-            .Sphere(HeadCenter + new Vector3(0.1f, 0.04f, 0.25f), 0.08f, Black)
-            .Sphere(HeadCenter + new Vector3(-0.1f, 0.04f, 0.25f), 0.08f, Black)
-            .Box(HeadCenter + new Vector3(0f, -0.1f, 0.26f), new(0.14f, 0.03f, 0.03f), dark)
-            .Build();
+            .Capsule(new(-0.3f, 0.68f, 0.04f), 0.13f, 0.36f, color, new(0, 0, -20));
+        return Face(body, HeadCenter, dark).Build();
     }
+
+    /// <summary>The head alone, its centre at the origin, for pictures of what is worn on it.</summary>
+    public static ModelBlueprint BareHead { get; } = Face(new ModelSketch("Bare Head"), Vector3.Zero, BattlePalette.Darker(ColorOf(MobColorType.Purple), 0.35f)).Build();
+
+    // The head ball with its eyes and mouth, centred at the given point.
+    private static ModelSketch Face(ModelSketch sketch, Vector3 centre, Color mouth) => sketch
+        .Sphere(centre, HeadDiameter, Skin)
+        .Sphere(centre + new Vector3(0.1f, 0.04f, 0.25f), 0.08f, Black)
+        .Sphere(centre + new Vector3(-0.1f, 0.04f, 0.25f), 0.08f, Black)
+        .Box(centre + new Vector3(0f, -0.1f, 0.26f), new(0.14f, 0.03f, 0.03f), mouth);
 }

@@ -2,36 +2,53 @@ using System.Diagnostics.CodeAnalysis;
 using Brevark.Pellmorrow.Core.Saver;
 using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Enums;
+using Brevark.Ravelund.UI;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Random;
 using Tolvane.GameCore.Manager;
 
 /// <summary>
 /// Keeps the looks of the soldiers: the player's stored look (entry 0) and a random look for each opponent,
-/// different from the player's in head, weapon and gloves, with the opponent's number as its colour.
+/// different from the player's in head, weapon and gloves, with the opponent's number as its colour; and
+/// the stored statuses of the catalogue's items, with the shop that opens and equips them (the other half
+/// of this class).
 /// </summary>
 [SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "The game names this manager without a namespace.")]
-public sealed class CustomizationManager : SingleManager<CustomizationManager>
+public sealed partial class CustomizationManager : SingleManager<CustomizationManager>
 {
-    public ItemsData data = ItemsData.AllTypes(0);
+    public ItemsData data = new();
     public CustomizationConfig[] configs = [new(), new(), new(), new(), new(), new()];
-    public int unlockCost = 500;
     public ItemsStatus itemsStatus = new();
 
     public CustomizationConfig[] Configs => configs;
 
     public ItemsStatus ItemsStatus => itemsStatus;
 
+    /// <summary>Takes the catalogue, the unlock price and the words of the shop from content.</summary>
+    public void Configure(ShopCatalogue catalogue, ItemsData items)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(items);
+        data = items;
+        unlockCost = catalogue.UnlockCost;
+        texts = catalogue.Texts;
+        reveal = catalogue.Reveal;
+    }
+
     public override void Init()
     {
+        // A second start of the same scene keeps the buttons the first one made.
+        if (shop is null)
+        {
+            buttons = new ShopItemButton?[data.weapons.Length];
+            headButtons = new ShopItemButton?[data.heads.Length];
+            gloveButtons = new ShopItemButton?[data.gloves.Length];
+        }
+
         configs[0] = PrefsSaver.Deserialize<CustomizationConfig>(string.Empty);
         itemsStatus = PrefsSaver.Deserialize<ItemsStatus>(string.Empty);
-        // A stored record without its arrays can only come from a damaged file: start the statuses afresh.
-        bool missingArrays = itemsStatus.headsStatus is null || itemsStatus.weaponsStatus is null;
-        if (missingArrays
-            || (itemsStatus.headsStatus!.Length != data.heads.Length && itemsStatus.weaponsStatus!.Length != data.weapons.Length))
+        if (FitToCatalogue())
         {
-            itemsStatus = new ItemsStatus(data.heads.Length, data.weapons.Length);
             PrefsSaver.Serialize(itemsStatus, string.Empty);
         }
 
@@ -49,6 +66,8 @@ public sealed class CustomizationManager : SingleManager<CustomizationManager>
                 colorType = (MobColorType)k,
             };
         }
+
+        InitShop();
     }
 
     public CustomizationConfig GetConfig(int playerId)
@@ -62,7 +81,7 @@ public sealed class CustomizationManager : SingleManager<CustomizationManager>
         return new CustomizationConfig();
     }
 
-    /// <summary>The status of a head or weapon of the catalogue; anything else counts as opened.</summary>
+    /// <summary>The status of a head or weapon of the catalogue; anything else (gloves) counts as opened.</summary>
     public ItemStatusType GetItemStatus(ItemData? item) => item switch
     {
         WeaponData w when w.id >= 0 && w.id < itemsStatus.weaponsStatus.Length => itemsStatus.weaponsStatus[w.id],
@@ -71,4 +90,37 @@ public sealed class CustomizationManager : SingleManager<CustomizationManager>
     };
 
     private static int Different(int value, int players, int count) => value == players ? (value + 1) % count : value;
+
+    /// <summary>
+    /// Gives every item of the catalogue a status, keeping every stored one: a list stored empty (a first
+    /// start, or damage) starts afresh with its first item open, a shorter one (an older catalogue) gets its
+    /// new items locked, and a longer one (a newer catalogue) keeps its extra entries, ignored and saved
+    /// again as they were. Returns whether anything changed.
+    /// </summary>
+    private bool FitToCatalogue()
+    {
+        var heads = Fit(itemsStatus.headsStatus, data.heads.Length);
+        var weapons = Fit(itemsStatus.weaponsStatus, data.weapons.Length);
+        bool changed = !ReferenceEquals(heads, itemsStatus.headsStatus) || !ReferenceEquals(weapons, itemsStatus.weaponsStatus);
+        itemsStatus.headsStatus = heads;
+        itemsStatus.weaponsStatus = weapons;
+        return changed;
+    }
+
+    private static ItemStatusType[] Fit(ItemStatusType[]? stored, int count)
+    {
+        if (stored is null || (stored.Length == 0 && count > 0))
+        {
+            return ItemsStatus.FirstOpened(count);
+        }
+
+        if (stored.Length >= count)
+        {
+            return stored;
+        }
+
+        var longer = new ItemStatusType[count];
+        stored.CopyTo(longer, 0);
+        return longer;
+    }
 }

@@ -25,4 +25,6 @@ public sealed class HeadData : ItemData
         SetItem();
         return true;
     }
+
+    public override bool TryBuyItem() => CoinsManager.I!.TrySpend(cost) && TryGetItem();
 }

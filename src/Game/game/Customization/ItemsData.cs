@@ -3,7 +3,7 @@ using Brevark.Ravelund.Enums;
 
 namespace Brevark.Ravelund.Data;
 
-/// <summary>The catalogue of the shop: weapons and heads.</summary>
+/// <summary>The catalogue of the shop: weapons, heads and gloves.</summary>
 public sealed class ItemsData
 {
     /// <summary>The most heads, or weapons, a catalogue may list; stored statuses longer than this are damage.</summary>
@@ -11,10 +11,13 @@ public sealed class ItemsData
 
     public WeaponData[] weapons = [];
     public HeadData[] heads = [];
+    public GloveData[] gloves = [];
 
     public WeaponData[] Weapons => weapons;
 
     public HeadData[] Heads => heads;
+
+    public GloveData[] Gloves => gloves;
 
     /// <summary>A catalogue of every weapon and head type, in type order, each item's id its index.</summary>
     public static ItemsData AllTypes(int weaponCost)

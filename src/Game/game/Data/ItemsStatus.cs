@@ -22,7 +22,8 @@ public sealed class ItemsStatus
         weaponsStatus = FirstOpened(weaponsCount);
     }
 
-    private static ItemStatusType[] FirstOpened(int count)
+    /// <summary>A list of <paramref name="count"/> statuses, the first open and the rest locked.</summary>
+    internal static ItemStatusType[] FirstOpened(int count)
     {
         // What is saved must load again: the reader refuses longer lists.
         ArgumentOutOfRangeException.ThrowIfGreaterThan(count, ItemsData.MaxItems);

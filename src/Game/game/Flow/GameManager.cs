@@ -2,6 +2,7 @@ using Brevark.Ravelund.Enums;
 using Brevark.SDK.Analytics.Runtime.Core;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.UI.Screens;
 using Hexmoor.Grid;
 using Ravelund.Engine;
@@ -49,6 +50,11 @@ public sealed class GameManager : SingleManager<GameManager>
         {
             main.StartBattleButton.OnClickEvent += StartBattle;
             main.ShopButton.OnClickEvent += OpenShop;
+            if (main.paletteSwitch is { } palette)
+            {
+                palette.Button.OnClickEvent += SwitchPalette;
+            }
+
             if (LevelManager.I is { } levels)
             {
                 main.SetNextLevel(GameScreen.CaptionOf(NextLevelNumber(levels)));
@@ -130,6 +136,25 @@ public sealed class GameManager : SingleManager<GameManager>
     {
         UIManager.I!.Show<ShopScreen>(true, true, true);
         CameraManager.I!.MoveCameraToPoint(CameraPositions.I!.GetPosition(CameraPosition.Shop));
+    }
+
+    /// <summary>
+    /// The main screen's palette switch: the other palette is kept in the preference store and the menu
+    /// opens again in it, its board repainted; battles from now on wear it too.
+    /// </summary>
+    public void SwitchPalette()
+    {
+        OwnerPalette.Current = OwnerPalette.Current == OwnerPaletteKind.ColorBlind ? OwnerPaletteKind.Standard : OwnerPaletteKind.ColorBlind;
+        Preferences.Current.Save();
+        if (UIManager.I?.GetWindow<MainScreen>()?.paletteSwitch is { } palette)
+        {
+            palette.Show(OwnerPalette.Current);
+        }
+
+        if (BeginLeaving())
+        {
+            LevelManager.I?.LoadMainMenu();
+        }
     }
 
     public void BackToMenu()

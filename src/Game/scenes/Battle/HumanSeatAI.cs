@@ -1,6 +1,5 @@
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
-using Hexmoor.Cells;
 using Hexmoor.Grid;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Scenes;
@@ -36,41 +35,34 @@ public sealed class HumanSeatAI : DrovanAI
         var best = await base.FindOptimalActionAsync();
 
         // A seat that never errs draws nothing, so its battles stay the ones its seed always gave.
-        if (poorMoveShare <= 0f || best.unit is null || best.efficiency < efficiencyData.minEfficiency
-            || GameRandom.Value >= poorMoveShare)
+        if (poorMoveShare > 0f && best.unit is not null && best.efficiency >= efficiencyData.minEfficiency
+            && GameRandom.Value < poorMoveShare)
         {
-            return best;
+            TakePoorMove(best);
         }
 
-        return PoorMove(best.efficiency) ?? best;
+        return best;
     }
 
     // The move keeps the best one's worth, so it is carried out: the seat meant to act, and acted badly.
-    private DrovanAIActionBuffer? PoorMove(float efficiency)
+    private void TakePoorMove(DrovanAIActionBuffer buffer)
     {
-        if (grid is null)
-        {
-            return null;
-        }
-
         var ready = units.Where(IsReady).Concat(towers.Where(IsReady)).ToList();
-        if (ready.Count == 0)
+        if (grid is null || ready.Count == 0)
         {
-            return null;
+            return;
         }
 
         var unit = ready[GameRandom.Range(0, ready.Count)];
         var destinations = unit.ListDestinations(grid.Cells).Keys
             .OfType<DrovanCell>()
-            .Where(cell => cell is not EnvironmentCell && !((Cell)cell).Equals(unit.Cell))
+            .Where(cell => cell is not EnvironmentCell && !cell.Equals(unit.Cell))
             .ToList();
-        if (destinations.Count == 0)
+        if (destinations.Count > 0)
         {
-            return null;
+            buffer.unit = unit;
+            buffer.destinationCell = destinations[GameRandom.Range(0, destinations.Count)];
         }
-
-        var destination = destinations[GameRandom.Range(0, destinations.Count)];
-        return new DrovanAIActionBuffer { unit = unit, destinationCell = destination, efficiency = efficiency };
     }
 
     private bool IsReady(DrovanUnitBase unit) =>

@@ -217,8 +217,12 @@ internal sealed class ContentBinder(ContentErrors errors)
     {
         string allowed = string.Join(", ", Enum.GetNames(type).Select(n => $"'{n}'"));
         return Scalar(node, key, $"one of {allowed}", t =>
-            !t.Any(char.IsDigit) && Enum.TryParse(type, t, ignoreCase: true, out var v) ? v : null);
+            IsName(t) && Enum.TryParse(type, t, ignoreCase: true, out var v) ? v : null);
     }
+
+    // A member's name, never its number ("3") or a list of names ("Axe, Bat"), which the parser would also take.
+    private static bool IsName(string text) =>
+        text.Length > 0 && (char.IsLetter(text[0]) || text[0] == '_') && text.All(c => char.IsLetterOrDigit(c) || c == '_');
 
     private object? BindVector(YamlNode node, Type type, string key)
     {

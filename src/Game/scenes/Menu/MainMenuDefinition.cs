@@ -24,7 +24,9 @@ public sealed record MainMenuDefinition(
     Ease MoveEase,
     float SwayDegrees,
     float SwayPeriod,
-    Color NeutralColor = default) : IContentChecked
+    Color NeutralColor = default,
+    float SoldierTurnSpeed = 10f,
+    ShopFramingDefinition? ShopFraming = null) : IContentChecked
 {
     public const string AssetPath = "assets/main_menu.yaml";
 
@@ -64,6 +66,39 @@ public sealed record MainMenuDefinition(
         if (MoveDuration < 0f || SwayPeriod <= 0f)
         {
             check.Error(MoveDuration < 0f ? "moveDuration" : "swayPeriod", "times are in seconds: moveDuration cannot be negative, swayPeriod must be above 0");
+        }
+    }
+}
+
+/// <summary>
+/// How the shop's view shows the soldier: the part from <see cref="From"/> to <see cref="To"/> (heights above
+/// its feet at scale 1; the legs may stay behind the shop's pages) filling a share of the window's height,
+/// its middle at a place of the window (fractions from the bottom left) in a tall and in a wide window.
+/// </summary>
+public sealed record ShopFramingDefinition(float From, float To, ShopPlaceDefinition Tall, ShopPlaceDefinition Wide) : IContentChecked
+{
+    public void Check(ContentCheck check)
+    {
+        if (To <= From)
+        {
+            check.Error("to", "the shown part runs from 'from' up to 'to', which must be higher");
+        }
+    }
+}
+
+/// <summary>A place in the window (each number from 0 to 1) and the share of the window's height the shown part fills.</summary>
+public sealed record ShopPlaceDefinition(Vector2 Place, float Share) : IContentChecked
+{
+    public void Check(ContentCheck check)
+    {
+        if (Place.X is < 0f or > 1f || Place.Y is < 0f or > 1f)
+        {
+            check.Error("place", "place is a point of the window, each number from 0 to 1");
+        }
+
+        if (Share is <= 0f or > 1f)
+        {
+            check.Error("share", "share is a part of the window's height, above 0 and at most 1");
         }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brevark.Ravelund.Audio;
+using Brevark.Ravelund.Data;
+using Brevark.Ravelund.UI;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Korvath.Tools;
@@ -30,7 +32,7 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(theme);
-        var materials = new OwnerMaterials(menu.PlayerColors, menu.NeutralColor == default ? LevelDefinition.DefaultNeutralColor : menu.NeutralColor);
+        var materials = new OwnerMaterials(OwnerPalette.Repaint(menu.PlayerColors), menu.NeutralColor == default ? LevelDefinition.DefaultNeutralColor : menu.NeutralColor);
         var factory = new BattleBoardFactory(tuning, materials);
         var (centre, _) = BoardGeometry.Bounds(menu.Board);
 
@@ -71,19 +73,23 @@ public static class MainMenuScene
         var pools = managers.AddComponent<PoolsManager>();
         pools.drovaneerTemplate = factory.Soldiers.Prefab;
         pools.poolSize = 0;
-        managers.AddComponent<CustomizationManager>();
+        var catalogue = tuning.Shop ?? ShopCatalogue.Load();
+        var looks = managers.AddComponent<CustomizationManager>();
+        looks.Configure(catalogue, ItemIcons.Dress(catalogue.ToItemsData()));
+        looks.shopButtonTemplate = ShopItemButtonLayout.Template();
         var preview = managers.AddComponent<DrovaneerModel>();
-        preview.view = StandSoldier(factory, menu, centre);
+        var soldier = StandSoldier(factory, menu, centre);
+        preview.view = soldier.ViewModule;
 
-        PlaceCamera(menu);
-        BuildScreens(theme, tables);
+        PlaceCamera(menu, soldier.Transform.Position);
+        BuildScreens(theme, tables, catalogue.Texts);
         MusicCue.Add(GameMusic.Menu);
 
         // Last, so every manager exists when the scene's start-up runs.
         new SceneObject("Init").AddComponent<InitManager>();
     }
 
-    private static DrovaneerViewModule StandSoldier(BattleBoardFactory factory, MainMenuDefinition menu, Vector3 centre)
+    private static DrovaneerBase StandSoldier(BattleBoardFactory factory, MainMenuDefinition menu, Vector3 centre)
     {
         var figure = factory.Soldiers.Prefab.Instantiate(null);
         figure.SceneObject.Name = "Preview Soldier";
@@ -94,10 +100,11 @@ public static class MainMenuScene
         // Facing the menu's camera, turned a little to show the weapon.
         figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 200f * (MathF.PI / 180f));
         figure.Animator!.SetTrigger(DrovaneerHelper.IdleTriggerHash);
-        return figure.ViewModule!;
+        figure.SceneObject.AddComponent<SlowTurn>().degreesPerSecond = menu.SoldierTurnSpeed;
+        return figure;
     }
 
-    private static void PlaceCamera(MainMenuDefinition menu)
+    private static void PlaceCamera(MainMenuDefinition menu, Vector3 soldierFeet)
     {
         var sway = new SceneObject("Camera Sway").AddComponent<CameraSway>();
         sway.degrees = menu.SwayDegrees;
@@ -105,7 +112,17 @@ public static class MainMenuScene
         var rig = sway.Transform;
 
         var points = new SceneObject("Camera Positions", rig).AddComponent<CameraPositions>();
-        points.positions = [Viewpoint("Main Menu View", rig, menu.MainMenu), Viewpoint("Shop View", rig, menu.Shop)];
+        var shop = Viewpoint("Shop View", rig, menu.Shop);
+        points.positions = [Viewpoint("Main Menu View", rig, menu.MainMenu), shop];
+        if (menu.ShopFraming is { } framing)
+        {
+            var frame = shop.SceneObject.AddComponent<ShopFraming>();
+            frame.subject = soldierFeet + new Vector3(0f, (framing.From + framing.To) * 0.5f * menu.SoldierScale, 0f);
+            frame.subjectHeight = (framing.To - framing.From) * menu.SoldierScale;
+            frame.fieldOfView = menu.FieldOfView;
+            frame.tall = new ShopPlace(framing.Tall.Place, framing.Tall.Share);
+            frame.wide = new ShopPlace(framing.Wide.Place, framing.Wide.Share);
+        }
 
         var camera = new SceneObject("Menu Camera", rig).AddComponent<Camera>();
         camera.FieldOfView = menu.FieldOfView;
@@ -130,12 +147,12 @@ public static class MainMenuScene
         return point;
     }
 
-    private static void BuildScreens(ScreenTheme theme, UpgradeTables upgrades)
+    private static void BuildScreens(ScreenTheme theme, UpgradeTables upgrades, ShopTexts shop)
     {
         var manager = UIRoot.Build(new UIConfig());
         CurtainLayout.Build(manager, theme);
         MenuScreensLayout.BuildMain(manager, theme, upgrades);
-        MenuScreensLayout.BuildShop(manager, theme);
+        ShopScreenLayout.Build(manager, theme, shop);
         SceneServices.Install(manager);
     }
 }

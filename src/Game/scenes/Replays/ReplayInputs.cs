@@ -12,6 +12,12 @@ public sealed class ReplayInputs : IFrameSystem
 {
     public FramePhase Phase => FramePhase.Input;
 
+    // A paused replay still hears its keys.
+    public bool RunsWhileHeld => true;
+
+    /// <summary>The timeline of the replay being watched, which hears the keys.</summary>
+    public ReplayTimeline? Timeline { get; set; }
+
     /// <summary>The battle being replayed, or null.</summary>
     public ReplayRun? Run { get; set; }
 
@@ -30,11 +36,21 @@ public sealed class ReplayInputs : IFrameSystem
 
     public void Tick(World world)
     {
-        if (Run is { } run && run.IsAlive())
+        ArgumentNullException.ThrowIfNull(world);
+        if (!world.Idling && Run is { } run && run.IsAlive())
         {
             run.GiveInputs();
         }
+
+        if (Timeline is { } timeline && timeline.IsAlive())
+        {
+            timeline.HearKeys();
+        }
     }
 
-    public void OnSceneUnloading(World world) => Run = null;
+    public void OnSceneUnloading(World world)
+    {
+        Run = null;
+        Timeline = null;
+    }
 }

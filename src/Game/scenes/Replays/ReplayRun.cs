@@ -33,8 +33,14 @@ public sealed class ReplayRun : Component
     /// <summary>Frames run since the battle's first frame.</summary>
     public int Frame => SceneObject.World.Clock.FrameCount - startFrame;
 
+    /// <summary>Frames the replay goes on after a battle's end, for its result screen to come in.</summary>
+    public const int ResultFrames = 240;
+
+    /// <summary>The frame the replay holds at: the recorded end, and a little more after a battle that ended.</summary>
+    public int LastFrame => Replay.Winner == Replay.Left ? Replay.EndFrame : Replay.EndFrame + ResultFrames;
+
     /// <summary>The recorded battle has been played to its last frame.</summary>
-    public bool AtEnd => Frame >= Replay.EndFrame;
+    public bool AtEnd => Frame >= LastFrame;
 
     /// <summary>
     /// Builds the replay's battle into the scene being built. The random source, the clock and the stored

@@ -17,6 +17,10 @@ public static class ReplayScene
         scenes.Register(Name, _ =>
         {
             var run = ReplayRun.Build(session.Replay, buildBattle);
+
+            // Its story is told again, for the graph on the result screen at its end; nothing is kept.
+            var story = BattleRecorder.Attach(run.Battle, session.Replay.Seed, session.Replay.Step, archive: null);
+            BattleStoryPanel.Attach(story, run.Battle.Grid);
             ReplayTimeline.Create(run, session, Name);
             session.Begin(World.Current!);
         });

@@ -52,31 +52,35 @@ public sealed class ReplayTimeline : Component
 
         var bar = UiObjects.CreateElement("Bar", root.Transform);
         Stretch(bar, Vector2.Zero, new Vector2(1f, 0f));
-        bar.SizeDelta = new Vector2(0f, 230f);
+        bar.SizeDelta = new Vector2(0f, 190f);
         bar.Pivot = new Vector2(0.5f, 0f);
         bar.SceneObject.AddComponent<Image>().Color = Bar;
 
-        timeline.playLabel = Button(bar, "Play", new Vector2(110f, 150f), 170f, timeline.TogglePause);
-        Button(bar, "Slower", new Vector2(270f, 150f), 110f, () => timeline.ChangeSpeed(faster: false), "-");
-        timeline.speedLabel = Text(bar, "Speed", new Vector2(385f, 150f), 120f, 44f);
-        Button(bar, "Faster", new Vector2(500f, 150f), 110f, () => timeline.ChangeSpeed(faster: true), "+");
-        timeline.timeLabel = Text(bar, "Time", new Vector2(820f, 150f), 440f, 44f);
+        timeline.playLabel = Button(bar, "Play", new Vector2(110f, 125f), 170f, timeline.TogglePause);
+        Button(bar, "Slower", new Vector2(270f, 125f), 110f, () => timeline.ChangeSpeed(faster: false), "-");
+        timeline.speedLabel = Text(bar, "Speed", new Vector2(385f, 125f), 120f, 44f);
+        Button(bar, "Faster", new Vector2(500f, 125f), 110f, () => timeline.ChangeSpeed(faster: true), "+");
+        timeline.timeLabel = Text(bar, "Time", new Vector2(820f, 125f), 440f, 44f);
 
         var track = UiObjects.CreateElement("Scrub Bar", bar.Transform);
         track.AnchorMin = new Vector2(0f, 0f);
         track.AnchorMax = new Vector2(1f, 0f);
         track.Pivot = new Vector2(0.5f, 0.5f);
-        track.AnchoredPosition = new Vector2(0f, 55f);
-        track.SizeDelta = new Vector2(-80f, 44f);
+        track.AnchoredPosition = new Vector2(0f, 42f);
+        track.SizeDelta = new Vector2(-80f, 36f);
         track.SceneObject.AddComponent<Image>().Color = Track;
         timeline.aimFill = Fill(track, "Aimed", Aimed);
         timeline.playedFill = Fill(track, "Played", Played);
         track.SceneObject.AddComponent<ScrubBar>().Timeline = timeline;
+        ReplayInputs.Of(root.World).Timeline = timeline;
         timeline.Refresh();
         return timeline;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Refresh();
+
+    /// <summary>The keys, heard in the input phase, also while the replay is held.</summary>
+    internal void HearKeys()
     {
         if (GameInput.GetKeyDown(Key.Space))
         {
@@ -94,11 +98,13 @@ public sealed class ReplayTimeline : Component
         {
             JumpTo(0);
         }
-
-        Refresh();
     }
 
-    internal void Aim(float share) => aimed = Math.Clamp(share, 0f, 1f);
+    internal void Aim(float share)
+    {
+        aimed = Math.Clamp(share, 0f, 1f);
+        Refresh();
+    }
 
     internal void JumpToAimed()
     {
@@ -106,6 +112,7 @@ public sealed class ReplayTimeline : Component
         {
             aimed = null;
             JumpTo((int)MathF.Round(share * session.Replay.EndFrame));
+            Refresh();
         }
     }
 
@@ -128,6 +135,7 @@ public sealed class ReplayTimeline : Component
         }
 
         session.Paused = !session.Paused;
+        Refresh();
     }
 
     private void ChangeSpeed(bool faster)
@@ -140,6 +148,8 @@ public sealed class ReplayTimeline : Component
         {
             session?.Slower();
         }
+
+        Refresh();
     }
 
     private void Refresh()
@@ -177,7 +187,7 @@ public sealed class ReplayTimeline : Component
         var rect = UiObjects.CreateElement(name, bar.Transform);
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = at;
-        rect.SizeDelta = new Vector2(width, 90f);
+        rect.SizeDelta = new Vector2(width, 80f);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = Sprite.RoundedRectangle;
         image.Type = ImageType.Sliced;

@@ -30,6 +30,9 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
 
     public bool IsInteractable { get; set; } = true;
 
+    /// <summary>What a click that goes through sounds like; none for a view whose handler answers with its own sound.</summary>
+    protected virtual string? ClickSound => GameSound.Button;
+
     public void RemoveAllOnDownEvents() => OnDownEvent = static () => { };
 
     public void RemoveAllOnUpEvents() => OnUpEvent = static () => { };
@@ -60,7 +63,11 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         if (IsInteractable)
         {
-            GameSounds.Play(GameSound.Button);
+            if (ClickSound is { } sound)
+            {
+                GameSounds.Play(sound);
+            }
+
             OnClickEvent();
         }
         else

@@ -71,9 +71,10 @@ public sealed class WinScreen : ScreenView
             part.transform.LocalScale = Vector3.Zero;
         }
 
+        // As on the battle screen: the tutorial is no numbered level to the player.
         if (LevelManager.I is { } levels)
         {
-            levelText.Text = GameScreen.LevelCaption + levels.GetCurrentLevel.number.ToString(CultureInfo.InvariantCulture);
+            levelText.Text = GameScreen.CaptionOf(levels.GetCurrentLevel.number);
         }
     }
 

@@ -33,6 +33,7 @@ public static class MenuScreensLayout
         row.ChildAlignment = TextAlignment.MiddleRight;
         row.Spacing = 20f;
         screen.settingsRow = settings;
+        screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
 
         // A wide window has only 1080 units of height: the title goes up and shrinks, so the soldier stays clear.
         var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);
@@ -63,31 +64,6 @@ public static class MenuScreensLayout
         screen.shopButton = ScreenKit.Button("Shop Button", root, ScreenKit.Bottom, Vector2.Zero, new Vector2(300f, 170f), colors.Secondary, theme.Texts.Shop);
         places.Add(screen.shopButton.Rect, new Placement(ScreenKit.Bottom, new Vector2(300f, 50f)), new Placement(corner, new Vector2(-40f, 40f), 0.82f));
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
-        return screen;
-    }
-
-    public static ShopScreen BuildShop(UIManager manager, ScreenTheme theme)
-    {
-        ArgumentNullException.ThrowIfNull(theme);
-        var screen = ScreenKit.Screen<ShopScreen>(manager, "Shop Screen", 5, shown: false);
-        var root = screen.Transform;
-        var colors = theme.Colors;
-        screen.counterText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
-        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.ShopTitle, 104f, colors.Text, bold: true);
-        screen.SceneObject.AddComponent<OrientationPlacement>()
-            .Add(title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -170f)), new Placement(ScreenKit.Top, new Vector2(0f, -40f), 0.8f));
-
-        // The category pages stand over the lower half; the soldier shows above them.
-        var pages = ScreenKit.Element("Pages", root, ScreenKit.Bottom, new Vector2(0f, 260f), new Vector2(1000f, 420f));
-        var page = ScreenKit.Fill("Weapons", pages.Transform);
-        var grid = page.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(180f, 180f);
-        grid.Spacing = new Vector2(24f, 24f);
-        grid.ChildAlignment = TextAlignment.MiddleCenter;
-        screen.panels = [page.SceneObject];
-        screen.buttonContainer = [pages.Transform, page.Transform];
-
-        screen.backButton = ScreenKit.Button("Back Button", root, ScreenKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 150f), colors.Panel, theme.Texts.Back);
         return screen;
     }
 
