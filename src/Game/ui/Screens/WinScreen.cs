@@ -123,10 +123,7 @@ public sealed class WinScreen : ScreenView
 
     private void StartClaimBounce()
     {
-        claimButtonAnimation?.Kill();
-        claimButtonAnimation = claimButton.Transform.TweenLocalScale(new Vector3(bounceScale), bounceDuration * 0.5f)
-            .SetEase(Ease.OutQuad)
-            .SetLoops(-1, LoopType.Yoyo);
+        claimButtonAnimation = ClaimButtonBounce.Restart(claimButtonAnimation, claimButton.Transform, bounceScale, bounceDuration);
     }
 
     private void ShowBalance(int value) => counterText.Text = value.ToString(CultureInfo.InvariantCulture);
