@@ -212,6 +212,26 @@ public sealed class ShopTests
         Assert.Equal(WeaponType.Plunger, PrefsSaver.Deserialize<CustomizationConfig>(string.Empty).weaponType);
     }
 
+    [Theory]
+    [InlineData(true)] // a locked head beside an open weapon of the same number
+    [InlineData(false)] // an open head beside a locked weapon of the same number
+    public void Equipping_judges_each_item_by_its_own_status_not_by_the_weapon_sharing_its_number(bool headLocked)
+    {
+        var statuses = new ItemsStatus(22, 24);
+        statuses.headsStatus[3] = headLocked ? ItemStatusType.Locked : ItemStatusType.Opened;
+        statuses.weaponsStatus[3] = headLocked ? ItemStatusType.Opened : ItemStatusType.Locked;
+        using var shop = new ShopWorld(statuses: statuses);
+        shop.OpenShop();
+        var looks = shop.Looks;
+        var head = looks.data.heads[3];
+
+        looks.EquipItem(head, looks.headButtons[3]);
+
+        Assert.Equal(headLocked ? HeadType.Comb : head.type, looks.GetConfig(0).headType);
+        Assert.Equal(!headLocked, looks.headButtons[3]!.IsToggleShown);
+        shop.AssertStoredMatchesMemory();
+    }
+
     private static (HeadType Head, WeaponType Weapon, GloveType Gloves) Look(CustomizationManager looks) =>
         (looks.GetConfig(0).headType, looks.GetConfig(0).weaponType, looks.GetConfig(0).gloveType);
 }
