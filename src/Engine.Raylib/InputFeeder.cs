@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Ravelund.Engine.Raylib;
 
 /// <summary>Hands what the window polled (mouse, touches, keys, wheel) to the engine's input before each frame.</summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder(bool followsFocus)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private readonly List<int> touchesDown = [];
@@ -23,7 +23,10 @@ internal sealed class InputFeeder
         var mouse = RL.GetMousePosition();
         input.FeedPointer(Pointer.MouseId, mouse, RL.IsMouseButtonDown(MouseButton.Left));
         input.FeedSecondary(Pointer.MouseId, RL.IsMouseButtonDown(MouseButton.Right));
-        input.FeedFocus(RL.IsWindowFocused());
+        if (followsFocus)
+        {
+            input.FeedFocus(RL.IsWindowFocused());
+        }
         FeedTouches(input, mouse);
         for (int i = 0; i < Keys.Length; i++)
         {

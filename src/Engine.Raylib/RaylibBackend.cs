@@ -147,7 +147,10 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
     private int Pump(World world, SceneRenderer scene)
     {
-        var input = new InputFeeder();
+        var input = new InputFeeder(options.FollowsFocus);
+
+        // A new window: whether it has the focus is not known until it says so.
+        world.GetSystem<InputSystem>().ForgetFocus();
         bool screenshot = options.ScreenshotPath is not null;
         float fixedStep = options.FixedStep > 0f ? options.FixedStep : screenshot ? 1f / 60f : 0f;
         int frames = 0;

@@ -187,6 +187,9 @@ public sealed class InputSystem : IFrameSystem
         focus = focused;
     }
 
+    /// <summary>A new window opens: it has lost nothing until it has had the focus.</summary>
+    public void ForgetFocus() => focus = null;
+
     public void FeedCharacter(char character) => typed.Add(character);
 
     public void FeedKey(Key key, bool down)

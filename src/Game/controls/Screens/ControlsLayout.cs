@@ -70,7 +70,7 @@ public static class ControlsLayout
         var places = screen.SceneObject.AddComponent<OrientationPlacement>();
         var band = ScreenKit.Element("Band", root, ScreenKit.Top, Vector2.Zero, new Vector2(1080f, 235f));
         places.Add(band, new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1080f, 235f)), new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1920f, 130f)));
-        ScreenKit.Box(band, colors.Curtain.WithAlpha(0.9f), Sprite.Square, catchesPointer: true);
+        ScreenKit.Box(band, colors.Panel.WithAlpha(0.96f), Sprite.Square, catchesPointer: true);
 
         var size = new Vector2(300f, 110f);
         screen.resumeButton = ScreenKit.Button("Resume Button", band.Transform, ScreenKit.Top, Vector2.Zero, size, colors.Primary, texts.Resume, ScreenKit.SmallText);
