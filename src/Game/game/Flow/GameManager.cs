@@ -252,7 +252,8 @@ public sealed class GameManager : SingleManager<GameManager>
             ? levels.levels.GetCurrent(DataDistributor.CurrentLevel.Value).number
             : levels.levels.tutorialLevel.number;
 
-    private void LeaveToMenu()
+    /// <summary>Leaves the level for the main menu, the level still to play (the lose screen's "No thanks", the pause overlay's Menu).</summary>
+    public void LeaveToMenu()
     {
         if (BeginLeaving())
         {
