@@ -79,21 +79,32 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void With_two_weapons_locked_the_unlock_opens_the_first_of_them_and_then_the_last()
+    public void With_two_weapons_locked_either_may_open_and_the_other_opens_next()
     {
-        var statuses = ShopWorld.WeaponsOpened(24);
-        statuses.weaponsStatus[5] = ItemStatusType.Locked;
-        statuses.weaponsStatus[9] = ItemStatusType.Locked;
-        using var shop = new ShopWorld(statuses: statuses);
-        shop.OpenShop();
+        // Every locked weapon can be drawn: over a few seeds both the first and the last locked one come up.
+        var drawn = new HashSet<int>();
+        for (int seed = 0; seed < 12 && drawn.Count < 2; seed++)
+        {
+            var statuses = ShopWorld.WeaponsOpened(24);
+            statuses.weaponsStatus[5] = ItemStatusType.Locked;
+            statuses.weaponsStatus[9] = ItemStatusType.Locked;
+            using var shop = new ShopWorld(statuses: statuses);
+            shop.OpenShop();
+            Ravelund.Engine.Random.GameRandom.Seed(seed);
 
-        shop.Click(shop.Shop.RewardRandomButton);
-        Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[5]);
-        Assert.Equal(ItemStatusType.Locked, shop.Looks.ItemsStatus.weaponsStatus[9]);
-        shop.Settle();
-        shop.Click(shop.Shop.RewardRandomButton);
-        Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[9]);
-        Assert.Equal(shop.Looks.data.weapons[9].type, shop.Looks.GetConfig(0).weaponType);
+            shop.Click(shop.Shop.RewardRandomButton);
+            int first = shop.Looks.ItemsStatus.weaponsStatus[5] == ItemStatusType.Opened ? 5 : 9;
+            int other = first == 5 ? 9 : 5;
+            Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[first]);
+            Assert.Equal(ItemStatusType.Locked, shop.Looks.ItemsStatus.weaponsStatus[other]);
+            drawn.Add(first);
+            shop.Settle();
+            shop.Click(shop.Shop.RewardRandomButton);
+            Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[other]);
+            Assert.Equal(shop.Looks.data.weapons[other].type, shop.Looks.GetConfig(0).weaponType);
+        }
+
+        Assert.Equal([5, 9], drawn.Order());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Controls;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
@@ -22,13 +23,14 @@ public sealed record GameScenes(
     BattleTuning Tuning,
     ScreenTheme Theme,
     GiftTable? Gifts = null,
-    TutorialDefinition? Tutorial = null)
+    TutorialDefinition? Tutorial = null,
+    ControlsTuning? Controls = null)
 {
     /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
     public static GameScenes Load(string? root = null)
     {
         var sequence = CheckedSequence.Load(root);
-        return new(sequence, MainMenuDefinition.Load(root), BattleTuning.Load(), ScreenTheme.Load(), GiftTable.Load(), TutorialScriptOf(sequence));
+        return new(sequence, MainMenuDefinition.Load(root), BattleTuning.Load(), ScreenTheme.Load(), GiftTable.Load(), TutorialScriptOf(sequence), ControlsTuning.Load());
     }
 
     /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
@@ -84,15 +86,22 @@ public sealed record GameScenes(
                 var battle = BuildBattle(bundle, isOwn, isOwn ? null : Gifts);
                 var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
                 BattleStoryPanel.Attach(recorder, battle.Grid);
+                if (Controls is not null && !IsTutorial(bundle, isOwn))
+                {
+                    ControlsInstaller.Install(battle, Controls, Theme, Tuning.Soldier);
+                }
             });
         }
     }
 
     // The tutorial's level is played with its script; every other one as it is.
     private LevelBattle BuildBattle(LevelBundle bundle, bool isOwn, GiftTable? gifts) =>
-        !isOwn && Tutorial is { } script && bundle.Level.Scene == script.Level
+        IsTutorial(bundle, isOwn) && Tutorial is { } script
             ? TutorialScene.Build(bundle, Tuning, Theme, script, gifts)
             : PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: gifts);
+
+    // The tutorial's script leads the player by the hand on its own time: it has no pause and speed of its own.
+    private bool IsTutorial(LevelBundle bundle, bool isOwn) => !isOwn && Tutorial is { } script && bundle.Level.Scene == script.Level;
 
     // A tutorial level that could not be read is left out, the first level standing in for it (with its
     // own number): that one is played without the script.
