@@ -8,7 +8,7 @@ namespace Ravelund.App.Levels;
 /// game's window small, stops all of those threads at every collection; so the run is handed to a second
 /// process of the same program made with the server collector, and with every method compiled fully the
 /// first time (a balance run is over before tiered compilation would pay for itself, and its instrumented
-/// code is what the threads would run meanwhile). That process parses the same command line, prints the
+/// code is what the threads would run meanwhile; code compiled ahead of time is not used). That process parses the same command line, prints the
 /// table and its exit code is this one's. The battles come out the same either way.
 /// </summary>
 internal static class SimulateProcess
@@ -79,6 +79,10 @@ internal static class SimulateProcess
         start.Environment[ChildMarker] = "1";
         start.Environment["DOTNET_gcServer"] = "1";
         start.Environment["DOTNET_TieredCompilation"] = "0";
+
+        // Code compiled ahead of time is made for a quick start; without tiering it would never be
+        // replaced by the fully optimised kind, which a long run of battles wants from the first.
+        start.Environment["DOTNET_ReadyToRun"] = "0";
         return start;
     }
 }
