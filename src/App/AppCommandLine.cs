@@ -41,6 +41,8 @@ public sealed class AppCommandLine
 
     private readonly Option<string?> window = WindowOption.Create();
 
+    private readonly Option<string?> palette = PaletteOption.Create();
+
     private readonly Option<bool> noAnalytics = new("--no-analytics")
     {
         Description = "Keep no record of level starts and finishes (analytics.jsonl in the data folder) for this run.",
@@ -62,7 +64,7 @@ public sealed class AppCommandLine
     {
         Root = new RootCommand("Ravelund: a real-time strategy game on a hexagonal board.")
         {
-            scene, screenshot, afterFrames, dataDir, headless, window, soundDump, replay, noAnalytics,
+            scene, screenshot, afterFrames, dataDir, headless, window, palette, soundDump, replay, noAnalytics,
         };
         levels.AddTo(Root);
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
@@ -111,6 +113,7 @@ public sealed class AppCommandLine
             DataDir = result.GetValue(dataDir)?.FullName,
             Headless = noWindow,
             Window = WindowOption.Parse(result.GetValue(window)),
+            Palette = OwnerPalette.Parse(result.GetValue(palette)),
             SoundDumpDir = result.GetValue(soundDump)?.FullName,
             ReplayPath = result.GetValue(replay)?.FullName,
             NoAnalytics = result.GetValue(noAnalytics),

@@ -1,3 +1,5 @@
+using Brevark.Ravelund.Scenes.Levels;
+
 namespace Ravelund.App;
 
 /// <summary>What the command line asked for; the launcher acts on it.</summary>
@@ -26,6 +28,9 @@ public sealed record AppOptions
 
     /// <summary>The window size asked for; null fits the screen, or restores the last run's window.</summary>
     public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>The owners' palette asked for, kept as the player's choice; null keeps the stored one.</summary>
+    public OwnerPaletteKind? Palette { get; init; }
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit, instead of playing.</summary>
     public string? SoundDumpDir { get; init; }

@@ -52,6 +52,11 @@ public static class GameLauncher
 
             var store = FilePreferenceStore.Open(Path.Combine(dataFolder, FilePreferenceStore.FileName));
             Preferences.Current = store;
+            if (options.Palette is { } palette)
+            {
+                OwnerPalette.Current = palette;
+            }
+
             int code = Play(options, store, dataFolder);
             store.Save();
             return code;

@@ -32,6 +32,12 @@ public sealed record BackendOptions
 
     public bool CloseOnEscape { get; init; } = true;
 
+    /// <summary>
+    /// Whether the game hears of the window losing the focus (a battle pauses). Tests on a shared virtual
+    /// display turn it off: there the windows of other tests take the focus as they come and go.
+    /// </summary>
+    public bool FollowsFocus { get; init; } = true;
+
     /// <summary>The engine's time step per frame; 0 takes the real frame time. Screenshots use a fixed step.</summary>
     public float FixedStep { get; init; }
 }

@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Ravelund.Engine.Raylib;
 
 /// <summary>Hands what the window polled (mouse, touches, keys, wheel) to the engine's input before each frame.</summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder(bool followsFocus)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private readonly List<int> touchesDown = [];
@@ -22,10 +22,24 @@ internal sealed class InputFeeder
         input.BeginFrame();
         var mouse = RL.GetMousePosition();
         input.FeedPointer(Pointer.MouseId, mouse, RL.IsMouseButtonDown(MouseButton.Left));
+        input.FeedSecondary(Pointer.MouseId, RL.IsMouseButtonDown(MouseButton.Right));
+        if (followsFocus)
+        {
+            input.FeedFocus(RL.IsWindowFocused());
+        }
         FeedTouches(input, mouse);
         for (int i = 0; i < Keys.Length; i++)
         {
             input.FeedKey(Keys[i].Key, RL.IsKeyDown(Keys[i].Raylib));
+        }
+
+        // Typed characters are taken from the window's queue once, by the first frame of the picture.
+        for (int c = firstOfPicture ? RL.GetCharPressed() : 0; c > 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                input.FeedCharacter((char)c);
+            }
         }
 
         float wheel = firstOfPicture ? RL.GetMouseWheelMove() : 0f;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Raylib.Ui;
 using Ravelund.Engine.UI;
@@ -11,11 +12,12 @@ namespace Ravelund.Engine.Raylib;
 /// The native window and its frame pump: poll input, keep the screen size current, run the engine's frame,
 /// draw the 3D scene from the cameras and then the interface. The window opens where the options say
 /// (fitted to the monitor, or where it stood last time) and can be resized; F11 toggles full screen; the
-/// close button (and Esc, unless turned off) ends the run cleanly.
+/// close button (and Esc, unless turned off or held by the game) ends the run cleanly.
 /// </summary>
 public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 {
     private WindowPlacement windowed = new(options.Width, options.Height, 0, 0, FullScreen: false);
+    private bool escapeCloses = options.CloseOnEscape;
 
     /// <summary>Called after every frame with its timings; for measurements.</summary>
     public Action<FrameStats>? FrameEnded { get; init; }
@@ -113,6 +115,17 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         }
     }
 
+    // Esc closes the window unless the game holds it for its own use (a battle, where it cancels).
+    private void KeepExitKey(World world)
+    {
+        bool closes = options.CloseOnEscape && !world.GetSystem<InputSystem>().KeepsEscape;
+        if (closes != escapeCloses)
+        {
+            escapeCloses = closes;
+            RL.SetExitKey(closes ? KeyboardKey.Escape : KeyboardKey.Null);
+        }
+    }
+
     private static MonitorArea Monitor(int index)
     {
         var origin = RL.GetMonitorPosition(index);
@@ -137,7 +150,10 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
     private int Pump(World world, SceneRenderer scene)
     {
-        var input = new InputFeeder();
+        var input = new InputFeeder(options.FollowsFocus);
+
+        // A new window: whether it has the focus is not known until it says so.
+        world.GetSystem<InputSystem>().ForgetFocus();
         bool screenshot = options.ScreenshotPath is not null;
         float fixedStep = options.FixedStep > 0f ? options.FixedStep : screenshot ? 1f / 60f : 0f;
         int frames = 0;
@@ -167,7 +183,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 {
                     world.CatchingUp = steps > FramePacer.MostFramesOfAPicture && i < steps - 1;
                     input.Feed(world, firstOfPicture: i == 0);
-                    world.Frame(world.Pacer.Step);
+                    world.Frame(world.Pacer.RealStep, world.Pacer.Step);
                 }
 
                 world.CatchingUp = false;
@@ -179,6 +195,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 }
             }
 
+            KeepExitKey(world);
             double engineDone = clock.Elapsed.TotalSeconds;
             long engineAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 

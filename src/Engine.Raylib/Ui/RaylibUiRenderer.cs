@@ -102,6 +102,9 @@ public static class RaylibUiRenderer
                 case Label { IsActiveAndEnabled: true } label:
                     DrawLabel(label, alpha);
                     break;
+                case SpotlightOverlay { IsActiveAndEnabled: true } overlay:
+                    SpotlightQuads.Draw(overlay, alpha, screenHeight);
+                    break;
             }
         }
 

@@ -33,15 +33,22 @@ internal static class SpriteShapes
         SpriteShape.Lightning => Polygon(p, LightningPoints),
         SpriteShape.Cart => Cart(p),
         SpriteShape.Boulder => Boulder(p),
+        SpriteShape.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - 0.98f) * 0.7071f,
+        SpriteShape.Hand => Hand(p),
         _ => Box(p, Vector2.One),
     };
 
-    /// <summary>The colour of a pixel inside the shape (white for all but the coin and the boulder).</summary>
+    /// <summary>The colour of a pixel inside the shape (white for all but the coin, the boulder and the hand).</summary>
     public static Vector3 Colour(SpriteShape shape, Vector2 p)
     {
         if (shape == SpriteShape.Boulder)
         {
             return BoulderColour(p);
+        }
+
+        if (shape == SpriteShape.Hand)
+        {
+            return HandColour(p);
         }
 
         if (shape != SpriteShape.Coin)
@@ -237,5 +244,51 @@ internal static class SpriteShapes
         float rail = Segment(p, new Vector2(-0.6f, -0.4f), new Vector2(0.55f, -0.4f), 0.06f);
         float wheels = MathF.Min(Vector2.Distance(p, new Vector2(-0.4f, -0.7f)) - 0.15f, Vector2.Distance(p, new Vector2(0.45f, -0.7f)) - 0.15f);
         return MathF.Min(MathF.Min(basket, handle), MathF.Min(rail, wheels));
+    }
+
+    // A gloved hand pointing up: the index finger straight, the other three curled over the palm, the
+    // thumb along its left side, a cuff at the wrist. The fingertip is at (-0.1, 0.94).
+    private static float Hand(Vector2 p)
+    {
+        float finger = Segment(p, new Vector2(-0.1f, 0.06f), new Vector2(-0.1f, 0.78f), 0.16f);
+        float palm = RoundedBox(p - new Vector2(0.12f, -0.34f), new Vector2(0.42f, 0.38f), 0.2f);
+        float knuckles = MathF.Min(HandKnuckle(p, 0), MathF.Min(HandKnuckle(p, 1), HandKnuckle(p, 2)));
+        float thumb = Segment(p, new Vector2(-0.26f, -0.42f), new Vector2(-0.5f, -0.02f), 0.13f);
+        float cuff = RoundedBox(p - new Vector2(0.12f, -0.84f), new Vector2(0.38f, 0.14f), 0.06f);
+        return MathF.Min(MathF.Min(finger, palm), MathF.Min(MathF.Min(knuckles, thumb), cuff));
+    }
+
+    // The curled fingers show as three knuckles along the palm's top right.
+    private static float HandKnuckle(Vector2 p, int index) => index switch
+    {
+        0 => Vector2.Distance(p, new Vector2(0.17f, 0.02f)) - 0.15f,
+        1 => Vector2.Distance(p, new Vector2(0.39f, -0.03f)) - 0.14f,
+        _ => Vector2.Distance(p, new Vector2(0.58f, -0.13f)) - 0.12f,
+    };
+
+    // A dark outline round the glove, dark lines between the knuckles and along the thumb, a grey cuff.
+    private static Vector3 HandColour(Vector2 p)
+    {
+        var ink = new Vector3(0.13f, 0.15f, 0.2f);
+        if (Hand(p) > -0.07f)
+        {
+            return ink;
+        }
+
+        bool crease = MathF.Abs(HandKnuckle(p, 0)) < 0.025f || MathF.Abs(HandKnuckle(p, 1)) < 0.025f
+            || MathF.Abs(Segment(p, new Vector2(-0.26f, -0.42f), new Vector2(-0.5f, -0.02f), 0.13f)) < 0.025f;
+        if (crease && p.Y < 0.2f)
+        {
+            return ink;
+        }
+
+        if (p.Y < -0.7f)
+        {
+            return MathF.Abs(p.Y + 0.84f) < 0.025f ? ink : new Vector3(0.7f, 0.76f, 0.84f);
+        }
+
+        // A little shade on the right, as if lit from the top left.
+        float shade = Math.Clamp((p.X - 0.2f) * 0.12f, 0f, 0.08f);
+        return new Vector3(0.99f - shade, 0.98f - shade, 0.96f - shade);
     }
 }

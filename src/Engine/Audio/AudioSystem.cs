@@ -118,7 +118,7 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Plays a sound of the game world: silent while the game is paused, its rate following the game's speed.</summary>
     public bool PlayOnGameTime(string name, float volume = 1f, int variant = 0)
     {
-        float timeScale = clock?.TimeScale ?? 1f;
+        float timeScale = clock?.GameRate ?? 1f;
         if (timeScale <= 0f)
         {
             return false;

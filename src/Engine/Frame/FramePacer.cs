@@ -34,6 +34,12 @@ public sealed class FramePacer
         set => speed = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
+    /// <summary>
+    /// The real seconds one frame stands for at this speed: a step at normal speed, a third of one at three
+    /// times the speed. Real time (the interface, fades) then keeps to the clock on the wall at any speed.
+    /// </summary>
+    public float RealStep => speed > 0f ? step / speed : step;
+
     /// <summary>Frames asked for by <see cref="RunAhead"/> and not run yet.</summary>
     public int PendingRunAhead => runAhead;
 

@@ -131,8 +131,15 @@ public sealed class World : IDisposable
         systems.Insert(index, system);
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
-    public void Frame(float realDelta)
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, game time running with it.</summary>
+    public void Frame(float realDelta) => Frame(realDelta, realDelta);
+
+    /// <summary>
+    /// Runs one frame that stands for <paramref name="realDelta"/> seconds of real time and gives the game
+    /// <paramref name="gameDelta"/> seconds (before the clock's time scale): the window's pacer runs frames
+    /// of one game step, more or fewer per real second as the game's speed asks.
+    /// </summary>
+    public void Frame(float realDelta, float gameDelta)
     {
         if (InFrame)
         {
@@ -158,7 +165,7 @@ public sealed class World : IDisposable
             try
             {
                 RunSystems(FramePhase.Input);
-                Clock.Advance(realDelta);
+                Clock.Advance(realDelta, gameDelta);
                 StartPending();
                 UpdateRunning();
                 Routines.Advance();

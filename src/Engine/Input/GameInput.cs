@@ -26,4 +26,6 @@ public static class GameInput
     public static bool GetKeyDown(Key key) => System.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => System.GetKeyUp(key);
+
+    public static bool GetCharacterTyped(char character) => System.GetCharacterTyped(character);
 }

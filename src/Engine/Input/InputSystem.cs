@@ -13,6 +13,8 @@ public sealed class InputSystem : IFrameSystem
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
+    private readonly List<char> typed = [];
+    private bool? focus;
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -20,6 +22,21 @@ public sealed class InputSystem : IFrameSystem
 
     /// <summary>Every known pointer: the mouse once it was seen, and each finger while it is down or lifted this frame.</summary>
     public IReadOnlyList<Pointer> Pointers => pointers;
+
+    /// <summary>Whether the window has the keyboard's focus; true until the backend says otherwise.</summary>
+    public bool HasFocus => focus ?? true;
+
+    /// <summary>True in the frame the window lost its focus (the player turned to another window).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>
+    /// While set, Esc belongs to the game (it cancels and closes things there) and the window does not close
+    /// on it. Whoever sets it clears it when done.
+    /// </summary>
+    public bool KeepsEscape { get; set; }
+
+    /// <summary>The characters typed this frame, as the keyboard's layout gives them ('?' wherever it lies).</summary>
+    public IReadOnlyList<char> Typed => typed;
 
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
@@ -93,6 +110,9 @@ public sealed class InputSystem : IFrameSystem
 
     public bool GetKeyUp(Key key) => released.Contains(key);
 
+    /// <summary>Whether <paramref name="character"/> was typed this frame.</summary>
+    public bool GetCharacterTyped(char character) => typed.Contains(character);
+
     /// <summary>Forgets this-frame flags and fingers that were lifted last frame.</summary>
     public void BeginFrame()
     {
@@ -102,11 +122,14 @@ public sealed class InputSystem : IFrameSystem
             var p = pointers[i];
             p.Pressed = false;
             p.Released = false;
+            p.SecondaryPressed = false;
             p.Delta = Vector2.Zero;
         }
 
         pressed.Clear();
         released.Clear();
+        typed.Clear();
+        FocusLost = false;
         ScrollDelta = 0f;
     }
 
@@ -141,6 +164,33 @@ public sealed class InputSystem : IFrameSystem
             pointer.Released = true;
         }
     }
+
+    /// <summary>Reports whether the second (right) button of a pointer is down; its press counts in the frame it went down.</summary>
+    public void FeedSecondary(int fingerId, bool down)
+    {
+        if (Find(fingerId) is not { } pointer)
+        {
+            return;
+        }
+
+        pointer.SecondaryPressed |= down && !pointer.SecondaryHeld;
+        pointer.SecondaryHeld = down;
+    }
+
+    /// <summary>
+    /// Reports whether the window has the focus; losing it counts in the frame it is lost. A window that never
+    /// had it (a display without a window manager) loses nothing.
+    /// </summary>
+    public void FeedFocus(bool focused)
+    {
+        FocusLost |= focus == true && !focused;
+        focus = focused;
+    }
+
+    /// <summary>A new window opens: it has lost nothing until it has had the focus.</summary>
+    public void ForgetFocus() => focus = null;
+
+    public void FeedCharacter(char character) => typed.Add(character);
 
     public void FeedKey(Key key, bool down)
     {

@@ -35,6 +35,12 @@ public sealed class Pointer
     /// <summary>Went up this frame.</summary>
     public bool Released { get; internal set; }
 
+    /// <summary>The second (right) mouse button went down this frame.</summary>
+    public bool SecondaryPressed { get; internal set; }
+
+    /// <summary>The second (right) mouse button is down now.</summary>
+    public bool SecondaryHeld { get; internal set; }
+
     /// <summary>The pointer's state this frame in one word.</summary>
     public PointerPhase Phase =>
         Pressed ? PointerPhase.Began

@@ -8,6 +8,8 @@ namespace Ravelund.Engine.Storage;
 public abstract class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+    private int heldScopes;
+    private bool saveHeld;
 
     /// <summary>True when entries changed since the last successful flush (or load).</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -85,12 +87,38 @@ public abstract class PreferenceStore
         return place;
     }
 
-    /// <summary>Flushes every entry to lasting storage.</summary>
+    /// <summary>Flushes every entry to lasting storage; inside <see cref="SavesTogether"/>, once that ends.</summary>
     public void Save()
     {
+        if (heldScopes > 0)
+        {
+            saveHeld = true;
+            return;
+        }
+
         if (Flush())
         {
             HasUnsavedChanges = false;
+        }
+    }
+
+    /// <summary>
+    /// Holds every <see cref="Save"/> until the returned scope is disposed, then flushes once if any was asked
+    /// for: records that belong together (the coins paid and what they bought) reach lasting storage in one
+    /// write, so a crash keeps both or neither. Scopes nest; the outermost one flushes.
+    /// </summary>
+    public IDisposable SavesTogether()
+    {
+        heldScopes++;
+        return new HeldSaves(this);
+    }
+
+    private void Release()
+    {
+        if (--heldScopes == 0 && saveHeld)
+        {
+            saveHeld = false;
+            Save();
         }
     }
 
@@ -123,5 +151,19 @@ public abstract class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         entries[key] = value;
         HasUnsavedChanges = true;
+    }
+
+    private sealed class HeldSaves(PreferenceStore store) : IDisposable
+    {
+        private bool released;
+
+        public void Dispose()
+        {
+            if (!released)
+            {
+                released = true;
+                store.Release();
+            }
+        }
     }
 }

@@ -8,6 +8,9 @@ public sealed class GameClock
     private double unscaledTime;
     private float timeScale = 1f;
 
+    // Game time given per real second of the last frame, before the time scale.
+    private float pace = 1f;
+
     public float Time => (float)time;
 
     public float UnscaledTime => (float)unscaledTime;
@@ -20,6 +23,13 @@ public sealed class GameClock
 
     /// <summary>The time scale the last frame ran at (what <see cref="TimeScale"/> was when it advanced).</summary>
     public float AppliedTimeScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Game seconds per real second: the time scale times how much game time the frames are given against
+    /// the real time they stand for (a faster game speed runs more frames of the same step per real second).
+    /// 0 while game time stands; what sounds of the game world follow.
+    /// </summary>
+    public float GameRate => timeScale * pace;
 
     /// <summary>Longest real step one frame may take; a stall does not teleport the game.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -44,14 +54,23 @@ public sealed class GameClock
         unscaledTime = reading.UnscaledTime;
     }
 
-    internal void Advance(float realDelta)
+    internal void Advance(float realDelta) => Advance(realDelta, realDelta);
+
+    /// <summary>
+    /// One frame that stands for <paramref name="realDelta"/> seconds of real time and gives the game
+    /// <paramref name="gameDelta"/> seconds before the time scale: the same game step at every game speed,
+    /// so a battle plays the same however fast it is shown, while real time stays real.
+    /// </summary>
+    internal void Advance(float realDelta, float gameDelta)
     {
         realDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        gameDelta = float.IsNaN(gameDelta) ? 0f : Math.Clamp(gameDelta, 0f, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
         AppliedTimeScale = timeScale;
-        DeltaTime = realDelta * timeScale;
+        pace = realDelta > 0f ? gameDelta / realDelta : 1f;
+        DeltaTime = gameDelta * timeScale;
         time += DeltaTime;
     }
 }

@@ -27,12 +27,14 @@ public enum SpriteShape
     Lightning,
     Cart,
     Boulder,
+    Diamond,
+    Hand,
 }
 
 /// <summary>
 /// A picture for images. Ours are procedural: a named shape the backend rasterises once (white, so the
-/// image's colour tints it; the coin keeps its gold and the boulder its greys), or a picture the backend
-/// drew of some meshes (<see cref="Of(RenderTexture)"/>). <see cref="Border"/> (left, bottom, right, top, in
+/// image's colour tints it; the coin keeps its gold, the boulder its greys and the hand its outline), or a
+/// picture the backend drew of some meshes (<see cref="Of(RenderTexture)"/>). <see cref="Border"/> (left, bottom, right, top, in
 /// canvas units) marks the edges kept unstretched by sliced images.
 /// </summary>
 public sealed class Sprite
@@ -60,6 +62,13 @@ public sealed class Sprite
     public static readonly Sprite Lightning = Register("lightning", SpriteShape.Lightning);
     public static readonly Sprite Cart = Register("cart", SpriteShape.Cart);
     public static readonly Sprite Boulder = Register("boulder", SpriteShape.Boulder);
+    public static readonly Sprite Diamond = Register("diamond", SpriteShape.Diamond);
+
+    /// <summary>A gloved hand pointing up with its index finger; the fingertip is at <see cref="HandFingertip"/>.</summary>
+    public static readonly Sprite Hand = Register("hand", SpriteShape.Hand);
+
+    /// <summary>Where the hand's fingertip lies in its picture, as a fraction of its width and height from the bottom left.</summary>
+    public static readonly Vector2 HandFingertip = new(0.45f, 0.97f);
 
     private Sprite(string name, SpriteShape shape, Vector4 border, RenderTexture? texture = null)
     {

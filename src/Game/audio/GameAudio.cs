@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ravelund.Engine;
 using Ravelund.Engine.Audio;
 using Ravelund.Engine.Logging;
+using Tolvane.UIBuilder.AddOns;
 
 namespace Brevark.Ravelund.Audio;
 
@@ -22,6 +23,7 @@ public static class GameAudio
         ArgumentNullException.ThrowIfNull(mixer);
         var audio = new AudioSystem(mixer);
         world.AddSystem(audio);
+        ClickableView.Sounds = ButtonSounds.Instance;
         if (!mixer.IsAudible)
         {
             // Nothing would be heard: rendering would only cost start-up time.

@@ -20,13 +20,14 @@ public sealed class CommandLineTests : IDisposable
     public void Options_become_app_options()
     {
         var line = new AppCommandLine();
-        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d", "--window", "1280x720"]));
+        var options = line.ToOptions(line.Root.Parse(["--scene", "empty", "--screenshot", "out/a.png", "--after-frames", "12", "--data-dir", "d", "--window", "1280x720", "--palette", "colorblind"]));
         Assert.Equal("empty", options.Scene);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.ScreenshotPath);
         Assert.Equal(12, options.AfterFrames);
         Assert.Equal(Path.GetFullPath("d"), options.DataDir);
         Assert.False(options.Headless);
         Assert.Equal((1280, 720), options.Window);
+        Assert.Equal(Brevark.Ravelund.Scenes.Levels.OwnerPaletteKind.ColorBlind, options.Palette);
     }
 
     [Theory]
@@ -53,6 +54,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("simulate --all --games few", "--games expects a whole number, got 'few'")]
     [InlineData("--window 12by7", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "got '100x100'")]
+    [InlineData("--palette purple", "--palette expects colorblind or standard, got 'purple'")]
     public void Wrong_options_get_their_message_and_one_hint_line_and_exit_2(string args, string message)
     {
         var (code, output, errors) = AppRun.Start(args.Split(' '));
@@ -137,6 +139,15 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, errors) = AppRun.Start(withDisplay: false, "--after-frames", "3", "--data-dir", folder);
         Assert.Equal(1, code);
         Assert.Contains("No display", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_palette_asked_for_is_kept_for_the_next_runs()
+    {
+        var (code, output, errors) = AppRun.Start("--scene", "empty", "--headless", "--after-frames", "2", "--palette", "colorblind", "--data-dir", folder);
+        Assert.True(code == 0, output + errors);
+        var store = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
+        Assert.Equal("colorblind", store.GetString(Brevark.Ravelund.Scenes.Levels.OwnerPalette.Key));
     }
 
     [Fact]

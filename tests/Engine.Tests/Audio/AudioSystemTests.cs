@@ -96,6 +96,19 @@ public sealed class AudioSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, 2f)]
+    public void GameSoundsFollowTheFramesPacedForTheGameSpeed(float speed, float pitch)
+    {
+        world.Frame(0.1f / speed, 0.1f);
+
+        Assert.True(audio.PlayOnGameTime("click"));
+        Assert.Equal(pitch, Assert.Single(mixer.Played).Pitch, 4);
+    }
+
+    [Theory]
     [InlineData(0, 1f)]
     [InlineData(1, 2f)]
     [InlineData(2, 0.5f)]

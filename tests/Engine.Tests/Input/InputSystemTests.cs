@@ -121,4 +121,38 @@ public sealed class InputSystemTests : IDisposable
         input.BeginFrame();
         Assert.Equal(0f, input.ScrollDelta);
     }
+
+    [Fact]
+    public void The_right_button_typed_characters_and_a_lost_focus_count_in_their_frame_only()
+    {
+        input.BeginFrame();
+        input.FeedFocus(true);
+        input.FeedPointer(Pointer.MouseId, new Vector2(10, 20), down: false);
+        input.FeedSecondary(Pointer.MouseId, down: true);
+        input.FeedCharacter('?');
+        var mouse = GameInput.Mouse!;
+        Assert.True(mouse.SecondaryPressed && mouse.SecondaryHeld && !mouse.Pressed);
+        Assert.True(GameInput.GetCharacterTyped('?'));
+        Assert.False(input.FocusLost);
+
+        input.BeginFrame();
+        input.FeedSecondary(Pointer.MouseId, down: true);
+        input.FeedFocus(false);
+        Assert.True(!mouse.SecondaryPressed && mouse.SecondaryHeld);
+        Assert.False(GameInput.GetCharacterTyped('?'));
+        Assert.True(input.FocusLost && !input.HasFocus);
+
+        input.BeginFrame();
+        input.FeedFocus(false);
+        Assert.False(input.FocusLost);
+    }
+
+    [Fact]
+    public void A_window_that_never_had_the_focus_loses_nothing()
+    {
+        input.BeginFrame();
+        input.FeedFocus(false);
+
+        Assert.False(input.FocusLost);
+    }
 }

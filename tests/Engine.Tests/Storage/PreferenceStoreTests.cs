@@ -86,6 +86,49 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void SavesHeldTogetherReachLastingStorageInOneWriteWhenTheOutermostScopeEnds(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("coins", 10);
+        store.Save();
+
+        using (store.SavesTogether())
+        {
+            store.SetInt("coins", 5);
+            store.Save();
+            using (store.SavesTogether())
+            {
+                store.SetInt("level", 2);
+                store.Save();
+            }
+
+            // Stopped here, the game would read neither change.
+            var meanwhile = Reopen(store, kind);
+            Assert.Equal((10, false), (meanwhile.GetInt("coins"), meanwhile.HasKey("level")));
+            Assert.True(store.HasUnsavedChanges);
+        }
+
+        var after = Reopen(store, kind);
+        Assert.Equal((5, 2), (after.GetInt("coins"), after.GetInt("level")));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AScopeWithoutASaveWritesNothingAndEndingItTwiceIsHarmless()
+    {
+        var store = new MemoryPreferenceStore();
+        var scope = store.SavesTogether();
+        store.SetInt("unsaved", 1);
+        scope.Dispose();
+        scope.Dispose();
+        Assert.Equal(0, store.SaveCount);
+
+        store.Save();
+        Assert.Equal(1, store.SaveCount);
+    }
+
     [Fact]
     public void NullKeysAndValuesAreRefused()
     {
@@ -103,6 +146,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Same(store, Preferences.Current);
         Assert.Throws<ArgumentNullException>(() => Preferences.Current = null!);
     }
+
+    private PreferenceStore Reopen(PreferenceStore store, string kind) =>
+        kind == "memory" ? ((MemoryPreferenceStore)store).Reopened() : FilePreferenceStore.Open(folder.File("prefs.txt"));
 
     private PreferenceStore Create(string kind) =>
         kind == "memory" ? new MemoryPreferenceStore() : FilePreferenceStore.Open(folder.File("prefs.txt"));

@@ -48,7 +48,9 @@ public sealed class DebugAdCommandsTests : IDisposable
         Card!.CloseButton.Click();
         Assert.Equal("Interstitial: closed", Interstitial.Text);
 
+        // The unit loads its next ad after the card closes; that load is no step of the closed command.
         driver.RunFor(2f);
+        Assert.Equal("Interstitial: closed", Interstitial.Text);
         Rewarded.button!.Click();
         Assert.StartsWith("Rewarded: too soon, wait ", Rewarded.Text, StringComparison.Ordinal);
         driver.RunFrames(2);

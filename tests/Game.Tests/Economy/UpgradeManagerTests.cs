@@ -49,6 +49,19 @@ public sealed class UpgradeManagerTests
     }
 
     [Fact]
+    public void APurchaseKeepsThePaymentAndTheLevelInOneSaveSoAStopAnywhereKeepsBothOrNeither()
+    {
+        using var world = new EconomyWorld(coins: 100);
+        var kept = new List<(int Coins, int Level)>();
+        world.Store.Saved += () => kept.Add(ReadAfterStop(world.Store));
+
+        world.UnitButton.HandlePointerClick(null);
+
+        // Every save the purchase made is what a restart would find: the coins paid with the level they bought.
+        Assert.Equal([(80, 2)], kept);
+    }
+
+    [Fact]
     public void WithTooFewCoinsAClickChangesNothingAndTheCardIsGrey()
     {
         using var world = new EconomyWorld(coins: 19);
@@ -170,4 +183,19 @@ public sealed class UpgradeManagerTests
 
     private static (string Level, string Price, string Description) Shown(UpgradeButton button) =>
         (button.levelText!.Text, button.priceText!.Text, button.descriptionText!.Text);
+
+    private static (int Coins, int Level) ReadAfterStop(Ravelund.Engine.Storage.MemoryPreferenceStore store)
+    {
+        var kept = store.Reopened();
+        var current = Ravelund.Engine.Storage.Preferences.Current;
+        Ravelund.Engine.Storage.Preferences.Current = kept;
+        try
+        {
+            return (Brevark.Pellmorrow.Core.Saver.PrefsSaver.Deserialize<CoinsData>(string.Empty).value, Brevark.Pellmorrow.Core.Saver.PrefsSaver.Deserialize<AbilityLevelData>(string.Empty).startUnitCount);
+        }
+        finally
+        {
+            Ravelund.Engine.Storage.Preferences.Current = current;
+        }
+    }
 }

@@ -24,6 +24,7 @@ public sealed class GameFlowTests
         game.EndBattle(winner: 0);
         var win = game.Screen<WinScreen>();
         Assert.True(win.IsVisible);
+        Assert.Equal("Tutorial", win.levelText.Text);
         game.Driver.RunFor(1.5f);
         game.Click(win.ClaimButton);
         Assert.True(game.RunUntilOpen("main_menu"));
@@ -98,6 +99,36 @@ public sealed class GameFlowTests
         Assert.True(game.RunUntilOpen("main_menu"));
         Assert.Equal(before + reward, CoinsManager.I!.Value);
         Assert.Equal("level_04", game.Store.GetString("CurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData("level_03", "level_04", false)]
+    [InlineData("level_01", "level_02", true)]
+    public void A_wins_coins_and_the_next_level_are_kept_in_one_save_so_a_stop_at_any_moment_never_pays_twice(string level, string next, bool gift)
+    {
+        using var game = new FlowWorld(Passed(level), openInstead: level);
+        Assert.True(game.RunUntilOpen(level));
+        int before = CoinsManager.I!.Value;
+        int reward = GameManager.I!.coinsReward;
+        game.EndBattle(winner: 0);
+        game.Driver.RunFor(1.5f);
+        var kept = new List<(int Coins, string Level)>();
+        game.Store.Saved += () => kept.Add(AfterStop(game.Store));
+
+        // Stopped on the gift screen or while the curtain closes, a restart finds the coins with the next level.
+        game.Click(game.Screen<WinScreen>().ClaimButton, frames: 0);
+        Assert.Equal((before + reward, next), AfterStop(game.Store));
+        Assert.Equal(gift, game.Screen<GiftScreen>().IsVisible);
+        if (gift)
+        {
+            game.Driver.RunFor(1.5f);
+            game.Click(game.Screen<GiftScreen>().ClaimButton, frames: 0);
+        }
+
+        Assert.True(game.RunUntilOpen("main_menu"));
+        Assert.Equal((CoinsManager.I!.Value, next), AfterStop(game.Store));
+        Assert.All(kept, k => Assert.Equal(next, k.Level));
+        Assert.Equal(before + reward, kept[0].Coins);
     }
 
     [Fact]
@@ -187,6 +218,15 @@ public sealed class GameFlowTests
         Assert.True(next.IsVisible);
         Assert.Equal(1f, next.CG.Alpha);
         Assert.True(game.RunUntilOpen("level_01"));
+    }
+
+    // What a restart would read from the last save: the balance and the level to play.
+    private static (int Coins, string Level) AfterStop(MemoryPreferenceStore store)
+    {
+        var kept = store.Reopened();
+        string stored = kept.GetString(typeof(Brevark.Ravelund.Data.CoinsData).FullName!);
+        int coins = stored.Length == 0 ? 0 : Brevark.Pellmorrow.Core.Saver.DataSerializer.Deserialize<Brevark.Ravelund.Data.CoinsData>(stored)!.value;
+        return (coins, kept.GetString("CurrentLevel"));
     }
 
     private static MemoryPreferenceStore Passed(string level)

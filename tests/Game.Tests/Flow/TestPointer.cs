@@ -11,7 +11,7 @@ namespace Ravelund.Game.Tests.Flow;
 /// </summary>
 internal sealed class TestPointer : IFrameSystem
 {
-    private readonly Queue<(Vector2 Point, bool Down)> steps = new();
+    private readonly Queue<(Vector2 Point, bool Down, bool Secondary)> steps = new();
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -19,8 +19,27 @@ internal sealed class TestPointer : IFrameSystem
 
     public void Tap(Vector2 screenPoint)
     {
-        steps.Enqueue((screenPoint, true));
-        steps.Enqueue((screenPoint, false));
+        steps.Enqueue((screenPoint, true, false));
+        steps.Enqueue((screenPoint, false, false));
+    }
+
+    /// <summary>The right button pressed at one screen point on one frame and let go on the next.</summary>
+    public void RightClick(Vector2 screenPoint)
+    {
+        steps.Enqueue((screenPoint, false, true));
+        steps.Enqueue((screenPoint, false, false));
+    }
+
+    /// <summary>A press at one point, held while it moves over <paramref name="moves"/> frames, released at the other.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int moves = 6)
+    {
+        steps.Enqueue((from, true, false));
+        for (int i = 1; i <= moves; i++)
+        {
+            steps.Enqueue((Vector2.Lerp(from, to, i / (float)moves), true, false));
+        }
+
+        steps.Enqueue((to, false, false));
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames and releases there.</summary>
@@ -28,10 +47,10 @@ internal sealed class TestPointer : IFrameSystem
     {
         for (int i = 0; i <= frames; i++)
         {
-            steps.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true));
+            steps.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true, false));
         }
 
-        steps.Enqueue((to, false));
+        steps.Enqueue((to, false, false));
     }
 
     public void Tick(World world)
@@ -43,6 +62,7 @@ internal sealed class TestPointer : IFrameSystem
         if (steps.TryDequeue(out var step))
         {
             input.FeedPointer(Pointer.MouseId, new Vector2(step.Point.X, world.Screen.Height - step.Point.Y), step.Down);
+            input.FeedSecondary(Pointer.MouseId, step.Secondary);
         }
     }
 }

@@ -60,6 +60,19 @@ public sealed class GiftContentTests
         Assert.Contains(levels, l => l.gifts.Length > 0 && l.gifts[0].gift.Type == GiftType.Coins);
     }
 
+    [Fact]
+    public void The_shipped_schedule_reaches_the_last_levels_with_coins_and_no_ability_after_the_first_ones()
+    {
+        var levels = GiftTable.Load().ToLevels();
+        int count = Brevark.Ravelund.Scenes.Levels.LevelFiles.LoadSequence().Levels.Count;
+
+        // A table that stopped short would leave the newest levels without any gift.
+        Assert.InRange(levels.Length, count - 4, count);
+        Assert.Contains(levels[^5..], l => l.gifts.Length > 0);
+        int catapult = FirstGranting(levels, GiftType.CatapultAbility);
+        Assert.All(levels[(catapult + 5)..].SelectMany(l => l.gifts), g => Assert.Equal(GiftType.Coins, g.gift.Type));
+    }
+
     private static int FirstGranting(LevelGift[] levels, GiftType type) =>
         Array.FindIndex(levels, l => l.gifts.Any(g => g.gift.Type == type)) + 1;
 }

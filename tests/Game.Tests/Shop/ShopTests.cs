@@ -79,21 +79,32 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void With_two_weapons_locked_the_unlock_opens_the_first_of_them_and_then_the_last()
+    public void With_two_weapons_locked_either_may_open_and_the_other_opens_next()
     {
-        var statuses = ShopWorld.WeaponsOpened(24);
-        statuses.weaponsStatus[5] = ItemStatusType.Locked;
-        statuses.weaponsStatus[9] = ItemStatusType.Locked;
-        using var shop = new ShopWorld(statuses: statuses);
-        shop.OpenShop();
+        // Every locked weapon can be drawn: over a few seeds both the first and the last locked one come up.
+        var drawn = new HashSet<int>();
+        for (int seed = 0; seed < 12 && drawn.Count < 2; seed++)
+        {
+            var statuses = ShopWorld.WeaponsOpened(24);
+            statuses.weaponsStatus[5] = ItemStatusType.Locked;
+            statuses.weaponsStatus[9] = ItemStatusType.Locked;
+            using var shop = new ShopWorld(statuses: statuses);
+            shop.OpenShop();
+            Ravelund.Engine.Random.GameRandom.Seed(seed);
 
-        shop.Click(shop.Shop.RewardRandomButton);
-        Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[5]);
-        Assert.Equal(ItemStatusType.Locked, shop.Looks.ItemsStatus.weaponsStatus[9]);
-        shop.Settle();
-        shop.Click(shop.Shop.RewardRandomButton);
-        Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[9]);
-        Assert.Equal(shop.Looks.data.weapons[9].type, shop.Looks.GetConfig(0).weaponType);
+            shop.Click(shop.Shop.RewardRandomButton);
+            int first = shop.Looks.ItemsStatus.weaponsStatus[5] == ItemStatusType.Opened ? 5 : 9;
+            int other = first == 5 ? 9 : 5;
+            Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[first]);
+            Assert.Equal(ItemStatusType.Locked, shop.Looks.ItemsStatus.weaponsStatus[other]);
+            drawn.Add(first);
+            shop.Settle();
+            shop.Click(shop.Shop.RewardRandomButton);
+            Assert.Equal(ItemStatusType.Opened, shop.Looks.ItemsStatus.weaponsStatus[other]);
+            Assert.Equal(shop.Looks.data.weapons[other].type, shop.Looks.GetConfig(0).weaponType);
+        }
+
+        Assert.Equal([5, 9], drawn.Order());
     }
 
     [Fact]
@@ -210,6 +221,26 @@ public sealed class ShopTests
         Assert.Equal(WeaponType.Plunger, looks.GetConfig(0).weaponType);
         Assert.All(looks.Configs.Skip(1), c => Assert.NotEqual(WeaponType.Plunger, c.weaponType));
         Assert.Equal(WeaponType.Plunger, PrefsSaver.Deserialize<CustomizationConfig>(string.Empty).weaponType);
+    }
+
+    [Theory]
+    [InlineData(true)] // a locked head beside an open weapon of the same number
+    [InlineData(false)] // an open head beside a locked weapon of the same number
+    public void Equipping_judges_each_item_by_its_own_status_not_by_the_weapon_sharing_its_number(bool headLocked)
+    {
+        var statuses = new ItemsStatus(22, 24);
+        statuses.headsStatus[3] = headLocked ? ItemStatusType.Locked : ItemStatusType.Opened;
+        statuses.weaponsStatus[3] = headLocked ? ItemStatusType.Opened : ItemStatusType.Locked;
+        using var shop = new ShopWorld(statuses: statuses);
+        shop.OpenShop();
+        var looks = shop.Looks;
+        var head = looks.data.heads[3];
+
+        looks.EquipItem(head, looks.headButtons[3]);
+
+        Assert.Equal(headLocked ? HeadType.Comb : head.type, looks.GetConfig(0).headType);
+        Assert.Equal(!headLocked, looks.headButtons[3]!.IsToggleShown);
+        shop.AssertStoredMatchesMemory();
     }
 
     private static (HeadType Head, WeaponType Weapon, GloveType Gloves) Look(CustomizationManager looks) =>

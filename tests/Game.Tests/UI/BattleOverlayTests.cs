@@ -280,7 +280,8 @@ public sealed class BattleOverlayTests
         float readable = OverlayTemplates.ReadableTextPixels * OverlayTemplates.PanelHeight / OverlayTemplates.NumberFontSize;
         float expected = MathF.Min(MathF.Max(design, readable), OverlayTemplates.NumberMostBoardUnits * rowPixels);
         Assert.Equal(expected, box, 0.05f);
-        Assert.Equal(farther == 6f, box < readable);
+        Assert.Equal(OverlayTemplates.NumberMostBoardUnits * rowPixels < readable, box < readable - 1e-3f);
+        Assert.Equal(farther == 1f, box == design);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.AddOns;
 using Tolvane.UIBuilder.AddOns.Button;
 using Tolvane.UIBuilder.Core.Animator.Action;
 using Tolvane.UIBuilder.Core.UIElements;
@@ -13,9 +14,11 @@ public sealed class ClickableViewTests : IDisposable
     private readonly List<string> log = [];
     private readonly ButtonView button;
     private readonly View body;
+    private readonly IClickSounds? soundsBefore = ClickableView.Sounds;
 
     public ClickableViewTests()
     {
+        ClickableView.Sounds = new LoggedSounds(log);
         button = ui.View<ButtonView>("Button");
         button.RectOf().SizeDelta = new Vector2(300f, 120f);
         button.SceneObject.AddComponent<Image>();
@@ -31,18 +34,22 @@ public sealed class ClickableViewTests : IDisposable
         ui.Canvas.Refresh();
     }
 
-    public void Dispose() => ui.Dispose();
+    public void Dispose()
+    {
+        ClickableView.Sounds = soundsBefore;
+        ui.Dispose();
+    }
 
     [Theory]
-    [InlineData(true, "click")]
-    [InlineData(false, "fail")]
-    public void TheGuardDecidesTheClickButFeedbackRunsEitherWay(bool interactable, string outcome)
+    [InlineData(true, "clicked sound", "click")]
+    [InlineData(false, "refused sound", "fail")]
+    public void TheGuardDecidesTheClickAndItsSoundButFeedbackRunsEitherWay(bool interactable, string sound, string outcome)
     {
         button.IsInteractable = interactable;
 
         Tap(new Vector2(540f, 960f));
 
-        Assert.Equal(["down", "up", outcome], log);
+        Assert.Equal(["down", "up", sound, outcome], log);
         Assert.NotEqual(Vector3.One, body.Transform.LocalScale);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
@@ -84,7 +91,8 @@ public sealed class ClickableViewTests : IDisposable
         button.IsInteractable = false;
         button.HandlePointerClick(null);
 
-        Assert.Empty(log);
+        // No subscriber is left; the clicks still sound.
+        Assert.Equal(["clicked sound", "refused sound"], log);
     }
 
     private void Tap(Vector2 windowPoint)
@@ -97,5 +105,12 @@ public sealed class ClickableViewTests : IDisposable
         input.BeginFrame();
         input.FeedPointer(Pointer.MouseId, windowPoint, down: false);
         ui.Driver.RunFrames(1);
+    }
+
+    private sealed class LoggedSounds(List<string> log) : IClickSounds
+    {
+        public void Clicked() => log.Add("clicked sound");
+
+        public void Refused() => log.Add("refused sound");
     }
 }

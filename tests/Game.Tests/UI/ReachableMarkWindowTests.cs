@@ -37,11 +37,16 @@ public sealed class ReachableMarkWindowTests
         float least = float.MaxValue;
         foreach (var cell in reachable)
         {
-            var ring = RingPoints(battle, cell);
-            float plain = MeanLuminance(before, ring), marked = MeanLuminance(after, ring);
-            float contrast = (MathF.Max(plain, marked) + 0.05f) / (MathF.Min(plain, marked) + 0.05f);
+            // Round the ring, point by point; the middle value, so a neighbour's tower standing in front of
+            // a few points does not decide it.
+            var contrasts = RingPoints(battle, cell)
+                .Select(p => (Plain: MeanLuminance(before, [p]), Marked: MeanLuminance(after, [p])))
+                .Select(l => (MathF.Max(l.Plain, l.Marked) + 0.05f) / (MathF.Min(l.Plain, l.Marked) + 0.05f))
+                .Order()
+                .ToList();
+            float contrast = contrasts[contrasts.Count / 2];
             least = MathF.Min(least, contrast);
-            seen.Add($"cell {cell.OffsetCoord} of owner {cell.OccupyId}: luminance {plain:F3} unmarked, {marked:F3} ringed, contrast {contrast:F2}");
+            seen.Add($"cell {cell.OffsetCoord} of owner {cell.OccupyId}: contrast {contrast:F2} (least {contrasts[0]:F2}, most {contrasts[^1]:F2})");
         }
 
         Assert.True(least >= 3f, string.Join(Environment.NewLine, seen));
@@ -61,7 +66,7 @@ public sealed class ReachableMarkWindowTests
         return points;
     }
 
-    /// <summary>The mean relative luminance of the 3 x 3 pixels round each screen point.</summary>
+    /// <summary>The mean relative luminance of the 3 x 3 pixels round the screen points.</summary>
     private static float MeanLuminance(WindowShot shot, IReadOnlyList<Vector2> points)
     {
         float sum = 0f;

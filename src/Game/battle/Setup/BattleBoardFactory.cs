@@ -35,7 +35,7 @@ public sealed class BattleBoardFactory
         Materials = materials ?? new OwnerMaterials();
         var look = tuning.CellLook;
         float radius = look.CellWorldSize.X / 2f;
-        cellMesh = Meshes.HexPrism(radius * 0.96f, look.CellWorldSize.Y, 0.05f);
+        cellMesh = LaidFromAbove(Meshes.HexPrism(radius * 0.96f, look.CellWorldSize.Y, 0.05f), radius * 0.96f);
         markMesh = Meshes.HexPrism(radius * 0.8f, 0.02f, 0f);
         ringMesh = HexRing(radius * 0.93f, radius * 0.62f);
         reachableIn = BattleFades.MarkIn(Materials.ReachableMark, look.MarkFadeDuration);
@@ -105,11 +105,16 @@ public sealed class BattleBoardFactory
     /// A tower at <paramref name="position"/> under the level's units parent, with a model for every player
     /// and the neutral one. <paramref name="configure"/> sets per-tower tuning before the tower joins the board.
     /// </summary>
-    public TowerDrovanUnit CreateTower(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null)
+    public TowerDrovanUnit CreateTower(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null) =>
+        CreateTower<TowerDrovanUnit>(unitsParent, position, owner, hitPoints, configure);
+
+    /// <summary>A tower of a kind of its own (a scripted scene's), built like every other.</summary>
+    public T CreateTower<T>(Transform unitsParent, Vector3 position, int owner, int hitPoints, Action<TowerDrovanUnit>? configure = null)
+        where T : TowerDrovanUnit, new()
     {
         var obj = new SceneObject($"Tower {owner}", unitsParent);
         obj.Transform.Position = position;
-        var tower = obj.AddComponent<TowerDrovanUnit>();
+        var tower = obj.AddComponent<T>();
         tower.PlayerNumber = owner;
         tower.HitPoints = hitPoints;
         tower.MovementPoints = TroopRules.UnlimitedMovement;
@@ -169,6 +174,22 @@ public sealed class BattleBoardFactory
         animator.InAnimator = fadeIn;
         animator.OutAnimator = markOut;
         return animator;
+    }
+
+    /// <summary>
+    /// The cell's solid with its texture laid on from above on every face, so an owner's pattern lies on the
+    /// top and the sides take only the plain ground at its rim.
+    /// </summary>
+    private static Mesh LaidFromAbove(Mesh mesh, float radius)
+    {
+        var uvs = new Vector2[mesh.Vertices.Length];
+        for (int i = 0; i < uvs.Length; i++)
+        {
+            var p = mesh.Vertices[i];
+            uvs[i] = new Vector2(0.5f + (p.X / (2f * radius)), 0.5f + (p.Z / (2f * radius)));
+        }
+
+        return new Mesh("Cell", mesh.Vertices, mesh.Normals, uvs, mesh.Indices);
     }
 
     /// <summary>A flat hexagonal band facing up, its corners on the cell's corners.</summary>

@@ -5,7 +5,8 @@ namespace Brevark.Ravelund.Korvath.Setup;
 
 /// <summary>
 /// The battle's materials by owner: index 0 for nobody and n + 1 for player n (the cells' layout), plus the
-/// decorative ground, the mark overlays and the particle materials by player number.
+/// decorative ground, the mark overlays and the particle materials by player number. A player's cell
+/// material carries the faint pattern of the player's emblem (<see cref="CellPatterns"/>); nobody's is plain.
 /// </summary>
 public sealed class OwnerMaterials
 {
@@ -18,7 +19,7 @@ public sealed class OwnerMaterials
         Cells[0] = new Material("Cell nobody", NeutralColor);
         for (int i = 0; i < players.Count; i++)
         {
-            Cells[i + 1] = new Material($"Cell player {i}", players[i]);
+            Cells[i + 1] = new Material($"Cell player {i}", players[i]) { MainTexture = CellPatterns.Of(OwnerEmblems.Of(i)!.Value) };
         }
 
         Particles = [.. players.Select((c, i) => new Material($"Particles player {i}", c) { Shading = ShadingMode.Unlit })];

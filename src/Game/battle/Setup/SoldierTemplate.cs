@@ -60,7 +60,7 @@ public sealed class SoldierTemplate
         var view = obj.AddComponent<DrovaneerViewModule>();
         view.inAnimator = fadeIn;
         view.outAnimator = fadeOut;
-        view.wardrobe = new SoldierWardrobe(body.Transform, type => materials.ColorOf((int)type));
+        view.wardrobe = new SoldierWardrobe(body.Transform, type => materials.ColorOf((int)type), materials.PlayerColors);
         figure.viewModule = view;
         figure.modules.Add(view);
         figure.Init();

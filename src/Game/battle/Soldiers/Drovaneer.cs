@@ -99,8 +99,11 @@ public sealed class Drovaneer : DrovaneerBase
         Transform.TweenRotation(Euler.ToQuaternion(DrovaneerHelper.GetTargetRotation(PlayerId)), 0.3f).SetEase(Ease.Linear);
     }
 
-    private float CurrentSpeed() =>
-        PlayerId == 0 && BattleProgression.HasUpgrades ? speed * BattleProgression.UnitSpeedBonus : speed;
+    /// <summary>The marching speed of a figure of <paramref name="player"/> whose own speed is <paramref name="speed"/>: the player's upgrade speeds his.</summary>
+    public static float PaceOf(int player, float speed) =>
+        player == 0 && BattleProgression.HasUpgrades ? speed * BattleProgression.UnitSpeedBonus : speed;
+
+    private float CurrentSpeed() => PaceOf(PlayerId, speed);
 
     private Vector3 DirectionTo(Vector3 point)
     {

@@ -62,6 +62,7 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
         ChangeGlove();
         ChangeColor();
         CollectFadeRenderers();
+        wardrobe?.Dress(fadeRenderers, colorType);
     }
 
     public Tween FadeIn() => Fade(inAnimator);

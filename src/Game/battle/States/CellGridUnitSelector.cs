@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Controls;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
 using Hexmoor.Grid.GridStates;
@@ -18,6 +19,15 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
     private readonly List<Unit> _unitsInRange = [];
     private HashSet<Cell> _pathsInRange = [];
     private Cell? _unitCell;
+
+    /// <summary>The unit selected.</summary>
+    public Unit Unit => _unit;
+
+    /// <summary>Whether an order of the selected unit may go to <paramref name="cell"/>.</summary>
+    public bool CanReach(Cell cell) => _pathsInRange.Contains(cell);
+
+    /// <summary>The path an order to a reachable <paramref name="cell"/> takes (destination first, the start left out).</summary>
+    public List<Cell> PathTo(Cell cell) => _unit.FindPath(_cellGrid.Cells, cell);
 
     /// <summary>Keeps a marching player listed on its target cell until the march ends.</summary>
     public static async ValueTask WaitForUnitMoving(Unit unit, Cell cell)
@@ -97,7 +107,12 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
 
         bool reachable = _pathsInRange.Contains(cell);
         bool ordered = reachable && CanStillOrder();
-        if (ordered)
+        if (ordered && PlannedOrders.I is { IsPlanning: true } plans)
+        {
+            // The battle stands paused: the order waits for play to resume.
+            plans.TryPlan(_unit, cell, _unit.FindPath(_cellGrid.Cells, cell));
+        }
+        else if (ordered)
         {
             var path = _unit.FindPath(_cellGrid.Cells, cell);
             _unit.Move(cell, path);
@@ -145,7 +160,7 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
                 return;
             }
 
-            if (CanStillOrder())
+            if (CanStillOrder() && !(PlannedOrders.I is { IsPlanning: true } plans && plans.TryPlan(_unit, other.Cell, _unit.FindPath(_cellGrid.Cells, other.Cell))))
             {
                 _unit.Move(other.Cell, _unit.FindPath(_cellGrid.Cells, other.Cell));
             }

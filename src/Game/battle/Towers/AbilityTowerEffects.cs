@@ -1,3 +1,4 @@
+using Ravelund.Engine;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
@@ -18,6 +19,9 @@ public sealed class AbilityTowerEffects : Component
 
     public bool FreezeActive => freezeActive;
 
+    /// <summary>The game time the running freeze ends at (its first timer's end); meaningless while not frozen.</summary>
+    public float ThawsAt { get; private set; }
+
     public float FreezeDuration => freezeDuration;
 
     public void Init(TowerDrovanUnit unit) => tower = unit;
@@ -25,6 +29,11 @@ public sealed class AbilityTowerEffects : Component
     public void Freeze()
     {
         OnFreeze();
+        if (!freezeActive)
+        {
+            ThawsAt = Clock.Time + freezeDuration;
+        }
+
         freezeActive = true;
         freezeAction?.Play();
         StartRoutine(FreezeTimer());

@@ -2,6 +2,7 @@ using Brevark.Ravelund.Korvath.States;
 using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
+using Ravelund.Engine;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Routines;
@@ -46,41 +47,56 @@ public class TowerDrovanUnit : DrovanUnitBase
 
     public TowerUnitViewModule? ViewModule => viewModule;
 
-    public void SetupGrowUpSpeed()
+    public void SetupGrowUpSpeed() => growUpSpeed = GrowUpSpeedOf(PlayerNumber);
+
+    /// <summary>Production steps per second this tower makes while <paramref name="owner"/> holds it.</summary>
+    public float GrowUpSpeedOf(int owner)
     {
-        if (PlayerNumber < 0)
+        if (owner < 0)
         {
-            growUpSpeed = neutralProduce;
+            return neutralProduce;
         }
-        else if (PlayerNumber == 0)
+
+        if (owner == 0)
         {
-            growUpSpeed = BattleProgression.ProduceSpeedBonus * playerBaseProduce;
+            return BattleProgression.ProduceSpeedBonus * playerBaseProduce;
         }
-        else
-        {
-            growUpSpeed = TowerProduction.OpponentSpeed(
-                aiMinProduce, aiMaxProduce, aiProduceGrowFactor, BattleProgression.CurrentLevelNumber, BattleProgression.LoopCount);
-        }
+
+        return TowerProduction.OpponentSpeed(
+            aiMinProduce, aiMaxProduce, aiProduceGrowFactor, BattleProgression.CurrentLevelNumber, BattleProgression.LoopCount);
     }
 
+    /// <summary>
+    /// The game time the production routine waits for before its next step (it steps in the first frame at
+    /// or after it); infinite while the tower waits for a speed above 0.
+    /// </summary>
+    public float NextProductionAt { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Sends the whole garrison toward <paramref name="destinationCell"/> along <paramref name="path"/> (destination first).</summary>
-    public override void Move(Cell destinationCell, List<Cell> path)
+    public override void Move(Cell destinationCell, List<Cell> path) => Send(destinationCell, path, HitPoints);
+
+    /// <summary>
+    /// Sends <paramref name="soldiers"/> of the garrison (at most all of it) as a new troop; the tower keeps
+    /// the rest. An order without a path (no way through own territory) would let the troop appear at the
+    /// target without walking there; it is ignored like an order to an empty tower.
+    /// </summary>
+    protected void Send(Cell destinationCell, List<Cell> path, int soldiers)
     {
-        // An order without a path (no way through own territory) would let the troop appear at the target
-        // without walking there; it is ignored like an order to an empty tower.
-        if (destinationCell is not DrovanCell || HitPoints == 0 || path.Count == 0)
+        ArgumentNullException.ThrowIfNull(path);
+        int sent = Math.Min(soldiers, HitPoints);
+        if (destinationCell is not DrovanCell || sent <= 0 || path.Count == 0)
         {
             return;
         }
 
         OnBeforeMoveEvent(destinationCell);
         var unit = SpawnDrovanUnit();
-        unit.HitPoints = HitPoints;
+        unit.HitPoints = sent;
         unit.Cell = Cell;
         unit.Move(destinationCell, path);
         destinationCell.MovingPlayers.Add(PlayerNumber);
         CellGridUnitSelector.WaitForUnitMoving(unit, destinationCell).Forget();
-        HitPoints = 0;
+        HitPoints -= sent;
     }
 
     public DrovanUnitBase SpawnDrovanUnit()
@@ -189,10 +205,13 @@ public class TowerDrovanUnit : DrovanUnitBase
 
             if (growUpSpeed != 0f)
             {
-                yield return Wait.Seconds(1f / growUpSpeed);
+                float wait = 1f / growUpSpeed;
+                NextProductionAt = Clock.Time + wait;
+                yield return Wait.Seconds(wait);
             }
             else
             {
+                NextProductionAt = float.PositiveInfinity;
                 yield return Wait.Until(speedTurnedPositive ??= () => growUpSpeed > 0f);
             }
 

@@ -12,35 +12,36 @@ public partial class BasicDrovanUnit
         int a = HitPoints;
         int h = cell.Health;
         Trace($"{SceneObject.InstanceId} - Process Empty Cell - dest cell {cell.SceneObject.InstanceId}- self hp {a} - cell hp {h}");
-        if (cell.OccupyId == PlayerNumber)
+        var settled = TroopArrival.Settle(PlayerNumber, a, DefenceFactor, new Holding(cell.OccupyId, h), hideUnits);
+        switch (settled.Kind)
         {
-            Trace($"{SceneObject.InstanceId} - Process Empty Ally");
-            cell.CurrentUnit = this;
-            cell.Health = hideUnits ? HitPoints : cell.Health;
-        }
-        else if (a > h)
-        {
-            Trace($"{SceneObject.InstanceId} - Process Empty Enemy without Death - self hp {a} - cell hp {h}");
-            cell.CurrentUnit = this;
-            cell.OccupyId = PlayerNumber;
-            HitPoints = a - h;
-            cell.Health = a - h;
-        }
-        else
-        {
-            Trace($"{SceneObject.InstanceId} - Process Empty Enemy with Death - dest cell {cell.SceneObject.InstanceId}");
-            cell.CurrentUnit = null;
-            cell.Health = h - a;
-            if (hideUnits)
-            {
-                Group.Formation.KillImmediately();
-            }
-            else
-            {
-                Group.Formation.SetHP(-1, 0);
-            }
+            case ArrivalKind.TakesOwnCell:
+                Trace($"{SceneObject.InstanceId} - Process Empty Ally");
+                cell.CurrentUnit = this;
+                cell.Health = settled.After.Health;
+                break;
+            case ArrivalKind.CapturesCell:
+                Trace($"{SceneObject.InstanceId} - Process Empty Enemy without Death - self hp {a} - cell hp {h}");
+                cell.CurrentUnit = this;
+                cell.OccupyId = PlayerNumber;
+                HitPoints = settled.AttackerLeft;
+                cell.Health = settled.After.Health;
+                break;
+            default:
+                Trace($"{SceneObject.InstanceId} - Process Empty Enemy with Death - dest cell {cell.SceneObject.InstanceId}");
+                cell.CurrentUnit = null;
+                cell.Health = settled.After.Health;
+                if (hideUnits)
+                {
+                    Group.Formation.KillImmediately();
+                }
+                else
+                {
+                    Group.Formation.SetHP(-1, 0);
+                }
 
-            DestroySelf();
+                DestroySelf();
+                break;
         }
 
         if (hideUnits)
@@ -56,14 +57,13 @@ public partial class BasicDrovanUnit
     {
         bool hideUnits = DataDistributor.IsHideUnits;
         var defender = (DrovanUnitBase)cell.CurrentUnit!;
-        int a = HitPoints;
-        int u = defender.HitPoints;
-        if (defender.PlayerNumber == PlayerNumber)
+        var settled = TroopArrival.Settle(PlayerNumber, HitPoints, DefenceFactor, Holding.Of(cell), hideUnits);
+        if (settled.Kind == ArrivalKind.Reinforces)
         {
             Trace($"{SceneObject.InstanceId} - Process Busy Ally");
             if (defender is BasicDrovanUnit troop)
             {
-                Group.PutInto(troop.Group.Formation, a + u);
+                Group.PutInto(troop.Group.Formation, settled.DefenderLeft);
                 Group.Formation.SpawnedDrovaneers.Clear();
             }
             else
@@ -71,10 +71,10 @@ public partial class BasicDrovanUnit
                 Group.Formation.KillImmediately();
             }
 
-            defender.HitPoints = u + a;
+            defender.HitPoints = settled.DefenderLeft;
             if (hideUnits)
             {
-                cell.Health = defender.HitPoints;
+                cell.Health = settled.After.Health;
             }
 
             DestroySelf();
@@ -82,32 +82,30 @@ public partial class BasicDrovanUnit
         }
 
         Trace($"{SceneObject.InstanceId} - Process Busy Enemy");
-        int d = Math.Min(a, u);
-        bool captured = false;
-        if (a > u)
+        int d = settled.Damage;
+        bool captured = settled.Kind == ArrivalKind.CapturesTower;
+        if (captured)
         {
             Trace($"{SceneObject.InstanceId} - Occupy Busy Enemy");
-            if (defender is TowerDrovanUnit tower)
-            {
-                tower.OccupyBy(PlayerNumber);
-                tower.HitPoints = a - d;
+            var tower = (TowerDrovanUnit)defender;
+            tower.OccupyBy(PlayerNumber);
+            tower.HitPoints = settled.DefenderLeft;
 
-                // An occupied cell mirrors its occupant: the captured tower's garrison, not the old one.
-                cell.Health = tower.HitPoints;
-                captured = true;
-                if (hideUnits)
-                {
-                    Group.Formation.KillImmediately();
-                }
-
-                DestroySelf();
-            }
-            else
+            // An occupied cell mirrors its occupant: the captured tower's garrison, not the old one.
+            cell.Health = tower.HitPoints;
+            if (hideUnits)
             {
-                cell.CurrentUnit = this;
-                cell.OccupyId = PlayerNumber;
-                cell.Health = a - d;
+                Group.Formation.KillImmediately();
             }
+
+            DestroySelf();
+        }
+        else if (settled.Kind == ArrivalKind.BeatsTroop)
+        {
+            Trace($"{SceneObject.InstanceId} - Occupy Busy Enemy");
+            cell.CurrentUnit = this;
+            cell.OccupyId = PlayerNumber;
+            cell.Health = HitPoints - d;
         }
 
         cell.BeginAttack();
@@ -115,7 +113,7 @@ public partial class BasicDrovanUnit
         {
             if (!captured)
             {
-                defendingTower.HitPoints = u - d;
+                defendingTower.HitPoints = settled.DefenderLeft;
             }
         }
         else
@@ -139,7 +137,7 @@ public partial class BasicDrovanUnit
         if ((!cell.CurrentUnit.IsAlive() || cell.CurrentUnit is not TowerDrovanUnit) && HitPoints == 0 && defender.HitPoints == 0)
         {
             cell.CurrentUnit = null;
-            cell.Health = hideUnits ? 0 : 2;
+            cell.Health = settled.After.Health;
         }
     }
 }

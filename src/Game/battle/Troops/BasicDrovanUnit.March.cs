@@ -20,6 +20,7 @@ public partial class BasicDrovanUnit
         var route = MarchRoutes.Of(path);
         var spline = route.Spline;
         var targets = route.NodePercents;
+        March = new TroopMarch(destinationCell, spline);
         var group = Group;
         var walk = group.Move(spline, token);
         int k = 0;
@@ -69,6 +70,9 @@ public partial class BasicDrovanUnit
         Arrive(destination);
     }
 
+    /// <summary>The march under way, where it goes and along which spline; none while the troop stands.</summary>
+    public TroopMarch? March { get; private set; }
+
     private static void ObserveLater(ValueTask walk) => walk.Forget();
 
     // A walk that failed still ends the march: the troop settles where it was going.
@@ -89,6 +93,7 @@ public partial class BasicDrovanUnit
 
     private void Arrive(DrovanCell destination)
     {
+        March = null;
         Cell = destination;
         if (destination.CurrentUnit.IsAlive())
         {

@@ -126,12 +126,59 @@ public static class ModelFactory
                 ShapeKind.Box => Meshes.Box(1f),
                 ShapeKind.Cylinder => Meshes.Cylinder(0.5f, 1f, 16),
                 ShapeKind.Cone => Meshes.Cone(0.5f, 1f, 16),
+                ShapeKind.TrianglePrism => Prism(OwnerEmblems.Outline(OwnerEmblem.Triangle)),
+                ShapeKind.StarPrism => Prism(OwnerEmblems.Outline(OwnerEmblem.Star)),
+                ShapeKind.CrossPrism => Prism(OwnerEmblems.Outline(OwnerEmblem.Cross)),
                 _ => Meshes.Sphere(0.5f, 10, 16),
             };
             UnitMeshes[shape] = mesh;
         }
 
         return mesh;
+    }
+
+    /// <summary>
+    /// A unit-deep solid of an outline drawn counter-clockwise about its middle (z from -0.5 to 0.5): the two
+    /// faces as fans from the middle, which suits the emblems' star-shaped outlines, and a quad per side.
+    /// </summary>
+    private static Mesh Prism(IReadOnlyList<Vector2> outline)
+    {
+        var builder = new MeshBuilder();
+        foreach (float z in new[] { -0.5f, 0.5f })
+        {
+            var normal = new Vector3(0f, 0f, z < 0f ? -1f : 1f);
+            int middle = builder.AddVertex(new Vector3(0f, 0f, z), normal, new Vector2(0.5f, 0.5f));
+            int first = builder.VertexCount;
+            foreach (var p in outline)
+            {
+                builder.AddVertex(new Vector3(p, z), normal, p + new Vector2(0.5f));
+            }
+
+            for (int i = 0; i < outline.Count; i++)
+            {
+                int a = first + i, b = first + ((i + 1) % outline.Count);
+                // Wound as the engine's own solids are: their cross product points into the solid.
+                if (z < 0f)
+                {
+                    builder.AddTriangle(middle, a, b);
+                }
+                else
+                {
+                    builder.AddTriangle(middle, b, a);
+                }
+            }
+        }
+
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            var edge = q - p;
+            var normal = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0f));
+            builder.AddFlatQuad(new Vector3(p, 0.5f), new Vector3(q, 0.5f), new Vector3(q, -0.5f), new Vector3(p, -0.5f), normal);
+        }
+
+        return builder.Build("Emblem prism");
     }
 }
 

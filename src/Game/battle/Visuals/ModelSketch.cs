@@ -38,6 +38,20 @@ public sealed class ModelSketch(string name)
     public ModelSketch Hex(Vector3 center, float diameter, float height, Color color) =>
         Add(ShapeKind.HexPrism, center, new Vector3(diameter, height, diameter), color, default);
 
+    /// <summary>
+    /// An owner's emblem as a flat solid <paramref name="size"/> across, <paramref name="thickness"/> deep along
+    /// its z axis (so it faces along z before <paramref name="angles"/> turn it).
+    /// </summary>
+    public ModelSketch Emblem(Vector3 center, OwnerEmblem emblem, float size, float thickness, Color color, Vector3 angles = default) => emblem switch
+    {
+        OwnerEmblem.Circle => Cylinder(center, size, thickness, color, angles + new Vector3(90f, 0f, 0f)),
+        OwnerEmblem.Square => Box(center, new Vector3(size * 0.84f, size * 0.84f, thickness), color, angles),
+        OwnerEmblem.Diamond => Box(center, new Vector3(size * 0.7071f, size * 0.7071f, thickness), color, angles + new Vector3(0f, 0f, 45f)),
+        OwnerEmblem.Triangle => Add(ShapeKind.TrianglePrism, center, new Vector3(size, size, thickness), color, angles),
+        OwnerEmblem.Star => Add(ShapeKind.StarPrism, center, new Vector3(size, size, thickness), color, angles),
+        _ => Add(ShapeKind.CrossPrism, center, new Vector3(size, size, thickness), color, angles),
+    };
+
     public ModelBlueprint Build() => new(name, parts.ToArray());
 
     internal static Quaternion FromDegrees(Vector3 angles) =>

@@ -9,4 +9,9 @@ public enum ShapeKind
     Sphere,
     Capsule,
     HexPrism,
+
+    /// <summary>Flat solids cut in an emblem's outline, thin along z: the owners' signs on towers.</summary>
+    TrianglePrism,
+    StarPrism,
+    CrossPrism,
 }

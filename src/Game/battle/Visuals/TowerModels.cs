@@ -6,12 +6,20 @@ using static Brevark.Ravelund.Korvath.Visuals.ModelColors;
 namespace Brevark.Ravelund.Korvath.Visuals;
 
 /// <summary>
-/// Tower models: a stone keep on a hexagonal plinth with a roof in the owner's colour. Each owner's roof
-/// also carries an ornament of its own shape, so towers stay apart by shape as well as colour. The neutral
-/// tower is grey, roofless and flagless. Frame: the origin is on the cell's top, the tower about 1.6 tall.
+/// Tower models: a stone keep on a hexagonal plinth with a roof and a flag in the owner's colour. The owner's
+/// emblem (<see cref="OwnerEmblems"/>) stands on both faces of the flag and on the front of the roof, so
+/// towers stay apart by shape as well as colour; it is white on deep colours and black on light ones. The
+/// neutral tower is grey, roofless and flagless. Frame: the origin is on the cell's top, the tower about
+/// 1.6 tall to the roof and 2.25 to the flag; the front faces -z, toward the battle camera.
 /// </summary>
 public static class TowerModels
 {
+    private static readonly Color LightSign = new(0.96f, 0.96f, 0.95f);
+    private static readonly Color DarkSign = new(0.13f, 0.13f, 0.15f);
+
+    /// <summary>Where the emblem sits on the roof's front: high enough to stand clear of the number on the tower's foot.</summary>
+    public static readonly Vector3 RoofEmblem = new(0f, 1.45f, -0.21f);
+
     public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
     private static readonly ConcurrentDictionary<(int Player, Color Color), ModelBlueprint> Built = new();
@@ -40,12 +48,21 @@ public static class TowerModels
 
     private static ModelBlueprint CreateForPlayer(int playerNumber, Color color)
     {
-        var sketch = Keep($"Player{playerNumber}", color)
+        var emblem = OwnerEmblems.Of(Math.Max(0, playerNumber))!.Value;
+        var sign = SignColor(color);
+        var flag = new Vector3(0.21f, 2.12f, 0f);
+        return Keep($"Player{playerNumber}", color)
             .Cone(new(0f, 1.42f, 0f), 0.9f, 0.62f, color)
-            .Cylinder(new(0f, 1.98f, 0f), 0.04f, 0.5f, DarkWood)
-            .Box(new(0.14f, 2.1f, 0f), new(0.26f, 0.16f, 0.02f), color);
-        return Ornament(sketch, playerNumber, BattlePalette.Lighter(color, 0.55f)).Build();
+            .Cylinder(new(0f, 2f, 0f), 0.04f, 0.56f, DarkWood)
+            .Box(flag, new(0.38f, 0.26f, 0.02f), color)
+            .Emblem(flag + new Vector3(0f, 0f, -0.014f), emblem, 0.2f, 0.012f, sign)
+            .Emblem(flag + new Vector3(0f, 0f, 0.014f), emblem, 0.2f, 0.012f, sign)
+            .Emblem(RoofEmblem, emblem, 0.24f, 0.04f, sign, new(36f, 0f, 0f))
+            .Build();
     }
+
+    /// <summary>The emblem's colour on an owner's colour: near white on deep colours, near black on light ones.</summary>
+    public static Color SignColor(Color owner) => Luminance.Of(owner) > 0.4f ? DarkSign : LightSign;
 
     private static ModelSketch Keep(string name, Color plinth) => new ModelSketch(name)
         .Hex(new(0f, 0.08f, 0f), 0.95f, 0.16f, plinth)
@@ -55,19 +72,4 @@ public static class TowerModels
         .Box(new(-0.26f, 1.14f, 0f), new(0.14f, 0.16f, 0.14f), Stone)
         .Box(new(0f, 1.14f, 0.26f), new(0.14f, 0.16f, 0.14f), Stone)
         .Box(new(0f, 1.14f, -0.26f), new(0.14f, 0.16f, 0.14f), Stone);
-
-    // A shape per player on the plinth's front, readable without colour.
-    private static ModelSketch Ornament(ModelSketch sketch, int playerNumber, Color color)
-    {
-        var at = new Vector3(0f, 0.8f, 0.37f);
-        return (playerNumber % BattlePalette.PlayerCount) switch
-        {
-            0 => sketch.Sphere(at, 0.16f, color),
-            1 => sketch.Box(at, new(0.15f, 0.15f, 0.04f), color, new(0, 0, 45)),
-            2 => sketch.Cone(at, 0.18f, 0.16f, color, new(90, 0, 0)).Cone(at, 0.18f, 0.16f, color, new(-90, 0, 0)),
-            3 => sketch.Box(at, new(0.18f, 0.05f, 0.04f), color).Box(at, new(0.05f, 0.18f, 0.04f), color),
-            4 => sketch.Disc(at, 0.18f, 0.04f, color, new(90, 0, 0)).Disc(at, 0.08f, 0.06f, Stone, new(90, 0, 0)),
-            _ => sketch.Box(at, new(0.2f, 0.06f, 0.04f), color),
-        };
-    }
 }

@@ -205,9 +205,12 @@ public abstract partial class Unit : Component, IColliderPointerDownHandler, ICo
     }
 
     /// <summary>The hit points lost to an attack: at least 1, at most the damage asked for.</summary>
-    protected virtual int Defend(Unit aggressor, int damage)
+    protected virtual int Defend(Unit aggressor, int damage) => Loss(damage, DefenceFactor);
+
+    /// <summary>The hit points a unit of <paramref name="defenceFactor"/> loses to <paramref name="damage"/>: the damage less the defence, at least 1, at most the damage.</summary>
+    public static int Loss(int damage, int defenceFactor)
     {
-        int value = damage - DefenceFactor;
+        int value = damage - defenceFactor;
         if (value < 1)
         {
             return 1;

@@ -10,6 +10,7 @@ using Ravelund.Engine.Logging;
 using Ravelund.Engine.Random;
 using Ravelund.Engine.Routines;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Storage;
 using Tolvane.UIBuilder.Core;
 using UI;
 
@@ -125,8 +126,8 @@ public sealed partial class CustomizationManager
     }
 
     /// <summary>
-    /// Opens and wears a random locked weapon (any but the last locked one in catalogue order, unless it is the
-    /// only one left) and returns it; with nothing locked, opens nothing and returns none.
+    /// Opens and wears a random locked weapon, every locked one as likely as the others, and returns it; with
+    /// nothing locked, opens nothing and returns none.
     /// </summary>
     public WeaponData? OpenRandom()
     {
@@ -136,7 +137,7 @@ public sealed partial class CustomizationManager
             return null;
         }
 
-        var weapon = locked[GameRandom.Range(0, locked.Count - 1)];
+        var weapon = locked[GameRandom.Range(0, locked.Count)];
         itemsStatus.weaponsStatus[weapon.id] = ItemStatusType.Opened;
         PrefsSaver.Serialize(itemsStatus, string.Empty);
         var previous = equippedWeaponButton;
@@ -155,13 +156,18 @@ public sealed partial class CustomizationManager
         {
             Refuse(button, IsRevealing ? texts?.Busy : texts?.EverythingOwned);
         }
-        else if (coins is not null && coins.TrySpend(unlockCost))
-        {
-            OpenRandom();
-        }
         else
         {
-            Refuse(button, texts?.NotEnoughCoins);
+            // The price and the weapon it opens are kept in one save.
+            using var together = Preferences.Current.SavesTogether();
+            if (coins is not null && coins.TrySpend(unlockCost))
+            {
+                OpenRandom();
+            }
+            else
+            {
+                Refuse(button, texts?.NotEnoughCoins);
+            }
         }
     }
 

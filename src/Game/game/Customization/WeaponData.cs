@@ -1,5 +1,6 @@
 using Brevark.Pellmorrow.Core.Saver;
 using Brevark.Ravelund.Enums;
+using Ravelund.Engine.Storage;
 
 namespace Brevark.Ravelund.Data;
 
@@ -26,5 +27,12 @@ public sealed class WeaponData : ItemData
         return true;
     }
 
-    public override bool TryBuyItem() => CoinsManager.I!.TrySpend(cost) && TryGetItem();
+    /// <summary>Pays and opens in one save, so a crash never keeps the payment without the item.</summary>
+    public override bool TryBuyItem()
+    {
+        using (Preferences.Current.SavesTogether())
+        {
+            return CoinsManager.I!.TrySpend(cost) && TryGetItem();
+        }
+    }
 }

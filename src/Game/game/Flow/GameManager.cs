@@ -2,6 +2,8 @@ using Brevark.Ravelund.Enums;
 using Brevark.SDK.Analytics.Runtime.Core;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution;
+using Brevark.Ravelund.LevelsDistribution.Data;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.UI.Screens;
 using Hexmoor.Grid;
 using Ravelund.Engine;
@@ -14,8 +16,8 @@ namespace Brevark.Ravelund;
 
 /// <summary>
 /// Connects the battle to the screens and to progression: wires the screens' buttons to the level flow,
-/// shows the win or lose screen when the battle ends, grants the level's coins when the player leaves the
-/// win screen, and leads on to the next level, back to the menu or into the same level again.
+/// shows the win or lose screen when the battle ends, grants the level's coins (and marks the next level, in
+/// the same save) when the player leaves the win screen, and leads on to the menu or into the same level again.
 /// <para>
 /// A level scene (one with a progress tracker) starts its level itself when the scene starts: it records
 /// the start time and reports the start, so the finish is timed from this scene's own start and names the
@@ -33,6 +35,9 @@ public sealed class GameManager : SingleManager<GameManager>
     private bool leaving;
     private bool rewardGranted;
 
+    // The level this scene was played for, remembered when the next one is marked (the gifts are that level's).
+    private LevelData? markedFrom;
+
     public ProgressManager? GetProgress => progress;
 
     /// <summary>True once a button has set the scene change (or the reward) under way.</summary>
@@ -49,6 +54,11 @@ public sealed class GameManager : SingleManager<GameManager>
         {
             main.StartBattleButton.OnClickEvent += StartBattle;
             main.ShopButton.OnClickEvent += OpenShop;
+            if (main.paletteSwitch is { } palette)
+            {
+                palette.Button.OnClickEvent += SwitchPalette;
+            }
+
             if (LevelManager.I is { } levels)
             {
                 main.SetNextLevel(GameScreen.CaptionOf(NextLevelNumber(levels)));
@@ -132,6 +142,25 @@ public sealed class GameManager : SingleManager<GameManager>
         CameraManager.I!.MoveCameraToPoint(CameraPositions.I!.GetPosition(CameraPosition.Shop));
     }
 
+    /// <summary>
+    /// The main screen's palette switch: the other palette is kept in the preference store and the menu
+    /// opens again in it, its board repainted; battles from now on wear it too.
+    /// </summary>
+    public void SwitchPalette()
+    {
+        OwnerPalette.Current = OwnerPalette.Current == OwnerPaletteKind.ColorBlind ? OwnerPaletteKind.Standard : OwnerPaletteKind.ColorBlind;
+        Preferences.Current.Save();
+        if (UIManager.I?.GetWindow<MainScreen>()?.paletteSwitch is { } palette)
+        {
+            palette.Show(OwnerPalette.Current);
+        }
+
+        if (BeginLeaving())
+        {
+            LevelManager.I?.LoadMainMenu();
+        }
+    }
+
     public void BackToMenu()
     {
         UIManager.I!.Show<MainScreen>(true, true, true);
@@ -156,7 +185,10 @@ public sealed class GameManager : SingleManager<GameManager>
         }
     }
 
-    /// <summary>After a won level: the next level is marked and the main menu opens, through the curtain.</summary>
+    /// <summary>
+    /// After a won level: the main menu opens, through the curtain, with the next level marked (it was marked
+    /// with the reward; a call before any reward marks it here).
+    /// </summary>
     public void LoadNextLevel()
     {
         if (!BeginLeaving())
@@ -164,10 +196,10 @@ public sealed class GameManager : SingleManager<GameManager>
             return;
         }
 
+        MarkNextLevel();
         if (!UIManager.Exists)
         {
-            LevelManager.I!.MarkNext();
-            LevelManager.I.LoadMainMenu();
+            LevelManager.I!.LoadMainMenu();
         }
         else
         {
@@ -203,7 +235,7 @@ public sealed class GameManager : SingleManager<GameManager>
     /// <summary>The gift screen when the level offers a gift the player has not got, otherwise straight on.</summary>
     public void TryOpenGiftsScreen()
     {
-        int level = LevelManager.I?.GetCurrentLevel.number ?? 0;
+        int level = PlayedLevelNumber;
         if (GiftManager.I is { } gifts && gifts.Offers(level) && UIManager.I?.GetWindow<GiftScreen>() is not null)
         {
             UIManager.I.Show<GiftScreen>(true, true, true);
@@ -220,7 +252,8 @@ public sealed class GameManager : SingleManager<GameManager>
             ? levels.levels.GetCurrent(DataDistributor.CurrentLevel.Value).number
             : levels.levels.tutorialLevel.number;
 
-    private void LeaveToMenu()
+    /// <summary>Leaves the level for the main menu, the level still to play (the lose screen's "No thanks", the pause overlay's Menu).</summary>
+    public void LeaveToMenu()
     {
         if (BeginLeaving())
         {
@@ -236,9 +269,13 @@ public sealed class GameManager : SingleManager<GameManager>
             return;
         }
 
-        if (LevelManager.I is { } levels)
+        // A level's gifts land in one save, so a stop halfway keeps all of them or none.
+        if (LevelManager.I is not null)
         {
-            GiftManager.I?.GetGifts(levels.GetCurrentLevel.number);
+            using (Preferences.Current.SavesTogether())
+            {
+                GiftManager.I?.GetGifts(PlayedLevelNumber);
+            }
         }
 
         LoadNextLevel();
@@ -252,8 +289,30 @@ public sealed class GameManager : SingleManager<GameManager>
         }
 
         rewardGranted = true;
-        CoinsManager.I!.Add(reward);
+
+        // The reward and the next level land in one save: a stop at any later moment (on the gift screen, while
+        // the curtain closes) neither loses the coins nor leaves the level to be won, and paid, again.
+        using (Preferences.Current.SavesTogether())
+        {
+            CoinsManager.I!.Add(reward);
+            MarkNextLevel();
+        }
+
         TryOpenGiftsScreen();
+    }
+
+    // The level this scene plays; still the won one once the next level is marked.
+    private int PlayedLevelNumber => (markedFrom ?? LevelManager.I?.GetCurrentLevel)?.number ?? 0;
+
+    private void MarkNextLevel()
+    {
+        if (markedFrom is not null || LevelManager.I is not { } levels)
+        {
+            return;
+        }
+
+        markedFrom = levels.GetCurrentLevel;
+        levels.MarkNext();
     }
 
     private bool BeginLeaving()

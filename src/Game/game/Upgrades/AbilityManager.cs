@@ -6,12 +6,13 @@ using Brevark.Ravelund.UI;
 using Brevark.Ravelund.Upgrades;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Storage;
 using Tolvane.GameCore.Manager;
 
 namespace Brevark.Ravelund;
 
 /// <summary>
-/// The three permanent upgrades: the levels held (loaded once per scene, saved after every purchase), the
+/// The three permanent upgrades: the levels held (loaded once per scene, saved with the coins of every purchase), the
 /// bonuses the battle reads from them, and the main screen's three buttons, which it wires and refreshes.
 /// </summary>
 public sealed class AbilityManager : SingleManager<AbilityManager>
@@ -87,17 +88,22 @@ public sealed class AbilityManager : SingleManager<AbilityManager>
             return;
         }
 
-        if (CoinsManager.I is not { } coins || !coins.TrySpend(price.GetCost(level + 1)))
+        // The coins paid and the level they buy are kept in one save: a crash between two would lose the level.
+        using (Preferences.Current.SavesTogether())
         {
-            GameSounds.Play(GameSound.ButtonRefused);
-            button?.ShowRefused();
-            return;
+            if (CoinsManager.I is not { } coins || !coins.TrySpend(price.GetCost(level + 1)))
+            {
+                GameSounds.Play(GameSound.ButtonRefused);
+                button?.ShowRefused();
+                return;
+            }
+
+            abilityData.Upgrade(ability);
+            PrefsSaver.Serialize(abilityData, string.Empty);
         }
 
         upgradeFx?.Play();
         GameSounds.Play(GameSound.Upgrade);
-        abilityData.Upgrade(ability);
-        PrefsSaver.Serialize(abilityData, string.Empty);
         UpdateParametersUpgradeButtons();
         CheckAvailableUpgradeButtons();
     }

@@ -27,10 +27,12 @@ public static class LevelSceneBuilder
     /// <summary>
     /// Builds the scene. Without <paramref name="humanSeat"/> a person plays player 0 through the board's
     /// pointer input; with it, that computer player sits in the human's seat and no input is made.
+    /// <paramref name="cast"/> picks the towers and the opponents (the game's own when none is given).
     /// </summary>
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null)
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ComputerSeat? humanSeat = null, LevelCast? cast = null)
     {
         var level = bundle.Level;
+        cast ??= LevelCast.Plain;
 
         // Opponents' towers breed faster on later levels; they read the number from the scene.
         new SceneObject("Level").AddComponent<LevelInPlay>().Number = level.Number;
@@ -62,7 +64,7 @@ public static class LevelSceneBuilder
             if (cell.Tower is { } tower)
             {
                 var tuningOf = level.TuningOf(tower);
-                factory.CreateTower(units.Transform, position, cell.Owner, tower.Garrison, t =>
+                cast.CreateTower(factory, units.Transform, position, cell, t =>
                 {
                     Tune(t, tuningOf);
                     t.MovementPoints = reach;
@@ -72,7 +74,7 @@ public static class LevelSceneBuilder
         }
 
         var seat = AddHumanSeat(players.Transform, humanSeat);
-        var opponents = level.Opponents.Select(o => AddOpponent(players.Transform, o, bundle.Weights[o.Weights])).ToList();
+        var opponents = level.Opponents.Select(o => cast.CreateOpponent(players.Transform, o, bundle.Weights[o.Weights])).ToList();
 
         var managers = new SceneObject("Managers");
         var upgrades = managers.AddComponent<AbilityManager>();
@@ -104,7 +106,7 @@ public static class LevelSceneBuilder
 
         // Last, so every manager and cell exists when the scene's start-up runs.
         new SceneObject("Init").AddComponent<InitManager>();
-        return new LevelBattle(level, grid, seat, opponents);
+        return new LevelBattle(level, grid, seat, [.. opponents.OfType<DrovanAI>()]);
     }
 
     // Under the scene's screens when it has them, so their buttons take the pointer before the board does.
@@ -123,9 +125,7 @@ public static class LevelSceneBuilder
 
     private static OwnerMaterials Materials(LevelDefinition level)
     {
-        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        var colors = Enumerable.Range(0, highest + 1).Select(level.ColorOf).ToList();
-        return new OwnerMaterials(colors, level.NeutralPaint);
+        return new OwnerMaterials(OwnerPalette.PlayerColors(level), level.NeutralPaint);
     }
 
     private static void Tune(TowerDrovanUnit tower, TowerTuningDefinition tuning)
@@ -156,15 +156,7 @@ public static class LevelSceneBuilder
         return seat;
     }
 
-    private static DrovanAI AddOpponent(Transform parent, OpponentDefinition definition, DrovanAIEfficiencyData weights)
-    {
-        var ai = new SceneObject($"Opponent {definition.Number}", parent).AddComponent<DrovanAI>();
-        ai.PlayerNumber = definition.Number;
-        Configure(ai, definition.ThinkDuration, definition.ReactionRange, definition.MaxSimilarActionsCount, weights);
-        return ai;
-    }
-
-    private static void Configure(DrovanAI ai, float think, Vector2 reaction, int maxSimilar, DrovanAIEfficiencyData weights)
+    internal static void Configure(DrovanAI ai, float think, Vector2 reaction, int maxSimilar, DrovanAIEfficiencyData weights)
     {
         ai.thinkDuration = think;
         ai.reactionRange = reaction;

@@ -22,7 +22,8 @@ public static class PlayedLevelScene
 {
     /// <param name="paysCoins">False for a level of the player's own: its win grants no coins.</param>
     /// <param name="gifts">The gift schedule; without it no level has a gift.</param>
-    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null)
+    /// <param name="cast">Who takes the level's parts; the game's own towers and opponents when none is given.</param>
+    public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, bool paysCoins = true, GiftTable? gifts = null, LevelCast? cast = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         ArgumentNullException.ThrowIfNull(theme);
@@ -31,10 +32,9 @@ public static class PlayedLevelScene
         // screen, because it must be shown before the battle screen opens it.
         var ui = UIRoot.Build(new UIConfig());
         CurtainLayout.Build(ui, theme);
-        var battle = LevelSceneBuilder.Build(bundle, tuning);
+        var battle = LevelSceneBuilder.Build(bundle, tuning, cast: cast);
         var level = battle.Level;
-        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        var screen = LevelScreensLayout.BuildBattle(ui, theme, [.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        var screen = LevelScreensLayout.BuildBattle(ui, theme, OwnerPalette.PlayerColors(level));
         if (ActiveAbilityManager.I is { } abilities)
         {
             abilities.buttonContainer = screen.AbilityContainer.Transform;

@@ -1,9 +1,11 @@
+using Brevark.Ravelund.Controls;
 using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.Scenes.Menu;
 using Brevark.Ravelund.Scenes.Replays;
+using Brevark.Ravelund.Scenes.Tutorial;
 using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine;
 using Ravelund.Engine.Random;
@@ -15,15 +17,21 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// Everything the game's scenes are built from, read and checked once at start, and the registration of
 /// those scenes by name: the start-up scene, the main menu, the tutorial and every playable level.
 /// </summary>
-public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Menu, BattleTuning Tuning, ScreenTheme Theme, GiftTable? Gifts = null)
+public sealed record GameScenes(
+    CheckedSequence Sequence,
+    MainMenuDefinition Menu,
+    BattleTuning Tuning,
+    ScreenTheme Theme,
+    GiftTable? Gifts = null,
+    TutorialDefinition? Tutorial = null,
+    ControlsTuning? Controls = null)
 {
     /// <summary>Reads every asset the scenes need; a broken one throws its errors with file and line.</summary>
-    public static GameScenes Load(string? root = null) => new(
-        CheckedSequence.Load(root),
-        MainMenuDefinition.Load(root),
-        BattleTuning.Load(),
-        ScreenTheme.Load(),
-        GiftTable.Load());
+    public static GameScenes Load(string? root = null)
+    {
+        var sequence = CheckedSequence.Load(root);
+        return new(sequence, MainMenuDefinition.Load(root), BattleTuning.Load(), ScreenTheme.Load(), GiftTable.Load(), TutorialScriptOf(sequence), ControlsTuning.Load());
+    }
 
     /// <summary>True for the scenes this registers besides the start-up scene: the main menu, the tutorial and the playable levels.</summary>
     public bool IsSequenceScene(string name) =>
@@ -52,7 +60,7 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
     public void RegisterReplay(SceneManager scenes, ReplaySession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        ReplayScene.Register(scenes, session, () => PlayedLevelScene.Build(session.Bundle, Tuning, Theme, gifts: Gifts));
+        ReplayScene.Register(scenes, session, () => BuildBattle(session.Bundle, isOwn: false, gifts: Gifts));
     }
 
     /// <summary>The scene names a level of the player's own may not take.</summary>
@@ -75,10 +83,33 @@ public sealed record GameScenes(CheckedSequence Sequence, MainMenuDefinition Men
                 // lies outside the content folder, so no replay could find it again: it keeps none.
                 int battleSeed = seed ?? Random.Shared.Next();
                 GameRandom.Seed(battleSeed);
-                var battle = PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: isOwn ? null : Gifts);
+                var battle = BuildBattle(bundle, isOwn, isOwn ? null : Gifts);
                 var recorder = BattleRecorder.Attach(battle, battleSeed, World.Current!.Pacer.Step, isOwn ? null : replays, BattleStoryPicture.Write);
                 BattleStoryPanel.Attach(recorder, battle.Grid);
+                if (Controls is not null && !IsTutorial(bundle, isOwn))
+                {
+                    ControlsInstaller.Install(battle, Controls, Theme, Tuning.Soldier);
+                }
             });
         }
+    }
+
+    // The tutorial's level is played with its script; every other one as it is.
+    private LevelBattle BuildBattle(LevelBundle bundle, bool isOwn, GiftTable? gifts) =>
+        IsTutorial(bundle, isOwn) && Tutorial is { } script
+            ? TutorialScene.Build(bundle, Tuning, Theme, script, gifts)
+            : PlayedLevelScene.Build(bundle, Tuning, Theme, paysCoins: !isOwn, gifts: gifts);
+
+    // The tutorial's script leads the player by the hand on its own time: it has no pause and speed of its own.
+    private bool IsTutorial(LevelBundle bundle, bool isOwn) => !isOwn && Tutorial is { } script && bundle.Level.Scene == script.Level;
+
+    // A tutorial level that could not be read is left out, the first level standing in for it (with its
+    // own number): that one is played without the script.
+    private static TutorialDefinition? TutorialScriptOf(CheckedSequence sequence)
+    {
+        var tutorial = sequence.Sequence.tutorialLevel;
+        return tutorial.number == 0 && sequence.Battles.FirstOrDefault(b => b.Level.Scene == tutorial.name) is { } bundle
+            ? TutorialDefinition.Load(bundle.Level)
+            : null;
     }
 }

@@ -32,7 +32,7 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(theme);
-        var materials = new OwnerMaterials(menu.PlayerColors, menu.NeutralColor == default ? LevelDefinition.DefaultNeutralColor : menu.NeutralColor);
+        var materials = new OwnerMaterials(OwnerPalette.Repaint(menu.PlayerColors), menu.NeutralColor == default ? LevelDefinition.DefaultNeutralColor : menu.NeutralColor);
         var factory = new BattleBoardFactory(tuning, materials);
         var (centre, _) = BoardGeometry.Bounds(menu.Board);
 

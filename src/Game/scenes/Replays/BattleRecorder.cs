@@ -64,10 +64,11 @@ public sealed class BattleRecorder : Component
         recorder.archive = archive;
         recorder.progress = StoredProgress();
         recorder.Story.Paint(-1, battle.Level.NeutralPaint);
-        recorder.Story.Paint(LevelDefinition.HumanNumber, battle.Level.ColorOf(LevelDefinition.HumanNumber));
+        var colors = OwnerPalette.PlayerColors(battle.Level);
+        recorder.Story.Paint(LevelDefinition.HumanNumber, colors[LevelDefinition.HumanNumber]);
         foreach (var opponent in battle.Level.Opponents)
         {
-            recorder.Story.Paint(opponent.Number, opponent.Color);
+            recorder.Story.Paint(opponent.Number, colors[opponent.Number]);
         }
 
         battle.Grid.GameEnded += (_, winner) => recorder.Keep(winner);

@@ -1,4 +1,3 @@
-using Brevark.Ravelund.Audio;
 using Ravelund.Engine.Tweens;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.Core.Animator;
@@ -20,6 +19,9 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
 
     protected Tween? pointerTween;
 
+    [ThreadStatic]
+    private static IClickSounds? sounds;
+
     public event Action OnDownEvent = static () => { };
 
     public event Action OnUpEvent = static () => { };
@@ -30,8 +32,18 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
 
     public bool IsInteractable { get; set; } = true;
 
-    /// <summary>What a click that goes through sounds like; none for a view whose handler answers with its own sound.</summary>
-    protected virtual string? ClickSound => GameSound.Button;
+    /// <summary>
+    /// What clicks sound like. The framework makes no sound of its own: the game sets this once, on the thread
+    /// that runs its world (each thread runs its own); without it clicks are silent.
+    /// </summary>
+    public static IClickSounds? Sounds
+    {
+        get => sounds;
+        set => sounds = value;
+    }
+
+    /// <summary>Whether a click that goes through makes the click sound; false for a view whose handler answers with a sound of its own.</summary>
+    protected virtual bool PlaysClickSound => true;
 
     public void RemoveAllOnDownEvents() => OnDownEvent = static () => { };
 
@@ -63,16 +75,16 @@ public class ClickableView : View, IPointerDownHandler, IPointerUpHandler, IPoin
     {
         if (IsInteractable)
         {
-            if (ClickSound is { } sound)
+            if (PlaysClickSound)
             {
-                GameSounds.Play(sound);
+                sounds?.Clicked();
             }
 
             OnClickEvent();
         }
         else
         {
-            GameSounds.Play(GameSound.ButtonRefused);
+            sounds?.Refused();
             OnClickFailEvent();
         }
     }

@@ -78,10 +78,12 @@ public sealed class DebugAdCommands
             .UseAnalytics()
             .OnReady(() => Say("showing"))
             .OnNotReady(() => Say("loading…"))
-            .OnLoaded(() => Say("loaded"))
-            .OnLoadingFailed(() => Say("load failed, trying again"))
             .OnDisplayed(() => Say("on screen"))
             .OnFailedToDisplay(() => Say("could not be shown"));
+
+        // Once its ad is on screen, the unit's loads are for the next ad, not steps of this command.
+        command.OnLoaded(() => SayWhileWaiting("loaded"));
+        command.OnLoadingFailed(() => SayWhileWaiting("load failed, trying again"));
         command.OnHidden(() => Say(!rewarded ? "closed" : command.HasBeenReceived ? "closed, reward on its way" : "skipped, no reward"));
         if (rewarded)
         {
@@ -103,5 +105,13 @@ public sealed class DebugAdCommands
             expired = true;
         });
         command.Execute(unit);
+
+        void SayWhileWaiting(string what)
+        {
+            if (!command.HasBeenDisplayed)
+            {
+                Say(what);
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Levels;
 using Brevark.Ravelund.UI.Screens;
 using Hexmoor.Grid;
 using Ravelund.Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
 
     public Vector3 EmojiTarget { get; init; } = new(0f, 2.35f, 0f);
 
-    private Color[] TextColors => [.. playerColors];
+    private Color[] TextColors => [.. playerColors.Select(OverlayTemplates.ReadableOnPanel)];
 
     /// <summary>
     /// Gives a built level its overlay before the battle starts: the overlay screen (and the interface, if
@@ -42,9 +43,7 @@ public sealed class BattleOverlays(IReadOnlyList<Color> playerColors)
     public static BattleOverlays Install(LevelBattle battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
-        var level = battle.Level;
-        int highest = level.Opponents.Count == 0 ? 0 : level.Opponents.Max(o => o.Number);
-        var overlays = new BattleOverlays([.. Enumerable.Range(0, highest + 1).Select(level.ColorOf)]);
+        var overlays = new BattleOverlays(OwnerPalette.PlayerColors(battle.Level));
         overlays.Install(battle.Grid);
         return overlays;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Korvath.Visuals;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
@@ -15,7 +16,7 @@ public static class OverlayTemplates
     public const float CostFontSize = 38f;
 
     /// <summary>The number panel's height: it hugs its digits, so it fits inside its cell on far boards.</summary>
-    public const float PanelHeight = 50f;
+    public const float PanelHeight = 47f;
 
     /// <summary>How tall the digits of a cost stand, in canvas units: their ink, not their line.</summary>
     public const float CostInkHeight = CostFontSize * 0.74f;
@@ -23,9 +24,9 @@ public static class OverlayTemplates
     /// <summary>
     /// A number panel's box stands at most this share of the board's row spacing tall, and a cost's digits
     /// at most the smaller share, so the numbers of neighbouring cells, half a row above and below, keep
-    /// clear of each other even while one of them bumps. The garrisons get the larger share: they matter more.
+    /// clear of each other even while both bump at once. The garrisons get the larger share: they matter more.
     /// </summary>
-    public const float NumberMostBoardUnits = 0.46f;
+    public const float NumberMostBoardUnits = 0.44f;
 
     public const float CostMostBoardUnits = 0.36f;
 
@@ -37,6 +38,18 @@ public static class OverlayTemplates
     private static readonly Color RefusedColor = new(0.93f, 0.2f, 0.16f);
 
     public static Prefab<HealthPanel> HealthPanel { get; } = new("Health Panel", BuildHealthPanel);
+
+    /// <summary>An owner's colour as a number on the dark panel: lightened where needed, to the 3 : 1 that large bold digits need.</summary>
+    public static Color ReadableOnPanel(Color owner)
+    {
+        var color = owner;
+        for (float lift = 0.05f; Luminance.Contrast(color, PanelColor) < 3f && lift <= 1f; lift += 0.05f)
+        {
+            color = BattlePalette.Lighter(owner, lift);
+        }
+
+        return color;
+    }
 
     public static Prefab<Label> CostLabel { get; } = new("Capture Cost", BuildCostLabel);
 

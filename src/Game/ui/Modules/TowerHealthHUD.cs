@@ -5,7 +5,10 @@ using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Modules;
 
-/// <summary>The garrison of a tower, over it, in its owner's colour; neutral towers keep the template's colour.</summary>
+/// <summary>
+/// The garrison of a tower, on its foot, in its owner's colour beside the owner's emblem; neutral towers keep
+/// the template's colour and show no emblem.
+/// </summary>
 public sealed class TowerHealthHUD : DrovanUnitModuleBase
 {
     public Prefab<HealthPanel>? panelTemplate;
@@ -18,10 +21,17 @@ public sealed class TowerHealthHUD : DrovanUnitModuleBase
     {
         ArgumentNullException.ThrowIfNull(unit);
         int owner = unit.PlayerNumber;
-        if (panel is not null && owner >= 0 && owner < textColor.Length)
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (owner >= 0 && owner < textColor.Length)
         {
             panel.SetTextColor(textColor[owner]);
         }
+
+        panel.SetEmblem(EmblemSprites.Of(owner), panel.healthText.Color);
     }
 
     public void Attention(object? sender, EventArgs args) => panel?.Attention();

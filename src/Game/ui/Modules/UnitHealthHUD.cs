@@ -79,6 +79,8 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
             panel.SetTextColor(textColor[owner]);
         }
 
+        panel.SetEmblem(EmblemSprites.Of(owner), panel.healthText.Color);
+
         troop.UnitSelected += Attention;
     }
 

@@ -94,10 +94,7 @@ public sealed class GiftScreen : ScreenView
             .Join(butons.Animation)
             .AppendInterval(fadeDelay)
             .Append(cancelButtonText.TweenAlpha(targetFade, fadeDuration));
-        claimButtonAnimation?.Kill();
-        claimButtonAnimation = claimButton.Transform.TweenLocalScale(new Vector3(bounceScale), bounceDuration * 0.5f)
-            .SetEase(Ease.OutQuad)
-            .SetLoops(-1, LoopType.Yoyo);
+        claimButtonAnimation = ClaimButtonBounce.Restart(claimButtonAnimation, claimButton.Transform, bounceScale, bounceDuration);
     }
 
     protected override void OnDestroyed()

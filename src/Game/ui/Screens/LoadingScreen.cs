@@ -17,12 +17,8 @@ public sealed class LoadingScreen : ScreenView
     /// <summary>True from a request until the scene changes.</summary>
     public bool IsChangingScene => changing;
 
-    /// <summary>Leaves a won level: marks the next level and loads the main menu.</summary>
-    public void LoadMainMenu() => CloseThen(static levels =>
-    {
-        levels.MarkNext();
-        levels.LoadMainMenu();
-    });
+    /// <summary>Leaves a won level for the main menu; the game manager marked the next level with the reward, in one save.</summary>
+    public void LoadMainMenu() => CloseThen(static levels => levels.LoadMainMenu());
 
     /// <summary>Starts a battle from the main menu.</summary>
     public void LoadNextLevel() => CloseThen(static levels => levels.LoadCurrent());

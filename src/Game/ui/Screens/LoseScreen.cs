@@ -79,9 +79,6 @@ public sealed class LoseScreen : ScreenView
 
     private void StartClaimBounce()
     {
-        claimButtonAnimation?.Kill();
-        claimButtonAnimation = claimButton.Transform.TweenLocalScale(new Vector3(bounceScale), bounceDuration * 0.5f)
-            .SetEase(Ease.OutQuad)
-            .SetLoops(-1, LoopType.Yoyo);
+        claimButtonAnimation = ClaimButtonBounce.Restart(claimButtonAnimation, claimButton.Transform, bounceScale, bounceDuration);
     }
 }

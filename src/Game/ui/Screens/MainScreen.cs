@@ -27,6 +27,9 @@ public sealed class MainScreen : ScreenView
     /// <summary>A row at the top for small switches (sound, colours); empty until something is put in it.</summary>
     public RectTransform? settingsRow;
 
+    /// <summary>The switch between each level's own colours and the colour-blind palette, in the settings row.</summary>
+    public PaletteSwitch? paletteSwitch;
+
     public ButtonView StartBattleButton => battleButton;
 
     public ButtonView ShopButton => shopButton;

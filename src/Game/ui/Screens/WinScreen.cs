@@ -71,9 +71,10 @@ public sealed class WinScreen : ScreenView
             part.transform.LocalScale = Vector3.Zero;
         }
 
+        // As on the battle screen: the tutorial is no numbered level to the player.
         if (LevelManager.I is { } levels)
         {
-            levelText.Text = GameScreen.LevelCaption + levels.GetCurrentLevel.number.ToString(CultureInfo.InvariantCulture);
+            levelText.Text = GameScreen.CaptionOf(levels.GetCurrentLevel.number);
         }
     }
 
@@ -122,10 +123,7 @@ public sealed class WinScreen : ScreenView
 
     private void StartClaimBounce()
     {
-        claimButtonAnimation?.Kill();
-        claimButtonAnimation = claimButton.Transform.TweenLocalScale(new Vector3(bounceScale), bounceDuration * 0.5f)
-            .SetEase(Ease.OutQuad)
-            .SetLoops(-1, LoopType.Yoyo);
+        claimButtonAnimation = ClaimButtonBounce.Restart(claimButtonAnimation, claimButton.Transform, bounceScale, bounceDuration);
     }
 
     private void ShowBalance(int value) => counterText.Text = value.ToString(CultureInfo.InvariantCulture);

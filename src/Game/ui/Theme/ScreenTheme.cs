@@ -40,11 +40,13 @@ public sealed record ThemeTexts(
     string GiftTitle,
     string ShopTitle,
     string SkippedLevels,
-    string Ok) : IContentChecked
+    string Ok,
+    string PaletteStandard,
+    string PaletteColorBlind) : IContentChecked
 {
     public void Check(ContentCheck check)
     {
-        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue) })
+        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind) })
         {
             if (string.IsNullOrWhiteSpace(text))
             {

@@ -37,7 +37,7 @@ public sealed class RandomShopButton : ButtonView
     public bool IsBlocked { get; private set; }
 
     // The shop answers every tap with the sound of what it did.
-    protected override string? ClickSound => null;
+    protected override bool PlaysClickSound => false;
 
     public void BlockButton(bool value)
     {

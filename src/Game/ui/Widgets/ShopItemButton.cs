@@ -44,7 +44,7 @@ public sealed class ShopItemButton : ButtonView
     public bool IsHighlighted => highlight is { ActiveSelf: true };
 
     // The manager answers every tap with the sound of what it did (worn, bought or turned down).
-    protected override string? ClickSound => null;
+    protected override bool PlaysClickSound => false;
 
     public void SetParameters(ItemData data)
     {

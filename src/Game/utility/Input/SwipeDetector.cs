@@ -34,11 +34,27 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     public Vector2 startPosition;
 
     private readonly List<int> takenPointers = [];
+    private readonly List<int> heldPointers = [];
     private Tween? tailFade;
     private Tween? headFade;
 
     /// <summary>The camera that looks at the board; the main camera unless the scene sets another.</summary>
     public Camera? BoardCamera { get; set; }
+
+    /// <summary>The camera the board is seen through now.</summary>
+    public Camera? ViewCamera => Camera();
+
+    /// <summary>Where a board point shows on the screen (pixels, origin bottom-left), or none without a camera.</summary>
+    public Vector2? ScreenOf(Vector3 world)
+    {
+        if (Camera() is not { } camera)
+        {
+            return null;
+        }
+
+        var point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
 
     /// <summary>May take a press before the board sees it; a press it takes draws no arrow and its release clicks nothing.</summary>
     public ITapInterceptor? TapInterceptor { get; set; }
@@ -46,7 +62,17 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     /// <summary>False while a replay gives the board its presses: the pointer then orders nothing.</summary>
     public bool AcceptsPointer { get; set; } = true;
 
-    /// <summary>Every press (true) and release (false) the board gets, with its cell (none beside the board) and pointer.</summary>
+    /// <summary>
+    /// While set the board takes plans, not orders (the battle stands paused): presses still reach the cells,
+    /// so a selection shows as ever, but no interceptor takes them and <see cref="Pressed"/> stays silent; the
+    /// orders planned are given later, through <see cref="Press"/> and <see cref="Release"/>.
+    /// </summary>
+    public bool Planning { get; set; }
+
+    /// <summary>Whether a press on the board is held (a pointer, or a selection made from the keyboard).</summary>
+    public bool IsHeld => heldPointers.Count > 0;
+
+    /// <summary>Every press (true) and release (false) the board gets as an order, with its cell (none beside the board) and pointer.</summary>
     public event Action<bool, Cell?, int> Pressed = static (_, _, _) => { };
 
     public void OnPointerDown(PointerEventData eventData) => HandlePointerDown(eventData.Position, eventData.FingerId);
@@ -72,16 +98,24 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     /// <summary>A press over <paramref name="cell"/> (none: beside the board), as the pointer gives it or a replay gives it back.</summary>
     public void Press(Cell? cell, int pointerId)
     {
-        Pressed(true, cell, pointerId);
-        if (TapInterceptor is { } interceptor && interceptor.TryTakeTap(cell))
+        if (!Planning)
         {
-            takenPointers.Add(pointerId);
-            return;
+            Pressed(true, cell, pointerId);
+            if (TapInterceptor is { } interceptor && interceptor.TryTakeTap(cell))
+            {
+                takenPointers.Add(pointerId);
+                return;
+            }
         }
 
         if (cell is null)
         {
             return;
+        }
+
+        if (!heldPointers.Contains(pointerId))
+        {
+            heldPointers.Add(pointerId);
         }
 
         cell.ClickCell();
@@ -115,7 +149,12 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     /// <summary>A release over <paramref name="cell"/> (none: beside the board).</summary>
     public void Release(Cell? cell, int pointerId)
     {
-        Pressed(false, cell, pointerId);
+        if (!Planning)
+        {
+            Pressed(false, cell, pointerId);
+        }
+
+        heldPointers.Remove(pointerId);
         if (takenPointers.Remove(pointerId))
         {
             return;

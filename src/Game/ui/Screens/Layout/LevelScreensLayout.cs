@@ -119,10 +119,7 @@ public static class LevelScreensLayout
         screen.coinsButtonText = ScreenKit.Text(claimAmount, "0", 68f, Color.White, bold: true, TextAlignment.MiddleRight);
 
         (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -375f);
-        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
-        screen.fadeDelay = timing.FadeDelay;
-        screen.targetFade = timing.TargetFade;
-        screen.fadeDuration = timing.FadeDuration;
+        Timing(timing, out screen.bounceScale, out screen.bounceDuration, out screen.fadeDelay, out screen.targetFade, out screen.fadeDuration);
         return screen;
     }
 
@@ -139,10 +136,7 @@ public static class LevelScreensLayout
         screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -20f), new Vector2(560f, 170f), colors.Primary, theme.Texts.Continue, 72f);
         screen.transformClaimButton = ScaleIn(screen.claimButton.Transform, timing);
         (screen.cancelButton, screen.cancelButtonText) = Cancel(root, theme, -190f);
-        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
-        screen.fadeDelay = timing.FadeDelay;
-        screen.targetFade = timing.TargetFade;
-        screen.fadeDuration = timing.FadeDuration;
+        Timing(timing, out screen.bounceScale, out screen.bounceDuration, out screen.fadeDelay, out screen.targetFade, out screen.fadeDuration);
         return screen;
     }
 
@@ -177,10 +171,7 @@ public static class LevelScreensLayout
         screen.claimButton = ScreenKit.Button("Claim Button", buttons.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(560f, 170f), colors.Primary, theme.Texts.Claim, 72f);
         (screen.cancelButton, screen.cancelButtonText) = Cancel(buttons.Transform, theme, -230f, ScreenKit.Top);
         screen.butons = ScaleIn(buttons.Transform, timing);
-        Bounce(timing, out screen.bounceScale, out screen.bounceDuration);
-        screen.fadeDelay = timing.FadeDelay;
-        screen.targetFade = timing.TargetFade;
-        screen.fadeDuration = timing.FadeDuration;
+        Timing(timing, out screen.bounceScale, out screen.bounceDuration, out screen.fadeDelay, out screen.targetFade, out screen.fadeDuration);
         return screen;
     }
 
@@ -226,9 +217,10 @@ public static class LevelScreensLayout
         return (button, text);
     }
 
-    private static void Bounce(EndScreenTiming timing, out float scale, out float duration)
+    // The claim button's bounce and the cancel text's late fade, the same fields on every result screen.
+    private static void Timing(EndScreenTiming timing, out float bounceScale, out float bounceDuration, out float fadeDelay, out float targetFade, out float fadeDuration)
     {
-        scale = timing.BounceScale;
-        duration = timing.BounceDuration;
+        (bounceScale, bounceDuration) = (timing.BounceScale, timing.BounceDuration);
+        (fadeDelay, targetFade, fadeDuration) = (timing.FadeDelay, timing.TargetFade, timing.FadeDuration);
     }
 }

@@ -33,6 +33,7 @@ public static class MenuScreensLayout
         row.ChildAlignment = TextAlignment.MiddleRight;
         row.Spacing = 20f;
         screen.settingsRow = settings;
+        screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
 
         // A wide window has only 1080 units of height: the title goes up and shrinks, so the soldier stays clear.
         var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ravelund.Engine.Rendering;
+
+namespace Brevark.Ravelund.Korvath.Visuals;
+
+/// <summary>
+/// The faint pattern on an owner's cells: six small copies of the owner's emblem round the middle, a little
+/// darker than the ground, leaving the middle clear for the cell's number. A texture laid on the cell's top
+/// from above (u along x, v along z, the hexagon's corners on the square's edges); it tints the owner's
+/// colour, so it is the same texture for every colour.
+/// </summary>
+public static class CellPatterns
+{
+    /// <summary>How dark the emblems are against the ground: the share of the owner's colour they keep.</summary>
+    public const float Shade = 0.8f;
+
+    private const int Size = 128;
+    private const int Samples = 4;
+    private const float Ring = 0.3f;
+    private const float MotifSize = 0.14f;
+
+    private static readonly Texture?[] Made = new Texture?[OwnerEmblems.Count];
+
+    public static Texture Of(OwnerEmblem emblem) => Made[(int)emblem] ??= Draw(emblem);
+
+    /// <summary>How much of the emblem covers the texture's point (u, v in 0..1): 0 on the ground, 1 on a motif.</summary>
+    public static float Coverage(OwnerEmblem emblem, Vector2 uv)
+    {
+        for (int k = 0; k < 6; k++)
+        {
+            // Toward the middles of the hexagon's sides, where the ring of the reachable mark is thinnest.
+            float angle = (k + 0.5f) * MathF.PI / 3f;
+            var centre = new Vector2(0.5f + (MathF.Cos(angle) * Ring), 0.5f + (MathF.Sin(angle) * Ring));
+            var local = (uv - centre) / MotifSize;
+            if (MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && OwnerEmblems.Contains(emblem, local))
+            {
+                return 1f;
+            }
+        }
+
+        return 0f;
+    }
+
+    private static Texture Draw(OwnerEmblem emblem)
+    {
+        var texture = new Texture(Size, Size, $"Cell pattern {emblem}");
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float covered = 0f;
+                for (int sy = 0; sy < Samples; sy++)
+                {
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        var uv = new Vector2((x + ((sx + 0.5f) / Samples)) / Size, (y + ((sy + 0.5f) / Samples)) / Size);
+                        covered += Coverage(emblem, uv);
+                    }
+                }
+
+                float shade = 1f - ((1f - Shade) * covered / (Samples * Samples));
+                if (shade < 1f)
+                {
+                    texture.SetPixel(x, y, new Color(shade, shade, shade));
+                }
+            }
+        }
+
+        return texture;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brevark.Ravelund.Modules;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Brevark.Ravelund.Controls.Board;
+
+/// <summary>
+/// Where the board's numbers show on the screen: every visible count over a tower or troop and every capture
+/// cost over a cell. The controls' marks are placed clear of them, so they never cover a number.
+/// </summary>
+public static class NumberBoxes
+{
+    // Digits of the interface's bold face: advance and ink height as shares of the font size.
+    private const float DigitAdvance = 0.7f;
+    private const float DigitHeight = 0.74f;
+
+    /// <summary>Fills <paramref name="boxes"/> with the screen rectangles (pixels) of the numbers shown now.</summary>
+    public static void Collect(Scene scene, List<UiRect> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(boxes);
+        boxes.Clear();
+        if (OverlayCanvas.Current is { } canvas)
+        {
+            foreach (var panel in canvas.GetComponentsInChildren<HealthPanel>())
+            {
+                var text = panel.healthText;
+                if (text.SceneObject.ActiveInHierarchy && text.Text.Length > 0 && text.Alpha > 0.05f)
+                {
+                    boxes.Add(panel.popup.RectTransform.ScreenRect);
+                }
+            }
+        }
+
+        foreach (var cost in scene.FindAll<CaptureCostHUD>())
+        {
+            if (cost.text is { } text && text.SceneObject.ActiveInHierarchy && text.Text.Length > 0 && text.Alpha > 0.05f)
+            {
+                var rect = text.RectTransform.ScreenRect;
+                float perUnit = rect.Height / Math.Max(1f, text.RectTransform.Rect.Height);
+                float w = text.Text.Length * DigitAdvance * text.FontSize * perUnit;
+                float h = DigitHeight * text.FontSize * perUnit;
+                boxes.Add(new UiRect(rect.Center.X - (w / 2f), rect.Center.Y - (h / 2f), w, h));
+            }
+        }
+    }
+
+    public static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>
+    /// A place for a box of <paramref name="size"/> (pixels) near <paramref name="anchor"/> that covers none of
+    /// <paramref name="avoid"/> and stays on a <paramref name="screen"/> of that size: tried above, below, beside
+    /// and across at growing distances from about <paramref name="reach"/>; the centre of the first that fits.
+    /// When none fits, the least covering one.
+    /// </summary>
+    public static MarkPlace Place(Vector2 anchor, Vector2 size, float reach, IReadOnlyList<UiRect> avoid, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(avoid);
+        ReadOnlySpan<(float X, float Y)> ways = [(0f, 1f), (0f, -1f), (1f, 0f), (-1f, 0f), (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f)];
+        var best = anchor;
+        int fewest = int.MaxValue;
+        for (float distance = reach; distance <= reach * 3.5f; distance += reach * 0.75f)
+        {
+            foreach (var (x, y) in ways)
+            {
+                // Beside and across, the box's own half width is added, so it clears the anchor sideways.
+                var centre = anchor + new Vector2(x * (distance + (size.X * 0.5f * Math.Abs(x))), y * (distance + (size.Y * 0.5f * Math.Abs(y))));
+                var box = new UiRect(centre - (size * 0.5f), size);
+                if (box.X < 0f || box.Y < 0f || box.XMax > screen.X || box.YMax > screen.Y)
+                {
+                    continue;
+                }
+
+                int covered = 0;
+                for (int i = 0; i < avoid.Count; i++)
+                {
+                    covered += Overlaps(box, avoid[i]) ? 1 : 0;
+                }
+
+                if (covered == 0)
+                {
+                    return new MarkPlace(centre, Clear: true);
+                }
+
+                if (covered < fewest)
+                {
+                    fewest = covered;
+                    best = centre;
+                }
+            }
+        }
+
+        return new MarkPlace(best, Clear: false);
+    }
+}
+
+/// <summary>A place found for a mark: its centre on the screen, and whether it is clear of every number.</summary>
+public readonly record struct MarkPlace(Vector2 Centre, bool Clear);

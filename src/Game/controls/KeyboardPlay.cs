@@ -1,0 +1,238 @@
+using System.Numerics;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.States;
+using Hexmoor.Cells;
+using Hexmoor.Grid;
+using Ravelund.Engine.Input;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.Input;
+
+namespace Brevark.Ravelund.Controls;
+
+/// <summary>
+/// Orders from the keyboard, through the board's own input: Tab (Shift+Tab back) presses on the player's
+/// next tower, as a finger of its own would; the arrow keys move a target over the cells, the drag arrow
+/// following it; Enter releases there, Esc on the tower itself, which drops the selection.
+/// </summary>
+public sealed class KeyboardPlay : Component
+{
+    /// <summary>The finger the keyboard presses the board with (replays keep it like a touch's).</summary>
+    public const int Finger = 99;
+
+    // A step goes to the neighbour lying most nearly the arrow's way on the screen, within this cone (cosine).
+    private const float Cone = 0.35f;
+
+    private CellGrid? grid;
+    private SwipeDetector? board;
+    private Cell? selected;
+    private Cell? cursor;
+
+    /// <summary>The ring over the target cell; placed by whoever draws the controls.</summary>
+    public RectTransform? ring;
+
+    public bool HasSelection => selected is not null;
+
+    /// <summary>The tower the keyboard holds pressed, or none.</summary>
+    public Cell? Selected => selected;
+
+    /// <summary>The cell the target stands on, or none.</summary>
+    public Cell? Cursor => cursor;
+
+    public void Connect(CellGrid cellGrid, SwipeDetector detector)
+    {
+        grid = cellGrid;
+        board = detector;
+    }
+
+    /// <summary>Answers this frame's keys; true when it used <paramref name="escape"/>.</summary>
+    internal bool ReadKeys(InputSystem input, bool escape)
+    {
+        if (grid is null || board is null)
+        {
+            return false;
+        }
+
+        ForgetIfEnded();
+        if (board.IsHeld && !HasSelection)
+        {
+            // The pointer holds a press of its own.
+            return false;
+        }
+
+        if (input.GetKeyDown(Key.Tab))
+        {
+            Cycle(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        }
+
+        if (!HasSelection)
+        {
+            return false;
+        }
+
+        if (input.GetKeyDown(Key.Left))
+        {
+            Step(new Vector2(-1f, 0f));
+        }
+        else if (input.GetKeyDown(Key.Right))
+        {
+            Step(new Vector2(1f, 0f));
+        }
+        else if (input.GetKeyDown(Key.Up))
+        {
+            Step(new Vector2(0f, 1f));
+        }
+        else if (input.GetKeyDown(Key.Down))
+        {
+            Step(new Vector2(0f, -1f));
+        }
+
+        if (input.GetKeyDown(Key.Enter))
+        {
+            Send();
+            return false;
+        }
+
+        if (escape)
+        {
+            Cancel();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Selects the player's next tower (<paramref name="direction"/> 1) or the one before (-1), in board order.</summary>
+    public void Cycle(int direction)
+    {
+        if (grid is null || board is null)
+        {
+            return;
+        }
+
+        var towers = grid.Units.OfType<TowerDrovanUnit>().Where(t => t.PlayerNumber == BattleControls.Human && t.IsAlive() && t.Cell is not null).ToList();
+        if (towers.Count == 0)
+        {
+            return;
+        }
+
+        int at = towers.FindIndex(t => ReferenceEquals(t.Cell, selected));
+        int next = at < 0 ? (direction > 0 ? 0 : towers.Count - 1) : (at + direction + towers.Count) % towers.Count;
+        var keep = cursor;
+        Cancel();
+        selected = towers[next].Cell!;
+        board.Press(selected, Finger);
+        cursor = keep is not null && !ReferenceEquals(keep, selected) ? keep : selected;
+        Follow();
+    }
+
+    /// <summary>Sends the selected tower's soldiers to the target, as a release over it.</summary>
+    public void Send()
+    {
+        if (board is null || selected is null)
+        {
+            return;
+        }
+
+        var target = cursor ?? selected;
+        selected = null;
+        board.Release(target, Finger);
+    }
+
+    /// <summary>Lets the selection go without an order: a release on the tower's own cell.</summary>
+    public void Cancel()
+    {
+        if (board is null || selected is null)
+        {
+            return;
+        }
+
+        var own = selected;
+        selected = null;
+        board.Release(own, Finger);
+    }
+
+    /// <summary>Moves the target to the neighbour of its cell lying most nearly <paramref name="way"/> on the screen.</summary>
+    public void Step(Vector2 way)
+    {
+        if (grid is null || board is null || cursor is null || board.ScreenOf(cursor.Transform.Position) is not { } from)
+        {
+            return;
+        }
+
+        Cell? best = null;
+        float bestCosine = Cone;
+        foreach (var neighbour in cursor.GetNeighbours(grid.Cells))
+        {
+            if (neighbour is EnvironmentCell || board.ScreenOf(neighbour.Transform.Position) is not { } to || to == from)
+            {
+                continue;
+            }
+
+            float cosine = Vector2.Dot(Vector2.Normalize(to - from), Vector2.Normalize(way));
+            if (cosine > bestCosine)
+            {
+                best = neighbour;
+                bestCosine = cosine;
+            }
+        }
+
+        if (best is not null)
+        {
+            cursor = best;
+            Follow();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (ring is null)
+        {
+            return;
+        }
+
+        // A selection that ended another way is let go in the next input phase; the ring goes now.
+        bool shown = HasSelection && grid?.CellGridState is CellGridUnitSelector && cursor is not null && board?.ScreenOf(cursor.Transform.Position) is not null;
+        ring.SceneObject.SetActive(shown);
+        if (shown)
+        {
+            Follow();
+        }
+    }
+
+    // The drag arrow and the ring stand on the target, as under a finger.
+    private void Follow()
+    {
+        if (board is null || cursor is null || board.ScreenOf(cursor.Transform.Position) is not { } point)
+        {
+            return;
+        }
+
+        board.MoveArrowAt(point);
+        if (ring is not null)
+        {
+            ring.PlaceAtScreenPoint(point);
+            float scale = ring.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            float across = board.ScreenOf(cursor.Transform.Position + (board.ViewCamera?.Transform.Right ?? Vector3.UnitX)) is { } side ? Vector2.Distance(side, point) : 60f;
+            float size = 1.05f * across / (scale > 0f ? scale : 1f);
+            ring.SetSize(size, size);
+        }
+    }
+
+    // The selection ended another way (a tap of the pointer, the battle's end): the keyboard holds nothing more.
+    private void ForgetIfEnded()
+    {
+        if (selected is null || grid is null || board is null)
+        {
+            return;
+        }
+
+        if (grid.CellGridState is CellGridUnitSelector selector && ReferenceEquals(selector.Unit.Cell, selected))
+        {
+            return;
+        }
+
+        selected = null;
+        board.Release(null, Finger);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brevark.Ravelund.Tutorial;
+using Brevark.Ravelund.UI.Theme;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core;
+
+namespace Brevark.Ravelund.UI.Screens.Layout;
+
+/// <summary>
+/// The tutorial's layer over the battle screen and under the result screens: the dimming that leaves the
+/// enemy towers lit, the line of text under the top bar, and the pointing hand. Nothing on it takes the
+/// pointer, so every press reaches the board beneath.
+/// </summary>
+public static class TutorialLayout
+{
+    public const int SortOrder = 2;
+
+    public static readonly Vector2 HandSize = new(240f, 240f);
+
+    public static (TutorialHint Hint, TutorialCaption Caption, SpotlightOverlay Dim) Build(UIManager manager, ScreenTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var canvas = UIRoot.CreateCanvas(manager, "Tutorial", SortOrder);
+        var layer = canvas.SceneObject.AddComponent<CanvasGroup>();
+        layer.BlocksRaycasts = false;
+        layer.Interactable = false;
+        var root = canvas.Transform;
+
+        var dimRect = ScreenKit.Fill("Dim", root);
+        var dim = dimRect.SceneObject.AddComponent<SpotlightOverlay>();
+        dim.Color = theme.Colors.Dim.WithAlpha(0f);
+        dimRect.SceneObject.SetActive(false);
+
+        var caption = Caption(root, theme);
+        var hint = Hand(root);
+        return (hint, caption, dim);
+    }
+
+    // A dark band with white words, where the board leaves room (see TutorialCaption).
+    private static TutorialCaption Caption(Transform root, ScreenTheme theme)
+    {
+        var rect = ScreenKit.Element("Caption", root, ScreenKit.Top, new Vector2(0f, -245f), new Vector2(960f, 120f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        ScreenKit.Box(rect, new Color(0f, 0f, 0f, 0.55f));
+        var text = ScreenKit.Text(ScreenKit.Fill("Words", rect.Transform), string.Empty, 50f, theme.Colors.Text, bold: true);
+        var caption = rect.SceneObject.AddComponent<TutorialCaption>();
+        caption.group = group;
+        caption.text = text;
+        caption.tall = new Placement(ScreenKit.Top, new Vector2(0f, -245f), Size: new Vector2(960f, 120f));
+        caption.square = new Placement(ScreenKit.Bottom, new Vector2(0f, 24f), Size: new Vector2(1000f, 96f));
+        caption.wide = new Placement(new Vector2(0f, 0.5f), new Vector2(30f, 60f), Size: new Vector2(430f, 300f));
+        rect.SceneObject.SetActive(false);
+        return caption;
+    }
+
+    // The hint's own element is a point, the fingertip: the hand and its shadow hang from it, turned and
+    // pressed about it, and the press ring spreads from it.
+    private static TutorialHint Hand(Transform root)
+    {
+        var tip = UiObjects.CreateElement("Hint", root);
+        tip.SizeDelta = Vector2.Zero;
+        var group = tip.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        var ringRect = UiObjects.CreateElement("Press", tip.Transform);
+        ringRect.SizeDelta = new Vector2(130f, 130f);
+        var ring = ringRect.SceneObject.AddComponent<Image>();
+        ring.Sprite = Sprite.Ring;
+        ring.Color = Color.White.WithAlpha(0f);
+        ring.RaycastTarget = false;
+
+        var hand = UiObjects.CreateElement("Hand", tip.Transform);
+        hand.Pivot = Sprite.HandFingertip;
+        hand.SizeDelta = HandSize;
+        var shadow = ScreenKit.Fill("Shadow", hand.Transform);
+        shadow.AnchoredPosition = new Vector2(8f, -10f);
+        Picture(shadow, new Color(0f, 0f, 0f, 0.35f));
+        Picture(ScreenKit.Fill("Glove", hand.Transform), Color.White);
+
+        var hint = tip.SceneObject.AddComponent<TutorialHint>();
+        hint.canvasGroup = group;
+        hint.rectTransform = tip;
+        hint.hand = hand;
+        hint.ripple = ring;
+        tip.SceneObject.SetActive(false);
+        return hint;
+    }
+
+    private static void Picture(RectTransform rect, Color color)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Hand;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+}
