@@ -118,7 +118,10 @@ public sealed class KeyboardPlay : Component
 
         int at = towers.FindIndex(t => ReferenceEquals(t.Cell, selected));
         int next = at < 0 ? (direction > 0 ? 0 : towers.Count - 1) : (at + direction + towers.Count) % towers.Count;
-        var keep = cursor;
+
+        // A target the player moved to stays (Tab, Enter, Tab, Enter sends tower after tower there); one
+        // left on the tower itself moves on with the selection.
+        var keep = ReferenceEquals(cursor, selected) ? null : cursor;
         Cancel();
         selected = towers[next].Cell!;
         board.Press(selected, Finger);

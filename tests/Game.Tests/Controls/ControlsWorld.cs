@@ -26,7 +26,12 @@ internal sealed class ControlsWorld : IDisposable
     {
         var prefs = store ?? new MemoryPreferenceStore();
         prefs.SetInt("TutorialPassed", 1);
-        flow = new FlowWorld(prefs, openInstead: level, seed: seed, beforeStart: world => world.AddSystem(keys));
+        flow = new FlowWorld(prefs, openInstead: level, seed: seed, beforeStart: world =>
+        {
+            // The window's frames: replays are kept with the pacer's step.
+            world.Pacer.Step = FlowWorld.Step;
+            world.AddSystem(keys);
+        });
         Assert.True(flow.RunUntilOpen(level), $"{level} did not open");
     }
 
@@ -73,6 +78,13 @@ internal sealed class ControlsWorld : IDisposable
         Driver.RunFrames(2 + after);
     }
 
+    /// <summary>A key pressed while another is held (Shift+Tab).</summary>
+    public void PressWith(Key held, Key key, int after = 2)
+    {
+        keys.Hold(held, key);
+        Driver.RunFrames(2 + after);
+    }
+
     public void Type(char character, int after = 2)
     {
         keys.Type(character);
@@ -100,6 +112,20 @@ internal sealed class ControlsWorld : IDisposable
         {
             steps.Enqueue(input => input.FeedKey(key, true));
             steps.Enqueue(input => input.FeedKey(key, false));
+        }
+
+        public void Hold(Key held, Key key)
+        {
+            steps.Enqueue(input =>
+            {
+                input.FeedKey(held, true);
+                input.FeedKey(key, true);
+            });
+            steps.Enqueue(input =>
+            {
+                input.FeedKey(key, false);
+                input.FeedKey(held, false);
+            });
         }
 
         public void Type(char character) => steps.Enqueue(input => input.FeedCharacter(character));

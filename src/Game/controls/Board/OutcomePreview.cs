@@ -19,6 +19,7 @@ namespace Brevark.Ravelund.Controls.Board;
 public sealed class OutcomePreview : Component
 {
     private readonly List<UiRect> avoid = [];
+    private readonly NumberBoxes numbers = new();
     private CellGrid? grid;
     private SwipeDetector? board;
     private KeyboardPlay? keyboard;
@@ -45,10 +46,15 @@ public sealed class OutcomePreview : Component
 
     protected override void OnFrame()
     {
-        var target = Target();
-        Show(target);
-        forecasts?.Refine();
+        Show(Target());
+        Refine();
     }
+
+    /// <summary>Forgets every forecast worked out so far, as a new selection does.</summary>
+    public void Forget() => forecasts?.Clear();
+
+    /// <summary>One frame's walking of the kept forecasts' marches toward their exact frames.</summary>
+    public void Refine() => forecasts?.Refine();
 
     /// <summary>The forecast for <paramref name="target"/> under the current selection, shown beside it; what one pointer move costs.</summary>
     public Outcome? Show(Cell? target)
@@ -85,7 +91,7 @@ public sealed class OutcomePreview : Component
         var (time, result) = ForecastBook.Describe(outcome, texts);
         tag.SceneObject.SetActive(true);
         tag.Set(time, result, outcome.Settlement.Won);
-        NumberBoxes.Collect(SceneObject.Scene, avoid);
+        numbers.Collect(SceneObject.Scene, avoid);
         var size = tag.ScreenSize;
         float reach = board.ScreenOf(target.Transform.Position + (board.ViewCamera?.Transform.Right ?? Vector3.UnitX)) is { } side ? Vector2.Distance(side, point) * 0.6f : 40f;
         var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);

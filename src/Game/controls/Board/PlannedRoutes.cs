@@ -31,6 +31,7 @@ public sealed class PlannedRoutes : Component
     private readonly List<ForecastTag> tags = [];
     private readonly List<List<Vector2>> drawn = [];
     private readonly List<UiRect> avoid = [];
+    private readonly NumberBoxes numbers = new();
     private PlannedOrders? plans;
     private SwipeDetector? board;
     private ForecastBook? forecasts;
@@ -90,7 +91,7 @@ public sealed class PlannedRoutes : Component
         if (plans is not null && board is not null && plans.Orders.Count > 0)
         {
             float scale = dashLayer.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-            NumberBoxes.Collect(SceneObject.Scene, avoid);
+            numbers.Collect(SceneObject.Scene, avoid);
             var clock = forecasts?.ClockOf(SceneObject.World) ?? default;
             var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);
             for (int i = 0; i < plans.Orders.Count; i++)

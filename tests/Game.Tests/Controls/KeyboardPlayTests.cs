@@ -1,0 +1,84 @@
+using Brevark.Ravelund.Controls;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.States;
+using Hexmoor.Cells;
+using Ravelund.Engine.Input;
+
+namespace Ravelund.Game.Tests.Controls;
+
+/// <summary>Orders from the keyboard go the pointer's way: presses and releases on the board, the same selection, the same order.</summary>
+public sealed class KeyboardPlayTests
+{
+    [Fact]
+    public void Tab_selects_a_tower_the_arrows_move_the_target_and_Enter_sends_through_the_boards_own_presses()
+    {
+        using var game = new ControlsWorld("level_04");
+        game.Driver.RunFrames(60);
+        var presses = new List<(bool Down, Cell? Cell, int Finger)>();
+        game.Board.Pressed += (down, cell, finger) => presses.Add((down, cell, finger));
+        var towers = game.HumanTowers;
+
+        game.Press(Key.Tab);
+        var selected = Assert.IsType<CellGridUnitSelector>(game.Grid.CellGridState);
+        Assert.Same(towers[0], selected.Unit);
+        Assert.True(game.Controls.Keyboard!.ring!.SceneObject.ActiveSelf);
+
+        game.Press(Key.Tab);
+        Assert.Same(towers[1], ((CellGridUnitSelector)game.Grid.CellGridState!).Unit);
+
+        var from = game.Controls.Keyboard.Cursor!;
+        game.Press(Key.Right);
+        var target = game.Controls.Keyboard.Cursor!;
+        Assert.NotSame(from, target);
+        Assert.Contains(target, from.GetNeighbours(game.Grid.Cells));
+        Assert.True(game.ScreenOf(target).X > game.ScreenOf(from).X);
+        Assert.NotNull(game.Scene.FindFirst<Brevark.Ravelund.Controls.Board.OutcomePreview>()!.Shown);
+
+        int sent = 0;
+        towers[1].OnBeforeMoveEvent += to => sent += ReferenceEquals(to, target) ? 1 : 100;
+        game.Press(Key.Enter);
+
+        Assert.Equal(1, sent);
+        Assert.IsType<CellGridInputWaiter>(game.Grid.CellGridState);
+        Assert.Equal(
+            [(true, towers[0].Cell, KeyboardPlay.Finger), (false, towers[0].Cell, KeyboardPlay.Finger), (true, towers[1].Cell, KeyboardPlay.Finger), (false, (Cell?)target, KeyboardPlay.Finger)],
+            presses);
+    }
+
+    [Fact]
+    public void Esc_lets_the_selection_go_and_Shift_Tab_goes_back()
+    {
+        using var game = new ControlsWorld("level_04");
+        game.Driver.RunFrames(30);
+        var towers = game.HumanTowers;
+
+        game.Press(Key.Tab);
+        game.Press(Key.Escape);
+        Assert.IsType<CellGridInputWaiter>(game.Grid.CellGridState);
+        Assert.False(game.Controls.Keyboard!.HasSelection);
+        Assert.Empty(game.Troops(0));
+
+        game.Press(Key.Tab);
+        game.Press(Key.Tab);
+        game.PressWith(Key.LeftShift, Key.Tab);
+        Assert.Same(towers[0], ((CellGridUnitSelector)game.Grid.CellGridState!).Unit);
+    }
+
+    [Fact]
+    public void The_keys_overlay_opens_on_F1_or_a_question_mark_and_Esc_closes_it_without_quitting()
+    {
+        using var game = new ControlsWorld("level_04");
+        var help = game.Controls.Help!;
+        Assert.False(help.IsShown);
+
+        game.Press(Key.F1);
+        Assert.True(help.IsShown);
+        game.Press(Key.Escape);
+        Assert.False(help.IsShown);
+        game.Type('?');
+        Assert.True(help.IsShown);
+        game.Type('?');
+        Assert.False(help.IsShown);
+        Assert.True(game.World.GetSystem<InputSystem>().KeepsEscape);
+    }
+}
