@@ -1,1 +1,1 @@
-return Ravelund.App.AppCommandLine.Run(args);
+return Ravelund.App.Levels.SimulateProcess.Hand(args) ?? Ravelund.App.AppCommandLine.Run(args);

@@ -25,6 +25,9 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
     public int Run(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+
+        // The interface's pictures need no window to be made: they are ready by the time it has opened.
+        RaylibUiRenderer.Prepare();
         if (!OpenWindow())
         {
             return 1;

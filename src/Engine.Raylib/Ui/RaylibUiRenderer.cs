@@ -25,6 +25,13 @@ public static class RaylibUiRenderer
     private static float advanceScale;
     private static int frames;
 
+    /// <summary>Starts what needs no window yet (sprites rasterised, font files found) on other threads.</summary>
+    public static void Prepare()
+    {
+        UiSprites.Prepare();
+        UiFonts.Prepare();
+    }
+
     public static void Load()
     {
         UiFonts.Load();

@@ -18,12 +18,30 @@ internal static class UiFonts
     private static bool ownsRegular;
     private static bool ownsBold;
 
+    // The font files, asked of fontconfig on another thread while the window opens.
+    private static Task<(string? Regular, string? Bold)>? files;
+
     public static FontFace? RegularFace { get; private set; }
 
     public static FontFace? BoldFace { get; private set; }
 
     /// <summary>Whether bold has a face of its own (otherwise it is drawn twice, a pixel apart).</summary>
     public static bool HasBoldFace { get; private set; }
+
+    /// <summary>Starts looking for the font files (two short fontconfig runs) before there is a window.</summary>
+    public static void Prepare()
+    {
+        if (loaded || files is not null)
+        {
+            return;
+        }
+
+        files = Task.Run(() =>
+        {
+            var bold = Task.Run(() => FindFontFile("sans:bold"));
+            return (FindFontFile("sans"), bold.GetAwaiter().GetResult());
+        });
+    }
 
     public static void Load()
     {
@@ -32,14 +50,17 @@ internal static class UiFonts
             return;
         }
 
+        Prepare();
+        var (regularFile, boldFile) = files!.GetAwaiter().GetResult();
+        files = null;
         int[] codepoints = GlyphSet();
-        ownsRegular = TryLoad(FindFontFile("sans"), codepoints, out regular);
+        ownsRegular = TryLoad(regularFile, codepoints, out regular);
         if (!ownsRegular)
         {
             regular = Raylib_cs.Raylib.GetFontDefault();
         }
 
-        ownsBold = ownsRegular && TryLoad(FindFontFile("sans:bold"), codepoints, out bold);
+        ownsBold = ownsRegular && TryLoad(boldFile, codepoints, out bold);
         HasBoldFace = ownsBold;
         if (!ownsBold)
         {
@@ -87,11 +108,44 @@ internal static class UiFonts
         }
 
         // Labels are drawn well below the atlas size; mipmaps keep small text smooth instead of grainy.
-        var texture = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        font.Texture = WithMipmaps(font.Texture);
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return true;
+    }
+
+    /// <summary>The atlas again with its smaller levels, made on the CPU from its pixels read back; the first is unloaded.</summary>
+    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
+    {
+        int channels = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(atlas);
+        if (channels == 0 || image.Data == null)
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            return atlas;
+        }
+
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels).ToArray();
+        Raylib_cs.Raylib.UnloadImage(image);
+        var levels = TextureMips.Build(pixels, atlas.Width, atlas.Height, channels);
+        int count = TextureMips.CountFor(atlas.Width, atlas.Height);
+        uint id;
+        fixed (byte* data = levels)
+        {
+            id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, atlas.Format, count);
+        }
+
+        if (id == 0)
+        {
+            return atlas;
+        }
+
+        Raylib_cs.Raylib.UnloadTexture(atlas);
+        return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = count, Format = atlas.Format };
     }
 
     /// <summary>Asks fontconfig for a font file; null when fontconfig is missing, slow or has no answer.</summary>

@@ -17,8 +17,28 @@ internal static class UiSprites
     private static readonly List<(Sprite Sprite, Texture2D Texture)> Pictures = [];
     private static Texture2D white;
 
+    // The shapes' pixels and smaller levels, made on other threads while the window opens.
+    private static Task<(Sprite Sprite, byte[] Levels)[]>? prepared;
+
     /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
     public static Texture2D White => white;
+
+    /// <summary>Starts rasterising every shape, side by side, before there is a window to upload them to.</summary>
+    public static void Prepare()
+    {
+        if (white.Id != 0 || prepared is not null)
+        {
+            return;
+        }
+
+        var sprites = Sprite.All.ToArray();
+        prepared = Task.Run(() =>
+        {
+            var made = new (Sprite Sprite, byte[] Levels)[sprites.Length];
+            Parallel.For(0, sprites.Length, i => made[i] = (sprites[i], TextureMips.Build(Rasterise(sprites[i].Shape), TileSize, TileSize, 4)));
+            return made;
+        });
+    }
 
     public static void Load()
     {
@@ -27,11 +47,14 @@ internal static class UiSprites
             return;
         }
 
+        Prepare();
         white = Upload([255, 255, 255, 255], 1, 1);
-        foreach (var sprite in Sprite.All)
+        foreach (var (sprite, levels) in prepared!.GetAwaiter().GetResult())
         {
-            Textures[sprite] = Upload(Rasterise(sprite.Shape), TileSize, TileSize);
+            Textures[sprite] = UploadLevels(levels, TileSize, TileSize);
         }
+
+        prepared = null;
     }
 
     public static Texture2D TextureOf(Sprite? sprite)
@@ -110,25 +133,24 @@ internal static class UiSprites
         return pixels;
     }
 
-    private static unsafe Texture2D Upload(byte[] pixels, int width, int height)
+    // Icons are often drawn far below their tile size, so every texture but the 1 x 1 has its smaller levels.
+    private static Texture2D Upload(byte[] pixels, int width, int height) =>
+        width > 1 || height > 1 ? UploadLevels(TextureMips.Build(pixels, width, height, 4), width, height) : UploadLevels(pixels, width, height);
+
+    /// <summary>Uploads RGBA levels as <see cref="TextureMips.Build"/> lays them out (one level for a 1 x 1 texture).</summary>
+    private static unsafe Texture2D UploadLevels(byte[] levels, int width, int height)
     {
-        fixed (byte* data = pixels)
+        fixed (byte* data = levels)
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = TextureMips.CountFor(width, height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Rl.LoadTextureFromImage(image);
-            if (width > 1)
-            {
-                // Icons are often drawn far below their tile size.
-                Rl.GenTextureMipmaps(ref texture);
-            }
-
             Rl.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             return texture;
         }

@@ -9,7 +9,8 @@ namespace Ravelund.Engine.Scenes;
 public sealed class SceneObject
 {
     private static int nextInstanceId;
-    private readonly List<Component> components = [];
+    // Made with the first component: most objects of a board (formation spots, model parts) have none.
+    private List<Component>? components;
     private bool activeSelf = true;
     private Scene? rootScene;
     private bool destructionFinished;
@@ -52,7 +53,7 @@ public sealed class SceneObject
     /// <summary>Destroy was asked for; from that moment the object counts as none.</summary>
     public bool IsDestroyed { get; private set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? [];
 
     public T AddComponent<T>()
         where T : Component, new()
@@ -73,6 +74,11 @@ public sealed class SceneObject
     public T? GetComponent<T>()
         where T : class
     {
+        if (components is null)
+        {
+            return null;
+        }
+
         foreach (var component in components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -94,6 +100,11 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        if (components is null)
+        {
+            return;
+        }
+
         foreach (var component in components)
         {
             if (component is T match && !component.IsDestroyed)
@@ -126,9 +137,9 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -249,9 +260,9 @@ public sealed class SceneObject
             child.FinishDestruction();
         }
 
-        for (int i = components.Count - 1; i >= 0; i--)
+        for (int i = (components?.Count ?? 0) - 1; i >= 0; i--)
         {
-            components[i].MarkDestroyed();
+            components![i].MarkDestroyed();
             World.FinishComponentDestruction(components[i]);
         }
 
@@ -266,10 +277,10 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         // Game components may define their own equality (cells are equal by coordinates): match the instance.
-        int index = components.FindIndex(c => ReferenceEquals(c, component));
+        int index = components?.FindIndex(c => ReferenceEquals(c, component)) ?? -1;
         if (index >= 0)
         {
-            components.RemoveAt(index);
+            components!.RemoveAt(index);
         }
     }
 
@@ -281,14 +292,14 @@ public sealed class SceneObject
         }
 
         IsDestroyed = true;
-        foreach (var component in components)
+        for (int i = 0; i < (components?.Count ?? 0); i++)
         {
-            component.MarkDestroyed();
+            components![i].MarkDestroyed();
         }
 
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.SceneObject.MarkDestroyed();
+            Transform.GetChild(i).SceneObject.MarkDestroyed();
         }
     }
 
@@ -304,7 +315,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component} already belongs to an object; it cannot be added to '{Name}'.");
         }
 
-        components.Add(component);
+        (components ??= []).Add(component);
         component.Bind(this);
         World.OnComponentAdded(component);
     }
@@ -318,9 +329,9 @@ public sealed class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(results, includeInactive);
+            Transform.GetChild(i).SceneObject.CollectInChildren(results, includeInactive);
         }
     }
 
@@ -336,9 +347,9 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < (components?.Count ?? 0); i++)
         {
-            components[i].RefreshEnabledState();
+            components![i].RefreshEnabledState();
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)

@@ -9,7 +9,8 @@ namespace Ravelund.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Made with the first child: most transforms of a board (spots, model parts) have none.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -33,14 +34,14 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => children is not null ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
 
     /// <summary>Index of this transform among its parent's children, or 0 for a root.</summary>
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? 0;
+    public int SiblingIndex => Parent?.children!.IndexOf(this) ?? 0;
 
     public Transform Root => Parent?.Root ?? this;
 
@@ -177,9 +178,12 @@ public sealed class Transform
         var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
 
         var previous = Parent;
-        previous?.children.Remove(this);
+        previous?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+        {
+            (parent.children ??= []).Add(this);
+        }
         SceneObject.OnParentChanged(previous);
 
         if (keepWorldPlacement)
@@ -205,8 +209,9 @@ public sealed class Transform
             return;
         }
 
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -216,6 +221,11 @@ public sealed class Transform
     /// <summary>The first live direct child with the given name.</summary>
     public Transform? Find(string name)
     {
+        if (children is null)
+        {
+            return null;
+        }
+
         foreach (var child in children)
         {
             if (child.SceneObject.Name == name && !child.SceneObject.IsDestroyed)
@@ -229,7 +239,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
 
         // Leaving the parent is a change, though the last world placement is kept as it was.
@@ -281,6 +291,11 @@ public sealed class Transform
     private void MarkWorldStale()
     {
         worldDirty = true;
+        if (children is null)
+        {
+            return;
+        }
+
         for (int i = 0; i < children.Count; i++)
         {
             if (!children[i].worldDirty)

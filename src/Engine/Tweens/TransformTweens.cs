@@ -10,27 +10,27 @@ namespace Ravelund.Engine.Tweens;
 public static class TransformTweens
 {
     public static Tween TweenPosition(this Transform transform, Vector3 end, float duration) =>
-        Tween.To(() => transform.Position, v => transform.Position = v, end, duration).SetTarget(transform);
+        new TransformTween(transform, TransformChannel.Position, end, duration).SetTarget(transform);
 
     public static Tween TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
-        Tween.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration).SetTarget(transform);
+        new TransformTween(transform, TransformChannel.LocalPosition, end, duration).SetTarget(transform);
 
     /// <summary>Turns the shortest way to the world rotation <paramref name="end"/>.</summary>
     public static Tween TweenRotation(this Transform transform, Quaternion end, float duration) =>
-        Tween.To(() => transform.Rotation, v => transform.Rotation = v, end, duration).SetTarget(transform);
+        new TransformRotationTween(transform, TransformChannel.Rotation, end, duration).SetTarget(transform);
 
     /// <summary>Turns the shortest way to the world rotation given as Euler angles in degrees.</summary>
     public static Tween TweenRotation(this Transform transform, Vector3 endEulerAngles, float duration) =>
         transform.TweenRotation(Euler.ToQuaternion(endEulerAngles), duration);
 
     public static Tween TweenLocalRotation(this Transform transform, Quaternion end, float duration) =>
-        Tween.To(() => transform.LocalRotation, v => transform.LocalRotation = v, end, duration).SetTarget(transform);
+        new TransformRotationTween(transform, TransformChannel.LocalRotation, end, duration).SetTarget(transform);
 
     public static Tween TweenLocalRotation(this Transform transform, Vector3 endEulerAngles, float duration) =>
         transform.TweenLocalRotation(Euler.ToQuaternion(endEulerAngles), duration);
 
     public static Tween TweenLocalScale(this Transform transform, Vector3 end, float duration) =>
-        Tween.To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration).SetTarget(transform);
+        new TransformTween(transform, TransformChannel.LocalScale, end, duration).SetTarget(transform);
 
     /// <summary>Scales uniformly to <paramref name="end"/> on every axis.</summary>
     public static Tween TweenLocalScale(this Transform transform, float end, float duration) =>

@@ -7,27 +7,27 @@ public abstract partial class Tween
 {
     /// <summary>Tweens the value behind <paramref name="getter"/>/<paramref name="setter"/> to <paramref name="end"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        new ValueTween<float, FloatMath>(getter, setter, end, duration);
+        new DelegateTween<float, FloatMath>(getter, setter, end, duration);
 
     /// <summary>An integer tween; in-between values are rounded.</summary>
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        new ValueTween<int, IntMath>(getter, setter, end, duration);
+        new DelegateTween<int, IntMath>(getter, setter, end, duration);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        new ValueTween<Vector2, Vector2Math>(getter, setter, end, duration);
+        new DelegateTween<Vector2, Vector2Math>(getter, setter, end, duration);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        new ValueTween<Vector3, Vector3Math>(getter, setter, end, duration);
+        new DelegateTween<Vector3, Vector3Math>(getter, setter, end, duration);
 
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        new ValueTween<Vector4, Vector4Math>(getter, setter, end, duration);
+        new DelegateTween<Vector4, Vector4Math>(getter, setter, end, duration);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        new ValueTween<Color, ColorMath>(getter, setter, end, duration);
+        new DelegateTween<Color, ColorMath>(getter, setter, end, duration);
 
     /// <summary>A rotation tween, turning the shortest way.</summary>
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        new ValueTween<Quaternion, QuaternionMath>(getter, setter, end, duration);
+        new DelegateTween<Quaternion, QuaternionMath>(getter, setter, end, duration);
 
     /// <summary>A punch of a vector value: see <see cref="TransformTweens.PunchScale"/>.</summary>
     public static Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>

@@ -161,6 +161,7 @@ public abstract partial class Tween
         }
 
         isKilled = true;
+        Runner?.NoteStopped();
         OnKilled();
         onKill?.Invoke();
     }
@@ -190,6 +191,7 @@ public abstract partial class Tween
     internal void AttachTo(Sequence sequence, double start)
     {
         Parent = sequence;
+        Runner?.NoteStopped();
         StartInParent = start;
     }
 

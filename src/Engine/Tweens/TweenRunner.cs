@@ -14,6 +14,10 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<Tween> added = [];
     private bool ticking;
 
+    // Whether a tween of the lists has stopped being a live root since they were last compacted: most
+    // frames none has, and then the lists are left as they are.
+    private bool anyStopped;
+
     public FramePhase Phase => FramePhase.Tweens;
 
     /// <summary>Tweens not inside a sequence that are still alive.</summary>
@@ -40,9 +44,12 @@ public sealed class TweenRunner : IFrameSystem
         finally
         {
             ticking = false;
-            RemoveFinished();
             running.AddRange(added);
             added.Clear();
+            if (anyStopped)
+            {
+                RemoveFinished();
+            }
         }
     }
 
@@ -62,6 +69,9 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     internal void Add(Tween tween) => (ticking ? added : running).Add(tween);
+
+    /// <summary>A tween of this runner was killed or went into a sequence: the lists are compacted after the next update.</summary>
+    internal void NoteStopped() => anyStopped = true;
 
     internal int Kill<TKey>(Func<Tween, TKey, bool> matches, TKey key, bool complete)
     {
@@ -121,6 +131,7 @@ public sealed class TweenRunner : IFrameSystem
             // One broken callback must not stop every other animation of the game.
             Log.Error($"A tween failed and was stopped: {e}");
             tween.isKilled = true;
+            tween.Runner?.NoteStopped();
         }
     }
 
@@ -160,6 +171,7 @@ public sealed class TweenRunner : IFrameSystem
 
     private void RemoveFinished()
     {
+        anyStopped = false;
         int write = 0;
         for (int i = 0; i < running.Count; i++)
         {

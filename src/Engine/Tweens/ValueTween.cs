@@ -1,7 +1,7 @@
 namespace Ravelund.Engine.Tweens;
 
-/// <summary>A tween of a value read and written through a getter and a setter.</summary>
-internal sealed class ValueTween<T, TMath>(Func<T> getter, Action<T> setter, T end, float duration) : PropertyTween(duration)
+/// <summary>A tween of one value, read and written by the kind of tween it is.</summary>
+internal abstract class ValueTween<T, TMath>(T end, float duration) : PropertyTween(duration)
     where TMath : struct, ITweenMath<T>
 {
     private T start = TMath.Zero;
@@ -12,6 +12,10 @@ internal sealed class ValueTween<T, TMath>(Func<T> getter, Action<T> setter, T e
 
     internal override bool CanBeRelative => true;
 
+    private protected abstract T Read();
+
+    private protected abstract void Write(T value);
+
     private protected override void CaptureStartValues()
     {
         if (relative)
@@ -20,7 +24,7 @@ internal sealed class ValueTween<T, TMath>(Func<T> getter, Action<T> setter, T e
         }
         else
         {
-            start = getter();
+            start = Read();
         }
     }
 
@@ -29,12 +33,21 @@ internal sealed class ValueTween<T, TMath>(Func<T> getter, Action<T> setter, T e
         if (relative)
         {
             var next = TMath.Lerp(TMath.Zero, end, eased);
-            setter(TMath.Add(getter(), TMath.Subtract(next, applied)));
+            Write(TMath.Add(Read(), TMath.Subtract(next, applied)));
             applied = next;
         }
         else
         {
-            setter(TMath.Lerp(start, end, eased));
+            Write(TMath.Lerp(start, end, eased));
         }
     }
+}
+
+/// <summary>A tween of a value reached through a getter and a setter.</summary>
+internal sealed class DelegateTween<T, TMath>(Func<T> getter, Action<T> setter, T end, float duration) : ValueTween<T, TMath>(end, duration)
+    where TMath : struct, ITweenMath<T>
+{
+    private protected override T Read() => getter();
+
+    private protected override void Write(T value) => setter(value);
 }

@@ -7,6 +7,10 @@ namespace Brevark.Ravelund.Korvath.Setup;
 /// <summary>The particle effects of the board, made of our own emitters.</summary>
 public static class BattleEffects
 {
+    // Every tower's boulder and chips have the same shapes: built once, shared by all (and uploaded once).
+    private static readonly Mesh BoulderMesh = Meshes.Sphere(0.5f, 8, 10);
+    private static readonly Mesh ChipMesh = Meshes.Box(1f);
+
     /// <summary>Sparks over a cell under attack; loops until stopped. Its material colour is tweened by the cell.</summary>
     public static ParticleEffect Attack(Transform parent, Vector3 localPosition)
     {
@@ -126,7 +130,7 @@ public static class BattleEffects
         boulder.Shape = ParticleShape.Box;
         boulder.ShapeSize = Vector3.Zero;
         boulder.MaxParticles = 1;
-        boulder.Renderer.Mesh = Meshes.Sphere(0.5f, 8, 10);
+        boulder.Renderer.Mesh = BoulderMesh;
         boulder.Renderer.Material = new Material("Boulder", new Color(0.5f, 0.47f, 0.43f));
 
         var chips = new SceneObject("Stone Chips", root.Transform).AddComponent<ParticleEffect>();
@@ -142,7 +146,7 @@ public static class BattleEffects
         chips.Shape = ParticleShape.Hemisphere;
         chips.ShapeRadius = 0.3f;
         chips.MaxParticles = 30;
-        chips.Renderer.Mesh = Meshes.Box(1f);
+        chips.Renderer.Mesh = ChipMesh;
         chips.Renderer.Material = new Material("Stone chips", new Color(0.46f, 0.43f, 0.4f));
 
         var dust = new SceneObject("Dust", root.Transform).AddComponent<ParticleEffect>();

@@ -14,6 +14,10 @@ public sealed class FrostLook : Component
 {
     public const float ShellOpacity = 0.55f;
 
+    // Every tower's shell has the same shape: built once, shared by all (and uploaded once).
+    private static readonly Mesh IceBody = Meshes.Cylinder(0.46f, 1.2f);
+    private static readonly Mesh IceCap = Meshes.Cone(0.56f, 0.8f);
+
     public AbilityTowerEffects? effects;
     public SceneObject? shell;
     public Material? iceMaterial;
@@ -30,8 +34,8 @@ public sealed class FrostLook : Component
         var ice = new Material("Ice", new Color(0.55f, 0.82f, 1f, ShellOpacity)) { ForceTransparent = true };
         ice.SetColor(ShaderProperty.EmissionColor, new Color(0.22f, 0.38f, 0.56f));
         var shell = new SceneObject("Ice Shell", tower.Transform);
-        MeshRenderer.Create("Ice Body", Meshes.Cylinder(0.46f, 1.2f), ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
-        MeshRenderer.Create("Ice Cap", Meshes.Cone(0.56f, 0.8f), ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 1.62f, 0f);
+        MeshRenderer.Create("Ice Body", IceBody, ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        MeshRenderer.Create("Ice Cap", IceCap, ice, shell.Transform).Transform.LocalPosition = new Vector3(0f, 1.62f, 0f);
         shell.SetActive(false);
 
         var look = tower.SceneObject.AddComponent<FrostLook>();

@@ -17,12 +17,14 @@ public static class ParallelBattles
         ArgumentNullException.ThrowIfNull(battles);
         var outcomes = new BattleOutcome[battles.Count];
         int workers = Math.Clamp(threads > 0 ? threads : Environment.ProcessorCount, 1, Math.Max(1, battles.Count));
-        int next = -1;
+        // Handed out from the last: later levels are the larger ones, and the longest battles are best
+        // started first so that no thread is left with one when the others are done.
+        int next = battles.Count;
         ExceptionDispatchInfo? failure = null;
 
         void Work()
         {
-            for (int i = Interlocked.Increment(ref next); i < battles.Count && Volatile.Read(ref failure) is null; i = Interlocked.Increment(ref next))
+            for (int i = Interlocked.Decrement(ref next); i >= 0 && Volatile.Read(ref failure) is null; i = Interlocked.Decrement(ref next))
             {
                 try
                 {

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Ravelund.Engine.Scenes;
+
+namespace Ravelund.Engine.Tweens;
+
+/// <summary>Which placement of a transform a tween moves.</summary>
+internal enum TransformChannel
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+    Rotation,
+    LocalRotation,
+}
+
+/// <summary>
+/// A tween of a transform's position or scale, holding the transform itself: the same steps as a tween
+/// through a getter and a setter, without the two delegates and their closure for every tween.
+/// </summary>
+internal sealed class TransformTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    : ValueTween<Vector3, Vector3Math>(end, duration)
+{
+    private protected override Vector3 Read() => channel switch
+    {
+        TransformChannel.Position => transform.Position,
+        TransformChannel.LocalPosition => transform.LocalPosition,
+        _ => transform.LocalScale,
+    };
+
+    private protected override void Write(Vector3 value)
+    {
+        switch (channel)
+        {
+            case TransformChannel.Position:
+                transform.Position = value;
+                break;
+            case TransformChannel.LocalPosition:
+                transform.LocalPosition = value;
+                break;
+            default:
+                transform.LocalScale = value;
+                break;
+        }
+    }
+}
+
+/// <summary>A tween of a transform's rotation (world or local), turning the shortest way.</summary>
+internal sealed class TransformRotationTween(Transform transform, TransformChannel channel, Quaternion end, float duration)
+    : ValueTween<Quaternion, QuaternionMath>(end, duration)
+{
+    private protected override Quaternion Read() => channel == TransformChannel.Rotation ? transform.Rotation : transform.LocalRotation;
+
+    private protected override void Write(Quaternion value)
+    {
+        if (channel == TransformChannel.Rotation)
+        {
+            transform.Rotation = value;
+        }
+        else
+        {
+            transform.LocalRotation = value;
+        }
+    }
+}
