@@ -170,9 +170,12 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+            // Every picture's poll is read, also of a picture that runs no frame, so no press falls between.
+            input.Poll();
             if (fixedStep > 0f)
             {
-                input.Feed(world, firstOfPicture: true);
+                input.Feed(world);
                 world.Frame(fixedStep);
             }
             else
@@ -183,7 +186,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 for (int i = 0; i < steps; i++)
                 {
                     world.CatchingUp = steps > FramePacer.MostFramesOfAPicture && i < steps - 1;
-                    input.Feed(world, firstOfPicture: i == 0);
+                    input.Feed(world);
                     world.Frame(world.Pacer.RealStep, world.Pacer.Step);
                 }
 
@@ -191,7 +194,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 if (steps == 0 && world.Pacer.Speed == 0f)
                 {
                     // Held still (a paused replay): the interface still answers.
-                    input.Feed(world, firstOfPicture: true);
+                    input.Feed(world);
                     world.Idle();
                 }
             }
