@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.UI.Screens;
 using Hexmoor.Grid;
 using Ravelund.Engine.Rendering;
@@ -49,6 +50,12 @@ public sealed class BattleStoryPanel : Component
         }
 
         grid.GameEnded += (_, winner) => panel.Show(winner);
+        if (grid.GetComponent<KnockOutWatch>() is { } knockOut)
+        {
+            // The lose screen of a knocked-out player shows the battle as far as it went.
+            knockOut.OnKnockedOutEvent += () => panel.Show(Replay.Left);
+        }
+
         return panel;
     }
 
