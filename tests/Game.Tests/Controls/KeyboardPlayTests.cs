@@ -43,6 +43,10 @@ public sealed class KeyboardPlayTests
         Assert.Equal(
             [(true, towers[0].Cell, KeyboardPlay.Finger), (false, towers[0].Cell, KeyboardPlay.Finger), (true, towers[1].Cell, KeyboardPlay.Finger), (false, (Cell?)target, KeyboardPlay.Finger)],
             presses);
+
+        // The next tower cannot reach that target: the target starts on the tower.
+        game.Press(Key.Tab);
+        Assert.Same(towers[0].Cell, game.Controls.Keyboard.Cursor);
     }
 
     [Fact]
