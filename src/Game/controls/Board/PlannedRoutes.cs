@@ -88,6 +88,12 @@ public sealed class PlannedRoutes : Component
         int usedDashes = 0;
         int usedTags = 0;
         drawn.Clear();
+        if (plans is { Orders.Count: 0 } && forecasts is { Count: > 0 })
+        {
+            // The plans were given or taken back: their forecasts go with them.
+            forecasts.Clear();
+        }
+
         if (plans is not null && board is not null && plans.Orders.Count > 0)
         {
             float scale = dashLayer.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
