@@ -150,7 +150,8 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
     private int Pump(World world, SceneRenderer scene)
     {
-        var input = new InputFeeder(options.FollowsFocus);
+        // A run that takes its picture after so many frames has nobody to turn away from it.
+        var input = new InputFeeder(options.FollowsFocus && options.ScreenshotPath is null);
 
         // A new window: whether it has the focus is not known until it says so.
         world.GetSystem<InputSystem>().ForgetFocus();
