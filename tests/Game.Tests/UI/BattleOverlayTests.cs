@@ -209,6 +209,35 @@ public sealed class BattleOverlayTests
     }
 
     [Fact]
+    public void ATroopsEmblemComesAndGoesWithItsNumber()
+    {
+        using var battle = OverlayBattle.Row(0, -1, 1);
+        battle.Board.AddOpponent(1);
+        var tower = battle.AddTower(0, 0, 7);
+        battle.AddTower(2, 1, 3);
+        battle.Start();
+        tower.HitPoints = 7;
+        var cell = battle.Board.Cell(1);
+        cell.Health = 5;
+        var troop = battle.Board.Send(tower, cell);
+        battle.Board.Driver.RunFrames(2);
+
+        // On its way out of the tower the count is hidden: no second sign beside the tower's own.
+        var panel = battle.PanelOf(troop);
+        Assert.True(panel.emblem!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, panel.healthText.Alpha);
+        Assert.Equal(0f, panel.emblem.Alpha);
+
+        Assert.True(battle.Board.RunUntil(() => !troop.IsMoving));
+        battle.Board.RunSeconds(0.5f);
+        Assert.Equal(1f, panel.emblem.Alpha, 3);
+
+        troop.HitPoints = -2;
+        battle.Board.RunSeconds(0.5f);
+        Assert.Equal(0f, panel.emblem.Alpha);
+    }
+
+    [Fact]
     public void PanelsStayOverTheirTowersWhenTheWindowIsResized()
     {
         using var battle = OverlayBattle.Row(0, -1, 1);
