@@ -21,16 +21,17 @@ public static class CellPatterns
 
     private static readonly Texture?[] Made = new Texture?[OwnerEmblems.Count];
 
+    // The motifs' middles, toward the middles of the hexagon's sides, where the ring of the reachable mark
+    // is thinnest: worked out once, not for every sample of every texel.
+    private static readonly Vector2[] Centres = MotifCentres();
+
     public static Texture Of(OwnerEmblem emblem) => Made[(int)emblem] ??= Draw(emblem);
 
     /// <summary>How much of the emblem covers the texture's point (u, v in 0..1): 0 on the ground, 1 on a motif.</summary>
     public static float Coverage(OwnerEmblem emblem, Vector2 uv)
     {
-        for (int k = 0; k < 6; k++)
+        foreach (var centre in Centres)
         {
-            // Toward the middles of the hexagon's sides, where the ring of the reachable mark is thinnest.
-            float angle = (k + 0.5f) * MathF.PI / 3f;
-            var centre = new Vector2(0.5f + (MathF.Cos(angle) * Ring), 0.5f + (MathF.Sin(angle) * Ring));
             var local = (uv - centre) / MotifSize;
             if (MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && OwnerEmblems.Contains(emblem, local))
             {
@@ -39,6 +40,18 @@ public static class CellPatterns
         }
 
         return 0f;
+    }
+
+    private static Vector2[] MotifCentres()
+    {
+        var centres = new Vector2[6];
+        for (int k = 0; k < centres.Length; k++)
+        {
+            float angle = (k + 0.5f) * MathF.PI / 3f;
+            centres[k] = new Vector2(0.5f + (MathF.Cos(angle) * Ring), 0.5f + (MathF.Sin(angle) * Ring));
+        }
+
+        return centres;
     }
 
     private static Texture Draw(OwnerEmblem emblem)
