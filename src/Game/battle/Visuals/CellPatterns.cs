@@ -42,6 +42,26 @@ public static class CellPatterns
         return 0f;
     }
 
+    // Whether a motif comes near texel (x, y): a texel clear of every motif's square (with room to spare
+    // for rounding) has no sample on one and stays ground, so its samples need not be looked at.
+    private static bool NearAMotif(int x, int y)
+    {
+        const float reach = MotifSize * 0.6f;
+        float left = (float)x / Size;
+        float top = (float)y / Size;
+        float right = (float)(x + 1) / Size;
+        float bottom = (float)(y + 1) / Size;
+        foreach (var centre in Centres)
+        {
+            if (right >= centre.X - reach && left <= centre.X + reach && bottom >= centre.Y - reach && top <= centre.Y + reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Vector2[] MotifCentres()
     {
         var centres = new Vector2[6];
@@ -61,6 +81,11 @@ public static class CellPatterns
         {
             for (int x = 0; x < Size; x++)
             {
+                if (!NearAMotif(x, y))
+                {
+                    continue;
+                }
+
                 float covered = 0f;
                 for (int sy = 0; sy < Samples; sy++)
                 {
