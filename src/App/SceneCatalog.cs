@@ -13,7 +13,6 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Empty, static _ => { });
         scenes.Register(EngineSampleScene.Name, EngineSampleScene.Build);
-        scenes.Register(SoundSettingsScene.Name, SoundSettingsScene.Build);
         scenes.Register(Brevark.Ravelund.Korvath.Setup.BattleSampleScene.Name, Brevark.Ravelund.Korvath.Setup.BattleSampleScene.Build);
     }
 }

@@ -33,8 +33,8 @@ public sealed record BackendOptions
     public bool CloseOnEscape { get; init; } = true;
 
     /// <summary>
-    /// Whether the game hears of the window losing the focus (a battle pauses). Tests on a shared virtual
-    /// display turn it off: there the windows of other tests take the focus as they come and go.
+    /// Whether the game hears of the window losing the focus (a battle pauses). A screenshot run never does;
+    /// on a shared virtual display the windows of other runs take the focus as they come and go.
     /// </summary>
     public bool FollowsFocus { get; init; } = true;
 

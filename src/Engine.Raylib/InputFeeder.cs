@@ -5,47 +5,85 @@ using RL = Raylib_cs.Raylib;
 
 namespace Ravelund.Engine.Raylib;
 
-/// <summary>Hands what the window polled (mouse, touches, keys, wheel) to the engine's input before each frame.</summary>
+/// <summary>
+/// Hands what the window polled (mouse, touches, keys, typed characters, wheel) to the engine's input. The
+/// window polls once a picture and a picture runs any number of frames, none included: <see cref="Poll"/>
+/// reads each poll, latching every press the window reports (<see cref="ButtonLatch"/>), and
+/// <see cref="Feed"/> gives each frame its state, so no press, character or turn of the wheel falls between
+/// two frames. The window keeps a key's press even when it was let go before its poll, but for a mouse
+/// button only its state at the poll.
+/// </summary>
 internal sealed class InputFeeder(bool followsFocus)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private readonly ButtonLatch primary = new();
+    private readonly ButtonLatch secondary = new();
+    private readonly ButtonLatch[] keys = [.. Keys.Select(_ => new ButtonLatch())];
+    private readonly HashSet<KeyboardKey> keysPressed = [];
+    private readonly List<char> characters = [];
     private readonly List<int> touchesDown = [];
     private readonly List<int> touchesNow = [];
+    private float wheel;
+
+    /// <summary>Reads what the window's last poll saw; call it once every picture, before its frames.</summary>
+    public void Poll()
+    {
+        primary.Saw(RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonPressed(MouseButton.Left));
+        secondary.Saw(RL.IsMouseButtonDown(MouseButton.Right), RL.IsMouseButtonPressed(MouseButton.Right));
+        keysPressed.Clear();
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            keysPressed.Add((KeyboardKey)key);
+        }
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            keys[i].Saw(RL.IsKeyDown(Keys[i].Raylib), keysPressed.Contains(Keys[i].Raylib));
+        }
+
+        for (int c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+            {
+                characters.Add((char)c);
+            }
+        }
+
+        wheel += RL.GetMouseWheelMove();
+    }
 
     /// <summary>
-    /// Feeds the polled state to one frame. Several frames of one picture see the same state (so a press is
-    /// one press); the wheel turned since the last picture goes to the first of them only.
+    /// Feeds one frame. Several frames of one picture see one press (the latch holds it, then the state);
+    /// characters typed and the wheel turned since the last frame go to this one.
     /// </summary>
-    public void Feed(World world, bool firstOfPicture)
+    public void Feed(World world)
     {
         var input = world.GetSystem<InputSystem>();
         input.BeginFrame();
         var mouse = RL.GetMousePosition();
-        input.FeedPointer(Pointer.MouseId, mouse, RL.IsMouseButtonDown(MouseButton.Left));
-        input.FeedSecondary(Pointer.MouseId, RL.IsMouseButtonDown(MouseButton.Right));
+        input.FeedPointer(Pointer.MouseId, mouse, primary.NextFrame());
+        input.FeedSecondary(Pointer.MouseId, secondary.NextFrame());
         if (followsFocus)
         {
             input.FeedFocus(RL.IsWindowFocused());
         }
+
         FeedTouches(input, mouse);
         for (int i = 0; i < Keys.Length; i++)
         {
-            input.FeedKey(Keys[i].Key, RL.IsKeyDown(Keys[i].Raylib));
+            input.FeedKey(Keys[i].Key, keys[i].NextFrame());
         }
 
-        // Typed characters are taken from the window's queue once, by the first frame of the picture.
-        for (int c = firstOfPicture ? RL.GetCharPressed() : 0; c > 0; c = RL.GetCharPressed())
+        foreach (char c in characters)
         {
-            if (c <= char.MaxValue)
-            {
-                input.FeedCharacter((char)c);
-            }
+            input.FeedCharacter(c);
         }
 
-        float wheel = firstOfPicture ? RL.GetMouseWheelMove() : 0f;
+        characters.Clear();
         if (wheel != 0f)
         {
             input.FeedScroll(wheel);
+            wheel = 0f;
         }
     }
 

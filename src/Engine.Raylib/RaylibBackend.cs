@@ -150,7 +150,8 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
     private int Pump(World world, SceneRenderer scene)
     {
-        var input = new InputFeeder(options.FollowsFocus);
+        // A run that takes its picture after so many frames has nobody to turn away from it.
+        var input = new InputFeeder(options.FollowsFocus && options.ScreenshotPath is null);
 
         // A new window: whether it has the focus is not known until it says so.
         world.GetSystem<InputSystem>().ForgetFocus();
@@ -169,9 +170,12 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+            // Every picture's poll is read, also of a picture that runs no frame, so no press falls between.
+            input.Poll();
             if (fixedStep > 0f)
             {
-                input.Feed(world, firstOfPicture: true);
+                input.Feed(world);
                 world.Frame(fixedStep);
             }
             else
@@ -182,7 +186,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 for (int i = 0; i < steps; i++)
                 {
                     world.CatchingUp = steps > FramePacer.MostFramesOfAPicture && i < steps - 1;
-                    input.Feed(world, firstOfPicture: i == 0);
+                    input.Feed(world);
                     world.Frame(world.Pacer.RealStep, world.Pacer.Step);
                 }
 
@@ -190,7 +194,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
                 if (steps == 0 && world.Pacer.Speed == 0f)
                 {
                     // Held still (a paused replay): the interface still answers.
-                    input.Feed(world, firstOfPicture: true);
+                    input.Feed(world);
                     world.Idle();
                 }
             }

@@ -38,9 +38,6 @@ internal sealed class WindowShot : IDisposable
             VSync = false,
             FrameCap = 0,
             FixedStep = 1f / 60f,
-
-            // Other tests' windows take the focus of the shared display at random.
-            FollowsFocus = false,
         })
         {
             FrameEnded = afterEachFrame is null ? null : stats => afterEachFrame(stats.Frame),

@@ -35,6 +35,7 @@ internal static class SpriteShapes
         SpriteShape.Boulder => Boulder(p),
         SpriteShape.Diamond => (MathF.Abs(p.X) + MathF.Abs(p.Y) - 0.98f) * 0.7071f,
         SpriteShape.Hand => Hand(p),
+        SpriteShape.Speaker => Speaker(p),
         _ => Box(p, Vector2.One),
     };
 
@@ -84,6 +85,11 @@ internal static class SpriteShapes
     [
         new(-0.9f, 0.22f), new(-0.9f, -0.22f), new(0.2f, -0.22f), new(0.2f, -0.6f),
         new(0.95f, 0f), new(0.2f, 0.6f), new(0.2f, 0.22f),
+    ];
+
+    private static readonly Vector2[] SpeakerPoints =
+    [
+        new(-0.95f, 0.26f), new(-0.55f, 0.26f), new(-0.12f, 0.68f), new(-0.12f, -0.68f), new(-0.55f, -0.26f), new(-0.95f, -0.26f),
     ];
 
     private static readonly Vector2[] TrianglePoints = [new(-0.9f, -0.8f), new(0.9f, -0.8f), new(0f, 0.85f)];
@@ -235,6 +241,17 @@ internal static class SpriteShapes
         float grip = Box(q - new Vector2(0f, -0.65f), new Vector2(0.09f, 0.22f));
         float pommel = Vector2.Distance(q, new Vector2(0f, -0.9f)) - 0.13f;
         return MathF.Min(MathF.Min(blade, guard), MathF.Min(grip, pommel)) / 0.78f;
+    }
+
+    // The box and cone on the left, two arcs of sound before the cone, each cut to a wedge of 50 degrees.
+    private static float Speaker(Vector2 p)
+    {
+        float body = Polygon(p, SpeakerPoints);
+        var q = new Vector2(p.X + 0.05f, MathF.Abs(p.Y));
+        float wedge = Vector2.Dot(q, new Vector2(-0.766f, 0.643f));
+        float inner = MathF.Max(MathF.Abs(q.Length() - 0.42f) - 0.085f, wedge);
+        float outer = MathF.Max(MathF.Abs(q.Length() - 0.74f) - 0.085f, wedge);
+        return MathF.Min(body, MathF.Max(MathF.Min(inner, outer), -q.X + 0.12f));
     }
 
     private static float Cart(Vector2 p)

@@ -29,6 +29,7 @@ public enum SpriteShape
     Boulder,
     Diamond,
     Hand,
+    Speaker,
 }
 
 /// <summary>
@@ -63,6 +64,9 @@ public sealed class Sprite
     public static readonly Sprite Cart = Register("cart", SpriteShape.Cart);
     public static readonly Sprite Boulder = Register("boulder", SpriteShape.Boulder);
     public static readonly Sprite Diamond = Register("diamond", SpriteShape.Diamond);
+
+    /// <summary>A loudspeaker facing right with two waves before it.</summary>
+    public static readonly Sprite Speaker = Register("speaker", SpriteShape.Speaker);
 
     /// <summary>A gloved hand pointing up with its index finger; the fingertip is at <see cref="HandFingertip"/>.</summary>
     public static readonly Sprite Hand = Register("hand", SpriteShape.Hand);

@@ -48,6 +48,12 @@ public sealed class BattleSounds : Component
         grid.LevelLoadingDone += (_, _) => sounds.Listen(grid);
         grid.OnUnitAddedEvent += sounds.OnUnitAdded;
         grid.GameEnded += (_, winner) => sounds.OnGameEnded(winner);
+        if (grid.GetComponent<KnockOutWatch>() is { } knockOut)
+        {
+            // Knocked out, the player has lost though nobody has won yet.
+            knockOut.OnKnockedOutEvent += () => sounds.OnGameEnded(-1);
+        }
+
         return sounds;
     }
 

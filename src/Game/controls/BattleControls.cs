@@ -42,6 +42,7 @@ public sealed class BattleControls : Component
     private PlannedRoutes? routes;
     private bool pauseAsked;
     private bool resumeAsked;
+    private bool pausedForHelp;
 
     /// <summary>True once the scene has started and the controls answer.</summary>
     public bool IsReady { get; private set; }
@@ -115,6 +116,7 @@ public sealed class BattleControls : Component
 
     public void TogglePause()
     {
+        pausedForHelp = false;
         if (IsPaused || pauseAsked)
         {
             if (pauseAsked)
@@ -188,6 +190,24 @@ public sealed class BattleControls : Component
 
         // The battle ended (an arrival settling as the pause began): the result screen needs time running.
         grid.GameEnded += (_, _) => LeavePause();
+
+        // Reading the keys stops the battle; closing them goes on, unless the player had paused himself.
+        if (help is not null)
+        {
+            help.Shown += shown =>
+            {
+                if (shown && !IsPaused && !pauseAsked && !grid.GameFinished)
+                {
+                    pausedForHelp = true;
+                    Pause();
+                }
+                else if (!shown && pausedForHelp)
+                {
+                    pausedForHelp = false;
+                    Resume();
+                }
+            };
+        }
     }
 
     protected override void OnDestroyed()

@@ -19,8 +19,8 @@ namespace Brevark.Ravelund.Controls;
 /// <summary>Gives a battle the player plays its controls: the corner buttons, the pause overlay, the keys overlay, the marks on the board and the controls themselves.</summary>
 public static class ControlsInstaller
 {
-    /// <summary>The marks over the board (outcome and planned orders' tags): over its numbers, under the board's input and every screen.</summary>
-    public const int MarksSortOrder = -7;
+    /// <summary>The tags of the outcome and the planned orders: over the board's numbers and the pause's dim, under the result screens.</summary>
+    public const int MarksSortOrder = ControlsLayout.PauseSortOrder + 1;
 
     /// <summary>Call in the scene's build, after the level's scene is built (its board, screens and overlay).</summary>
     public static BattleControls Install(LevelBattle battle, ControlsTuning tuning, ScreenTheme theme, SoldierTuning soldier)
@@ -66,7 +66,7 @@ public static class ControlsInstaller
         controls.Keyboard!.ring = ring;
 
         var preview = over.SceneObject.AddComponent<OutcomePreview>();
-        preview.Connect(battle.Grid, board, controls.Keyboard, new ForecastBook(soldier.Speed, soldier.FormationStopDistance), tuning.Texts, ForecastTag.Create(over.Transform, numbered: false, Color.White));
+        preview.Connect(battle.Grid, board, controls.Keyboard, new ForecastBook(soldier.Speed, soldier.FormationStopDistance), tuning.Texts, ForecastTag.Create(over.Transform, under.Transform, numbered: false, Color.White));
         return controls;
     }
 }

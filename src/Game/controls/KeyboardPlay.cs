@@ -119,13 +119,16 @@ public sealed class KeyboardPlay : Component
         int at = towers.FindIndex(t => ReferenceEquals(t.Cell, selected));
         int next = at < 0 ? (direction > 0 ? 0 : towers.Count - 1) : (at + direction + towers.Count) % towers.Count;
 
-        // A target the player moved to stays (Tab, Enter, Tab, Enter sends tower after tower there); one
-        // left on the tower itself moves on with the selection.
+        // A target the player moved to stays (Tab, Enter, Tab, Enter sends tower after tower there), one
+        // left on the tower itself moves on with the selection...
         var keep = ReferenceEquals(cursor, selected) ? null : cursor;
         Cancel();
         selected = towers[next].Cell!;
         board.Press(selected, Finger);
-        cursor = keep is not null && !ReferenceEquals(keep, selected) ? keep : selected;
+
+        // ...when this tower can send there too.
+        bool reachable = keep is not null && grid.CellGridState is CellGridUnitSelector selector && selector.CanReach(keep);
+        cursor = reachable ? keep : selected;
         Follow();
     }
 

@@ -43,6 +43,10 @@ public sealed class KeyboardPlayTests
         Assert.Equal(
             [(true, towers[0].Cell, KeyboardPlay.Finger), (false, towers[0].Cell, KeyboardPlay.Finger), (true, towers[1].Cell, KeyboardPlay.Finger), (false, (Cell?)target, KeyboardPlay.Finger)],
             presses);
+
+        // The next tower cannot reach that target: the target starts on the tower.
+        game.Press(Key.Tab);
+        Assert.Same(towers[0].Cell, game.Controls.Keyboard.Cursor);
     }
 
     [Fact]
@@ -65,7 +69,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void The_keys_overlay_opens_on_F1_or_a_question_mark_and_Esc_closes_it_without_quitting()
+    public void The_keys_overlay_opens_on_F1_or_a_question_mark_pausing_the_battle_and_Esc_closes_it_without_quitting()
     {
         using var game = new ControlsWorld("level_04");
         var help = game.Controls.Help!;
@@ -73,12 +77,20 @@ public sealed class KeyboardPlayTests
 
         game.Press(Key.F1);
         Assert.True(help.IsShown);
+        Assert.True(game.Controls.IsPaused);
         game.Press(Key.Escape);
         Assert.False(help.IsShown);
+        Assert.False(game.Controls.IsPaused);
         game.Type('?');
         Assert.True(help.IsShown);
         game.Type('?');
         Assert.False(help.IsShown);
         Assert.True(game.World.GetSystem<InputSystem>().KeepsEscape);
+
+        // A pause of the player's own outlasts the keys.
+        game.Press(Key.Space);
+        game.Press(Key.F1);
+        game.Press(Key.F1);
+        Assert.True(game.Controls.IsPaused);
     }
 }

@@ -30,6 +30,10 @@ internal sealed class DesktopPointer(string windowTitle)
 
     public void Release() => Run("xdotool", "mouseup", "1");
 
+    /// <summary>Moves the pointer, held or not, to a window point (pixels, origin top-left).</summary>
+    public void MoveTo(int x, int y) =>
+        Run("xdotool", "mousemove", "--window", Window(), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     private string Window() => window ??= Run("xdotool", "search", "--name", windowTitle).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     private static string Run(string tool, params string[] args)

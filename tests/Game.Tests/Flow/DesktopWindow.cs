@@ -16,7 +16,7 @@ internal static class DesktopWindow
         string title = $"Ravelund {Guid.NewGuid():N}";
         string png = Path.Combine(Path.GetTempPath(), $"ravelund-desktop-{Guid.NewGuid():N}.png");
         var mouse = new DesktopPointer(title);
-        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f, FollowsFocus = false })
+        int exit = new RaylibBackend(new BackendOptions { Width = Width, Height = Height, Title = title, ScreenshotPath = png, AfterFrames = frames, VSync = false, FrameCap = 0, FixedStep = 1f / 60f })
         {
             FrameEnded = stats => atFrame?.Invoke(stats.Frame, mouse),
         }.Run(world);

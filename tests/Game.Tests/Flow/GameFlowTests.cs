@@ -148,6 +148,49 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_player_left_without_towers_and_troops_loses_at_once_while_two_opponents_fight_on()
+    {
+        using var log = new CapturingLogSink();
+        using var game = new FlowWorld(Passed("level_05"), openInstead: "level_05");
+        Assert.True(game.RunUntilOpen("level_05"));
+        var grid = Hexmoor.Grid.CellGrid.I!;
+        var towers = grid.GetAllTowers();
+        var mine = towers.Where(t => t.PlayerNumber == 0).ToList();
+        var opponents = towers.Where(t => t.PlayerNumber > 0).ToList();
+        Assert.True(opponents.Select(t => t.PlayerNumber).Distinct().Count() >= 2);
+
+        // The player's last soldiers march off, then his towers fall: with a troop on the way he can still act.
+        var from = mine[0];
+        var far = from.GetAvailableDestinations(grid.Cells).MaxBy(c => c.GetDistance(from.Cell!))!;
+        from.Move(far, from.FindPath(grid.Cells, far));
+        var troop = grid.Units.OfType<Brevark.Ravelund.Korvath.BasicDrovanUnit>().Single(u => u.PlayerNumber == 0);
+        game.Driver.RunFor(1.5f);
+        foreach (var tower in mine)
+        {
+            tower.OccupyBy(1);
+        }
+
+        game.Driver.RunFrames(2);
+        Assert.True(troop.HitPoints > 0 && mine.All(t => t.PlayerNumber == 1));
+        Assert.False(game.Screen<LoseScreen>().IsVisible);
+
+        // His troop is beaten: nothing of his is left, and the lose screen comes though nobody has won.
+        troop.DefendHandler(opponents[0], troop.HitPoints + 1);
+        game.Driver.RunFor(1f);
+        Assert.False(grid.GameFinished);
+        Assert.True(game.Screen<LoseScreen>().IsVisible);
+
+        // The board's own end later is one more end of the same battle: no second screen, no second finish.
+        game.EndBattle(winner: 2);
+        game.Driver.RunFor(1f);
+        Assert.True(grid.GameFinished);
+        Assert.True(game.Screen<LoseScreen>().IsVisible);
+        Assert.False(game.Screen<WinScreen>().IsVisible);
+        var finish = Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Level finish: level_05", StringComparison.Ordinal));
+        Assert.Contains(" lost ", finish, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_press_of_the_lose_screens_claim_counts_one_continuation()
     {
         using var game = new FlowWorld(Passed("level_04"), openInstead: "level_04");

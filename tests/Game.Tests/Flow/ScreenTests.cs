@@ -17,6 +17,41 @@ public sealed class ScreenTests
         Assert.Equal(caption, GameScreen.CaptionOf(number));
 
     [Fact]
+    public void The_main_screens_speaker_opens_the_sound_settings_which_a_press_beside_them_closes_without_pressing_through()
+    {
+        using var game = new FlowWorld(Passed("level_02"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var main = game.Screen<MainScreen>();
+        var sound = main.soundSettings!;
+        Assert.False(sound.IsOpen);
+
+        game.Click(sound.Button);
+        Assert.True(sound.IsOpen);
+        game.Click(sound.Panel.Mute);
+        Assert.Equal(1, game.Store.GetInt(Brevark.Ravelund.Audio.SoundPreferences.MutedKey));
+        Assert.True(sound.IsOpen);
+
+        // Beside the settings lies Play: the press closes them and starts nothing.
+        game.Click(main.StartBattleButton, frames: 30);
+        Assert.False(sound.IsOpen);
+        Assert.Equal("main_menu", game.Scene);
+        Assert.False(game.Screen<LoadingScreen>().IsVisible);
+
+        // Opened again and left for the shop, they are closed when the menu comes back.
+        game.Click(sound.Button);
+        Assert.True(sound.IsOpen);
+        sound.Button.HandlePointerClick(null);
+        Assert.False(sound.IsOpen);
+        game.Click(sound.Button);
+        GameManager.I!.OpenShop();
+        game.Driver.RunFor(1f);
+        GameManager.I.BackToMenu();
+        game.Driver.RunFor(1f);
+        Assert.True(main.IsVisible);
+        Assert.False(sound.IsOpen);
+    }
+
+    [Fact]
     public void The_win_screens_entry_fades_scales_counts_the_reward_up_and_fades_the_cancel_text_in_last()
     {
         using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");

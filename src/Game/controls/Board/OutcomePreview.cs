@@ -41,7 +41,7 @@ public sealed class OutcomePreview : Component
         forecasts = book;
         texts = words;
         tag = shownTag;
-        tag.SceneObject.SetActive(false);
+        tag.Hide();
     }
 
     protected override void OnFrame()
@@ -95,7 +95,7 @@ public sealed class OutcomePreview : Component
         var size = tag.ScreenSize;
         float reach = board.ScreenOf(target.Transform.Position + (board.ViewCamera?.Transform.Right ?? Vector3.UnitX)) is { } side ? Vector2.Distance(side, point) * 0.6f : 40f;
         var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);
-        tag.rect.PlaceAtScreenPoint(NumberBoxes.Place(point, size, reach, avoid, screen).Centre);
+        tag.Place(NumberBoxes.Place(point, size, reach, avoid, screen).Centre, point);
         Shown = outcome;
         return outcome;
     }
@@ -128,7 +128,7 @@ public sealed class OutcomePreview : Component
     {
         if (tag is not null && tag.SceneObject.ActiveSelf)
         {
-            tag.SceneObject.SetActive(false);
+            tag.Hide();
         }
     }
 }

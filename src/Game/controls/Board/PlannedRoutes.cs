@@ -15,10 +15,10 @@ namespace Brevark.Ravelund.Controls.Board;
 public sealed class PlannedRoutes : Component
 {
     /// <summary>Canvas units: the dashes' length, gap and width.</summary>
-    public float dashLength = 30f;
-    public float dashGap = 20f;
-    public float dashWidth = 12f;
-    public Color dashColor = new(1f, 0.97f, 0.85f, 0.95f);
+    public float dashLength = 26f;
+    public float dashGap = 16f;
+    public float dashWidth = 14f;
+    public Color dashColor = new(1f, 0.82f, 0.29f, 0.95f);
     public Color discColor = new(1f, 0.82f, 0.29f);
 
     /// <summary>Under the numbers: the first child of the overlay canvas.</summary>
@@ -88,6 +88,12 @@ public sealed class PlannedRoutes : Component
         int usedDashes = 0;
         int usedTags = 0;
         drawn.Clear();
+        if (plans is { Orders.Count: 0 } && forecasts is { Count: > 0 })
+        {
+            // The plans were given or taken back: their forecasts go with them.
+            forecasts.Clear();
+        }
+
         if (plans is not null && board is not null && plans.Orders.Count > 0)
         {
             float scale = dashLayer.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
@@ -119,7 +125,7 @@ public sealed class PlannedRoutes : Component
 
         for (int i = usedTags; i < tags.Count; i++)
         {
-            tags[i].SceneObject.SetActive(false);
+            tags[i].Hide();
         }
     }
 
@@ -186,7 +192,7 @@ public sealed class PlannedRoutes : Component
 
         var size = tag.ScreenSize;
         var place = NumberBoxes.Place(line[^1], size, CellPixels() * 0.6f, avoid, screen);
-        tag.rect.PlaceAtScreenPoint(place.Centre);
+        tag.Place(place.Centre, line[^1]);
         avoid.Add(new UiRect(place.Centre - (size * 0.5f), size));
         return used + 1;
     }
@@ -216,7 +222,7 @@ public sealed class PlannedRoutes : Component
             return tags[index];
         }
 
-        var tag = ForecastTag.Create(tagLayer.Transform, numbered: true, discColor);
+        var tag = ForecastTag.Create(tagLayer.Transform, dashLayer.Transform, numbered: true, discColor);
         tags.Add(tag);
         return tag;
     }

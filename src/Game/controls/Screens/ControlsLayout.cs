@@ -65,12 +65,12 @@ public static class ControlsLayout
         screen.CG.BlocksRaycasts = true;
         var root = screen.Transform;
         var colors = theme.Colors;
-        screen.dim = ScreenKit.Box(ScreenKit.Fill("Dim", root), colors.Dim.WithAlpha(0.45f), Sprite.Square);
+        screen.dim = ScreenKit.Box(ScreenKit.Fill("Dim", root), colors.Dim.WithAlpha(0.4f), Sprite.Square);
 
         var places = screen.SceneObject.AddComponent<OrientationPlacement>();
         var band = ScreenKit.Element("Band", root, ScreenKit.Top, Vector2.Zero, new Vector2(1080f, 235f));
         places.Add(band, new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1080f, 235f)), new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1920f, 130f)));
-        ScreenKit.Box(band, colors.Panel.WithAlpha(0.96f), Sprite.Square, catchesPointer: true);
+        ScreenKit.Box(band, colors.Panel, Sprite.Square, catchesPointer: true);
 
         var size = new Vector2(300f, 110f);
         screen.resumeButton = ScreenKit.Button("Resume Button", band.Transform, ScreenKit.Top, Vector2.Zero, size, colors.Primary, texts.Resume, ScreenKit.SmallText);
@@ -84,8 +84,12 @@ public static class ControlsLayout
         places.Add(screen.restartButton.Rect, new Placement(ScreenKit.Top, new Vector2(0f, -125f)), new Placement(ScreenKit.Top, new Vector2(0f, -20f), 0.9f));
         places.Add(screen.menuButton.Rect, new Placement(ScreenKit.Top, new Vector2(330f, -125f)), new Placement(ScreenKit.Top, new Vector2(300f, -20f), 0.9f));
 
+        // Under the board in a tall window; above the corner buttons, beside the board, in a wide one.
         screen.hint = ScreenKit.Text("Hint", root, ScreenKit.Bottom, Vector2.Zero, new Vector2(700f, 60f), texts.HelpHint, ScreenKit.SmallText, colors.MutedText);
-        places.Add(screen.hint.RectTransform, new Placement(ScreenKit.Bottom, new Vector2(0f, 300f)), new Placement(ScreenKit.Top, new Vector2(640f, -40f), 0.9f));
+        places.Add(
+            screen.hint.RectTransform,
+            new Placement(ScreenKit.Bottom, new Vector2(0f, 300f), Size: new Vector2(700f, 60f)),
+            new Placement(Vector2.Zero, new Vector2(30f, 190f), 0.9f, Size: new Vector2(420f, 110f)));
         return screen;
     }
 
@@ -101,7 +105,7 @@ public static class ControlsLayout
         // Over the whole window it takes the pointer: a click anywhere closes it.
         var shade = ScreenKit.Box(ScreenKit.Fill("Shade", canvas.Transform), colors.Dim.WithAlpha(0.6f), Sprite.Square, catchesPointer: true);
         overlay.closer = shade.SceneObject.AddComponent<ScreenTap>();
-        const float row = 78f;
+        const float row = 96f;
         float height = 170f + (row * lines.Count);
         var panel = ScreenKit.Element("Panel", canvas.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(1000f, height));
         ScreenKit.Box(panel, colors.Panel);
@@ -109,10 +113,10 @@ public static class ControlsLayout
         for (int i = 0; i < lines.Count; i++)
         {
             float y = -140f - (i * row);
-            var keys = ScreenKit.Element($"Keys {i}", panel.Transform, ScreenKit.TopLeft, new Vector2(40f, y), new Vector2(330f, row), new Vector2(0f, 1f));
-            ScreenKit.Text(keys, lines[i].Keys, 40f, Color.White, bold: true, TextAlignment.MiddleLeft);
-            var does = ScreenKit.Element($"Does {i}", panel.Transform, ScreenKit.TopLeft, new Vector2(380f, y), new Vector2(590f, row), new Vector2(0f, 1f));
-            ScreenKit.Text(does, lines[i].Does, 34f, colors.MutedText, alignment: TextAlignment.MiddleLeft);
+            var keys = ScreenKit.Element($"Keys {i}", panel.Transform, ScreenKit.TopLeft, new Vector2(36f, y), new Vector2(370f, row), new Vector2(0f, 1f));
+            ScreenKit.Text(keys, lines[i].Keys, 36f, Color.White, bold: true, TextAlignment.MiddleLeft);
+            var does = ScreenKit.Element($"Does {i}", panel.Transform, ScreenKit.TopLeft, new Vector2(416f, y), new Vector2(560f, row), new Vector2(0f, 1f));
+            ScreenKit.Text(does, lines[i].Does, 32f, colors.MutedText, alignment: TextAlignment.MiddleLeft);
         }
 
         canvas.SceneObject.SetActive(false);

@@ -9,9 +9,30 @@ public sealed class HelpOverlay : Component
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public void Toggle() => SceneObject.SetActive(!IsShown);
+    /// <summary>Raised when the overlay opens (true) or closes (false).</summary>
+    public event Action<bool> Shown = static _ => { };
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Toggle()
+    {
+        if (IsShown)
+        {
+            Close();
+        }
+        else
+        {
+            SceneObject.SetActive(true);
+            Shown(true);
+        }
+    }
+
+    public void Close()
+    {
+        if (IsShown)
+        {
+            SceneObject.SetActive(false);
+            Shown(false);
+        }
+    }
 
     protected override void OnStarted()
     {

@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Enums;
 using Brevark.SDK.Analytics.Runtime.Core;
+using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.LevelsDistribution.Data;
@@ -46,6 +47,11 @@ public sealed class GameManager : SingleManager<GameManager>
     public override void Init()
     {
         CellGrid.I!.GameEnded += OnEndGame;
+        if (CellGrid.I.GetComponent<KnockOutWatch>() is { } knockOut)
+        {
+            knockOut.OnKnockedOutEvent += OnKnockedOut;
+        }
+
         var ui = UIManager.I;
 
         // Each scene holds the screens it shows: the main menu its main and shop screens, a level its battle,
@@ -207,26 +213,17 @@ public sealed class GameManager : SingleManager<GameManager>
         }
     }
 
-    /// <summary>Handler of the board's end: the first end shows the result screen and reports the finish; later ones are ignored.</summary>
+    /// <summary>Handler of the board's end: the first end (or knock-out) shows the result screen and reports the finish; later ones are ignored.</summary>
     public void OnEndGame(object? sender, int id)
     {
-        if (isFinished || leaving)
-        {
-            return;
-        }
-
-        if (id != 0)
-        {
-            UIManager.I?.Show<LoseScreen>(true, true, true);
-        }
-        else
-        {
-            UIManager.I?.Show<WinScreen>(true, true, true);
-        }
-
-        ReportLevelFinish(won: id == 0);
-        isFinished = true;
+        Finish(won: id == 0);
     }
+
+    /// <summary>
+    /// The player holds no tower and no troop while opponents fight on: he can no longer act, so the battle is
+    /// lost for him now, not when one of them has won. The board's later end is then ignored like any repeat.
+    /// </summary>
+    public void OnKnockedOut() => Finish(won: false);
 
     public void ClaimCoinsMultiplyReward(int reward) => GrantRewardAndGoOn(reward);
 
@@ -243,6 +240,26 @@ public sealed class GameManager : SingleManager<GameManager>
         }
 
         LoadNextLevel();
+    }
+
+    private void Finish(bool won)
+    {
+        if (isFinished || leaving)
+        {
+            return;
+        }
+
+        if (won)
+        {
+            UIManager.I?.Show<WinScreen>(true, true, true);
+        }
+        else
+        {
+            UIManager.I?.Show<LoseScreen>(true, true, true);
+        }
+
+        ReportLevelFinish(won);
+        isFinished = true;
     }
 
     private static LoadingScreen? Curtain() => UIManager.I?.GetWindow<LoadingScreen>();

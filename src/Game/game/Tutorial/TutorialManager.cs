@@ -75,6 +75,11 @@ public sealed partial class TutorialManager : Component
         Say(texts?.FirstOrder);
         grid.OnUnitAddedEvent += RegisterUnit;
         grid.GameEnded += OnGameEnded;
+        if (grid.GetComponent<KnockOutWatch>() is { } knockOut)
+        {
+            knockOut.OnKnockedOutEvent += () => OnGameEnded(grid, -1);
+        }
+
         Phase = TutorialPhase.FirstOrder;
     }
 

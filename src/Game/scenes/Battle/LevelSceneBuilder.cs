@@ -50,6 +50,7 @@ public static class LevelSceneBuilder
 
         var gridObject = new SceneObject("Grid");
         var grid = gridObject.AddComponent<CellGrid>();
+        KnockOutWatch.Add(grid, LevelDefinition.HumanNumber);
         var units = new SceneObject("Units");
         var players = new SceneObject("Players");
         grid.PlayersParent = players.Transform;

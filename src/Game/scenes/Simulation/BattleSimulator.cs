@@ -66,10 +66,9 @@ public static class BattleSimulator
 
         // Once the human's seat holds no tower and no troop it can never act again, though the opponents may
         // fight on for a long time; looked at once a game second.
-        var towers = world.Scenes.ActiveScene.FindAll<TowerDrovanUnit>();
         bool knockedOut = false;
         int frame = 0;
-        bool SeatKnockedOut() => ++frame % KnockOutCheckFrames == 0 && (knockedOut = IsKnockedOut(built.Grid, towers));
+        bool SeatKnockedOut() => ++frame % KnockOutCheckFrames == 0 && (knockedOut = KnockOutWatch.HoldsNothing(built.Grid, LevelDefinition.HumanNumber));
 
         var driver = new HeadlessDriver(world, FrameStep);
         driver.RunUntil(() => winner >= 0 || world.Clock.Time >= timeLimit || SeatKnockedOut(), (int)(timeLimit / FrameStep) + 10);
@@ -77,25 +76,4 @@ public static class BattleSimulator
     }
 
     private const int KnockOutCheckFrames = 30;
-
-    private static bool IsKnockedOut(Hexmoor.Grid.CellGrid grid, List<TowerDrovanUnit> towers)
-    {
-        foreach (var tower in towers)
-        {
-            if (tower.PlayerNumber == LevelDefinition.HumanNumber)
-            {
-                return false;
-            }
-        }
-
-        foreach (var unit in grid.Units)
-        {
-            if (unit is BasicDrovanUnit troop && troop.PlayerNumber == LevelDefinition.HumanNumber && troop.HitPoints > 0 && troop.IsAlive())
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -22,6 +22,15 @@ public static class DebugScreens
     public const int PanelSortOrder = 800;
     public const string PageName = "Switches";
 
+    /// <summary>
+    /// How far from the top and right edges the corner button reaches, on the 1080 x 1920 design: screens keep
+    /// what they put in the top right corner out of this square, so the faint button never lies over them.
+    /// </summary>
+    public const float CornerSize = CornerMargin + CornerButton;
+
+    private const float CornerMargin = 14f;
+    private const float CornerButton = 92f;
+
     private static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.6f);
     private static readonly Color TabColor = new(0.22f, 0.25f, 0.36f);
     private static readonly Color ToggleColor = new(0.17f, 0.42f, 0.36f);
@@ -54,7 +63,7 @@ public static class DebugScreens
         Fades(open);
         open.ShowOnInit = true;
 
-        var corner = UiParts.Place("Open Button", canvas.Transform, Vector2.One, new Vector2(-14f, -14f), new Vector2(92f, 92f), Vector2.One);
+        var corner = UiParts.Place("Open Button", canvas.Transform, Vector2.One, new Vector2(-CornerMargin, -CornerMargin), new Vector2(CornerButton, CornerButton), Vector2.One);
         var ring = UiParts.Fill(corner, UiParts.Ink, Sprite.Ring);
         var dot = UiParts.Fill(UiParts.Place("Dot", corner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)), UiParts.Ink, Sprite.Circle);
         dot.RaycastTarget = false;
@@ -101,8 +110,9 @@ public static class DebugScreens
     {
         var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Frame Rate", CounterSortOrder));
         canvas.SceneObject.AddComponent<DebugOverlay>();
-        var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-120f, -34f), new Vector2(150f, 40f), Vector2.One);
-        var label = UiParts.Text(rect, string.Empty, 30f, UiParts.Ink with { A = DebugOpenScreen.VisibleOpacity });
+        // Under the corner button, inside its column, where no screen puts anything of its own.
+        var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-CornerMargin, -CornerSize - 4f), new Vector2(CornerButton, 36f), Vector2.One);
+        var label = UiParts.Text(rect, string.Empty, 26f, UiParts.Ink with { A = DebugOpenScreen.VisibleOpacity });
         label.Alignment = TextAlignment.MiddleRight;
         label.WordWrap = false;
         canvas.SceneObject.AddComponent<FrameRateCounter>().label = label;

@@ -24,8 +24,11 @@ public sealed class MainScreen : ScreenView
     /// <summary>The level Play opens ("Level 3", or "Tutorial").</summary>
     public Label? levelText;
 
-    /// <summary>A row at the top for small switches (sound, colours); empty until something is put in it.</summary>
+    /// <summary>The row at the top for the small switches: the sound settings' button, then the palette switch.</summary>
     public RectTransform? settingsRow;
+
+    /// <summary>The speaker button in the settings row and the music and effects volumes and mute it opens.</summary>
+    public SoundSettingsPopup? soundSettings;
 
     /// <summary>The switch between each level's own colours and the colour-blind palette, in the settings row.</summary>
     public PaletteSwitch? paletteSwitch;

@@ -209,6 +209,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         headFade = Fade(arrowIcon, opacity, duration, delay);
     }
 
+    // On real time: the arrow shows while a paused battle's orders are planned.
     private static Tween? Fade(Image? image, float opacity, float duration, float delay) =>
-        image is null ? null : Tween.To(() => image.Alpha, a => image.Alpha = a, opacity, duration).SetDelay(delay).SetTarget(image);
+        image is null ? null : Tween.To(() => image.Alpha, a => image.Alpha = a, opacity, duration).SetDelay(delay).SetUpdate(true).SetTarget(image);
 }

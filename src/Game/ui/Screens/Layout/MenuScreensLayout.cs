@@ -4,6 +4,7 @@ using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using Brevark.Ravelund.Upgrades;
+using Screens.DebugScr;
 using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
@@ -17,6 +18,8 @@ public static class MenuScreensLayout
 {
     private const float TallUpgradeScale = 0.86f;
     private const float WideUpgradeScale = 0.7f;
+    private const float SettingsHeight = 110f;
+    private const float SettingsWidth = 530f;
 
     public static MainScreen BuildMain(UIManager manager, ScreenTheme theme, UpgradeTables upgrades)
     {
@@ -28,12 +31,13 @@ public static class MenuScreensLayout
         var places = screen.SceneObject.AddComponent<OrientationPlacement>();
 
         screen.coinsText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
-        var settings = ScreenKit.Element("Settings", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(420f, 110f));
+
+        // The small switches, clear of the developer page's corner button: the sound settings and the palette.
+        var settings = ScreenKit.Element("Settings", root, ScreenKit.TopRight, new Vector2(-DebugScreens.CornerSize - 20f, -40f), new Vector2(SettingsWidth, SettingsHeight));
         var row = settings.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.MiddleRight;
         row.Spacing = 20f;
         screen.settingsRow = settings;
-        screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
 
         // A wide window has only 1080 units of height: the title goes up and shrinks, so the soldier stays clear.
         var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);
@@ -64,6 +68,10 @@ public static class MenuScreensLayout
         screen.shopButton = ScreenKit.Button("Shop Button", root, ScreenKit.Bottom, Vector2.Zero, new Vector2(300f, 170f), colors.Secondary, theme.Texts.Shop);
         places.Add(screen.shopButton.Rect, new Placement(ScreenKit.Bottom, new Vector2(300f, 50f)), new Placement(corner, new Vector2(-40f, 40f), 0.82f));
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
+
+        // Last, so the open settings lie over everything else of the screen.
+        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, colors, 40f + SettingsHeight + 20f);
+        screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
         return screen;
     }
 

@@ -1,0 +1,51 @@
+using Brevark.Ravelund.Controls.Board;
+using Brevark.Ravelund.Korvath;
+using Ravelund.Engine.Input;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+
+namespace Ravelund.Game.Tests.Controls;
+
+/// <summary>
+/// The controls' tags never cover the board's numbers: in a tall, a wide and a large window, every tower of
+/// the player plans an order to each side while paused, and an order is held over a cell; no tag shown may
+/// overlap the box of any number shown (a count over a tower or troop, a capture cost).
+/// </summary>
+public sealed class MarkPlacementTests
+{
+    [Theory]
+    [InlineData("level_12", 540, 960)]
+    [InlineData("level_12", 1280, 720)]
+    [InlineData("level_20", 1080, 1920)]
+    [InlineData("level_20", 1280, 720)]
+    public void No_tag_covers_a_number(string level, int width, int height)
+    {
+        using var game = new ControlsWorld(level);
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(90);
+        game.Press(Key.Space);
+        foreach (var tower in game.HumanTowers)
+        {
+            game.Drag(tower.Cell!, game.FreeNeighbour(tower));
+        }
+
+        var last = game.HumanTowers[^1];
+        game.Mouse.Drag(game.ScreenOf(last.Cell!), game.ScreenOf(game.FreeNeighbour(last, skip: 1)), frames: 40);
+        game.Driver.RunFrames(30);
+
+        var numbers = new List<UiRect>();
+        new NumberBoxes().Collect(game.Scene, numbers);
+        var tags = game.Scene.FindAll<ForecastTag>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(tags.Count >= game.HumanTowers.Count + 1, $"{tags.Count} tags for {game.HumanTowers.Count} plans and the order held");
+        Assert.True(numbers.Count > 10, $"only {numbers.Count} numbers");
+        foreach (var tag in tags)
+        {
+            var box = tag.rect.ScreenRect;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"{tag.Name} at {box} leaves the window");
+            foreach (var number in numbers)
+            {
+                Assert.False(NumberBoxes.Overlaps(box, number), $"{tag.Name} '{tag.result.Text}' at {box} covers the number at {number}");
+            }
+        }
+    }
+}
