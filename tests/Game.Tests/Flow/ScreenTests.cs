@@ -51,6 +51,50 @@ public sealed class ScreenTests
         Assert.False(sound.IsOpen);
     }
 
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1000, 1100, false)]
+    [InlineData(3440, 1440, true)]
+    public void A_result_screens_balance_buttons_and_graph_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner(int width, int height, bool won)
+    {
+        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");
+        game.World.Screen.Resize(width, height);
+        Assert.True(game.RunUntilOpen("level_03"));
+        game.EndBattle(winner: won ? 0 : 1);
+        game.Driver.RunFor(3f);
+
+        Tolvane.UIBuilder.Core.UIElements.ScreenView screen = won ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
+        var parts = new List<(string Name, Ravelund.Engine.UI.UiRect Rect)>
+        {
+            ("claim", Rect(won ? game.Screen<WinScreen>().ClaimButton.Rect : game.Screen<LoseScreen>().ClaimButton.Rect)),
+            ("cancel", Rect(won ? game.Screen<WinScreen>().CancelButton.Rect : game.Screen<LoseScreen>().CancelButton.Rect)),
+            ("graph", Rect(screen.Transform.Find("Battle Story")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
+            ("corner", Rect(UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
+        };
+        if (won)
+        {
+            parts.Add(("balance", Rect(game.Screen<WinScreen>().counter.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
+            parts.Add(("reward", Rect(game.Screen<WinScreen>().popup.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
+        }
+
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the {width} x {height} window");
+            foreach (var (other, second) in parts.Where(p => p.Name != name))
+            {
+                bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
+                Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");
+            }
+        }
+
+        static Ravelund.Engine.UI.UiRect Rect(Ravelund.Engine.UI.RectTransform rect) => rect.ScreenRect;
+    }
+
     [Fact]
     public void The_win_screens_entry_fades_scales_counts_the_reward_up_and_fades_the_cancel_text_in_last()
     {

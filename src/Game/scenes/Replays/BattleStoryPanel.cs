@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.UI.Screens;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Hexmoor.Grid;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using SkiaSharp;
+using Tolvane.UIBuilder.AddOns;
 using Tolvane.UIBuilder.Core;
 using Tolvane.UIBuilder.Core.UIElements;
 
@@ -27,7 +29,8 @@ public sealed class BattleStoryPanel : Component
     public Sprite? Picture { get; private set; }
 
     /// <summary>Adds the panel to the result screens of the scene being built, fed by <paramref name="recorder"/>'s story.</summary>
-    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid)
+    /// <param name="clearBelow">How much of the window's bottom edge something else covers (a replay's timeline), on the 1080 x 1920 design.</param>
+    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid, float clearBelow = 0f)
     {
         ArgumentNullException.ThrowIfNull(recorder);
         ArgumentNullException.ThrowIfNull(grid);
@@ -38,12 +41,14 @@ public sealed class BattleStoryPanel : Component
 
         var panel = recorder.SceneObject.AddComponent<BattleStoryPanel>();
         panel.recorder = recorder;
-        foreach (var screen in new ScreenView?[] { screens.GetWindow<WinScreen>(), screens.GetWindow<LoseScreen>() })
+        if (screens.GetWindow<WinScreen>() is { } win)
         {
-            if (screen is not null)
-            {
-                panel.images.Add(Frame(screen.Transform));
-            }
+            panel.images.Add(Frame(win.Transform, clearBelow, win.ClaimButton, win.CancelButton));
+        }
+
+        if (screens.GetWindow<LoseScreen>() is { } lose)
+        {
+            panel.images.Add(Frame(lose.Transform, clearBelow, lose.ClaimButton, lose.CancelButton));
         }
 
         grid.GameEnded += (_, winner) => panel.Show(winner);
@@ -81,14 +86,12 @@ public sealed class BattleStoryPanel : Component
         return Sprite.Picture("battle story", rgba.Width, rgba.Height, rgba.GetPixelSpan().ToArray());
     }
 
-    // Low on the screen, under the buttons, clear of a replay's timeline: the screens keep their layout above it.
-    private static Image Frame(Transform screen)
+    // Low on the screen, under the buttons in a tall window and beside them in a wide one: never over them.
+    private static Image Frame(Transform screen, float clearBelow, params ClickableView[] buttons)
     {
         var rect = UiObjects.CreateElement("Battle Story", screen);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 215f);
         rect.SizeDelta = Size;
+        BesideColumnPlacement.Add(rect, clearBelow, [.. buttons.Select(b => b.Rect)]);
         var image = rect.SceneObject.AddComponent<Image>();
         image.RaycastTarget = false;
         rect.SceneObject.SetActive(false);
