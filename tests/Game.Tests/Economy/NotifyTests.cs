@@ -64,6 +64,33 @@ public sealed class NotifyTests : IDisposable
         Assert.Equal(rest, icon.AnchoredPosition);
     }
 
+    [Fact]
+    public void AShakeUnderWayWhenTheButtonIsPlacedAnewLeavesTheBadgeOnItsCornerOfTheButton()
+    {
+        // As on the main screen: the badge is the shaking icon, in the corner of the shop button, and the
+        // button takes another anchor and pivot when the window turns from tall to wide.
+        var button = UiObjects.CreateElement("Shop Button", ui.Canvas.Transform);
+        button.SizeDelta = new System.Numerics.Vector2(300f, 170f);
+        var corner = UiObjects.CreateElement("Badge", button.Transform);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = System.Numerics.Vector2.One;
+        corner.AnchoredPosition = new System.Numerics.Vector2(20f, 20f);
+        corner.SizeDelta = new System.Numerics.Vector2(70f, 70f);
+        var shaking = corner.SceneObject.AddComponent<Notify>();
+        shaking.shopIcon = corner.SceneObject.AddComponent<Image>();
+        shaking.duration = 0.5f;
+
+        shaking.SetNotifyCount(3);
+        ui.Driver.RunFrames(2);
+        Assert.True(Tween.IsTweening(corner));
+        button.AnchorMin = button.AnchorMax = button.Pivot = new System.Numerics.Vector2(1f, 0f);
+        ui.Driver.RunFrames(30);
+
+        Assert.Equal(new System.Numerics.Vector2(20f, 20f), corner.AnchoredPosition);
+        var badgeOnScreen = corner.ScreenRect;
+        var buttonOnScreen = button.ScreenRect;
+        Assert.Equal(buttonOnScreen.XMax + (20f * ui.Canvas.ScaleFactor), badgeOnScreen.XMax, 2);
+    }
+
     private static int Starts(List<bool> shaking) =>
         Enumerable.Range(0, shaking.Count).Count(i => shaking[i] && (i == 0 || !shaking[i - 1]));
 }

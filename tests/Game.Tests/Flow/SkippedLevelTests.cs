@@ -85,4 +85,27 @@ public sealed class SkippedLevelTests : IDisposable
         Assert.Equal("Level 3", world.Screen<MainScreen>().levelText!.Text);
         Assert.NotNull(GameManager.I);
     }
+
+    [Fact]
+    public void A_tutorial_that_does_not_load_gives_way_to_the_first_level_and_winning_that_passes_it()
+    {
+        string tutorial = Path.Combine(content.Root, "levels", "tutorial.yaml");
+        File.WriteAllText(tutorial, File.ReadAllText(tutorial).Replace("number: 0", "number: none", StringComparison.Ordinal));
+        var sequence = CheckedSequence.Load(content.Root);
+        Assert.Contains(sequence.Skipped, s => s.Name == "tutorial");
+        Assert.Equal(("level_01", 1), (sequence.Sequence.tutorialLevel.name, sequence.Sequence.tutorialLevel.number));
+
+        var store = new MemoryPreferenceStore();
+        using var world = new FlowWorld(store, game: new GameScenes(sequence, MainMenuDefinition.Load(), BattleTuning.Load(), ScreenTheme.Load()));
+        Assert.True(world.RunUntilOpen("level_01"));
+        Assert.Equal("Level 1", world.Screen<GameScreen>().levelText.Text);
+        Assert.Empty(world.World.Scenes.ActiveScene.FindAll<Brevark.Ravelund.Tutorial.TutorialManager>());
+        world.EndBattle(winner: 0);
+        world.Driver.RunFor(1.5f);
+        world.Click(world.Screen<WinScreen>().ClaimButton);
+
+        Assert.True(world.RunUntilOpen("main_menu"));
+        Assert.Equal(1, store.GetInt("TutorialPassed"));
+        Assert.Equal("Level 1", world.Screen<MainScreen>().levelText!.Text);
+    }
 }

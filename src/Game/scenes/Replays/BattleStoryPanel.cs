@@ -1,13 +1,11 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.UI.Screens;
-using Brevark.Ravelund.UI.Screens.Layout;
 using Hexmoor.Grid;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using SkiaSharp;
-using Tolvane.UIBuilder.AddOns;
 using Tolvane.UIBuilder.Core;
 using Tolvane.UIBuilder.Core.UIElements;
 
@@ -15,22 +13,22 @@ namespace Brevark.Ravelund.Scenes.Replays;
 
 /// <summary>
 /// The battle's story on the win and lose screens: when the battle ends, its graph is drawn and shown in a
-/// panel low on both screens, so the player sees how it went at a glance.
+/// panel on both screens, so the player sees how it went at a glance. The panel keeps clear of each screen's
+/// title and buttons (under them in a tall window, beside them in a wide one), as large as the room allows.
 /// </summary>
 public sealed class BattleStoryPanel : Component
 {
     /// <summary>The panel's size on the 1080 x 1920 design canvas; the graph keeps its own proportions.</summary>
     public static readonly Vector2 Size = new(760f, 444f);
 
-    private readonly List<Image> images = [];
+    private readonly List<(Image Image, RectTransform[] Parts)> panels = [];
     private BattleRecorder? recorder;
 
     /// <summary>The picture shown, once the battle has ended.</summary>
     public Sprite? Picture { get; private set; }
 
     /// <summary>Adds the panel to the result screens of the scene being built, fed by <paramref name="recorder"/>'s story.</summary>
-    /// <param name="clearBelow">How much of the window's bottom edge something else covers (a replay's timeline), on the 1080 x 1920 design.</param>
-    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid, float clearBelow = 0f)
+    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid)
     {
         ArgumentNullException.ThrowIfNull(recorder);
         ArgumentNullException.ThrowIfNull(grid);
@@ -43,12 +41,12 @@ public sealed class BattleStoryPanel : Component
         panel.recorder = recorder;
         if (screens.GetWindow<WinScreen>() is { } win)
         {
-            panel.images.Add(Frame(win.Transform, clearBelow, win.ClaimButton, win.CancelButton));
+            panel.panels.Add((Frame(win.Transform), [RectOf(win.head.transform), RectOf(win.winImage.transform), RectOf(win.popup.transform), win.claimButton.Rect, win.cancelButton.Rect]));
         }
 
         if (screens.GetWindow<LoseScreen>() is { } lose)
         {
-            panel.images.Add(Frame(lose.Transform, clearBelow, lose.ClaimButton, lose.CancelButton));
+            panel.panels.Add((Frame(lose.Transform), [lose.loseText.RectTransform, lose.claimButton.Rect, lose.cancelButton.Rect]));
         }
 
         grid.GameEnded += (_, winner) => panel.Show(winner);
@@ -69,13 +67,64 @@ public sealed class BattleStoryPanel : Component
         }
 
         Picture = Draw(recorder.Story, winner);
-        foreach (var image in images)
+        foreach (var (image, parts) in panels)
         {
             image.Sprite = Picture;
             image.Color = Color.White;
-            image.SceneObject.SetActive(true);
+            Fit(image.RectOf(), parts);
         }
     }
+
+    // The window may change its shape at any time; the panel follows.
+    protected override void OnFrame()
+    {
+        if (Picture is null)
+        {
+            return;
+        }
+
+        foreach (var (image, parts) in panels)
+        {
+            Fit(image.RectOf(), parts);
+        }
+    }
+
+    private static void Fit(RectTransform panel, RectTransform[] parts)
+    {
+        var screen = panel.ParentRect!;
+        var area = screen.Rect;
+        var taken = Bounds(screen, parts);
+        if (BattleStoryPlacement.Place(area, taken, Size) is not var (centre, scale))
+        {
+            panel.SceneObject.SetActive(false);
+            return;
+        }
+
+        panel.AnchoredPosition = centre - area.Center;
+        panel.LocalScale = new Vector3(scale, scale, 1f);
+        panel.SceneObject.SetActive(true);
+    }
+
+    // Where the parts stand in the screen once laid out, whatever scale their entry has reached.
+    private static UiRect[] Bounds(RectTransform screen, RectTransform[] parts)
+    {
+        var bounds = new UiRect[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var at = Vector2.Zero;
+            for (var t = parts[i].Transform; t is not null && t != screen.Transform; t = t.Parent)
+            {
+                at += new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
+            }
+
+            var rect = parts[i].Rect;
+            bounds[i] = new UiRect(at + rect.Min, rect.Size);
+        }
+
+        return bounds;
+    }
+
+    private static RectTransform RectOf(Transform transform) => transform.SceneObject.GetComponent<RectTransform>()!;
 
     /// <summary>The story's graph as a sprite of its own pixels.</summary>
     public static Sprite Draw(BattleStory story, int winner)
@@ -86,12 +135,11 @@ public sealed class BattleStoryPanel : Component
         return Sprite.Picture("battle story", rgba.Width, rgba.Height, rgba.GetPixelSpan().ToArray());
     }
 
-    // Low on the screen, under the buttons in a tall window and beside them in a wide one: never over them.
-    private static Image Frame(Transform screen, float clearBelow, params ClickableView[] buttons)
+    // Placed by Fit once there is a story to show; the screens keep their own layout.
+    private static Image Frame(Transform screen)
     {
         var rect = UiObjects.CreateElement("Battle Story", screen);
         rect.SizeDelta = Size;
-        BesideColumnPlacement.Add(rect, clearBelow, [.. buttons.Select(b => b.Rect)]);
         var image = rect.SceneObject.AddComponent<Image>();
         image.RaycastTarget = false;
         rect.SceneObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class ReplayScene
 
             // Its story is told again, for the graph on the result screen at its end; nothing is kept.
             var story = BattleRecorder.Attach(run.Battle, session.Replay.Seed, session.Replay.Step, archive: null);
-            BattleStoryPanel.Attach(story, run.Battle.Grid, clearBelow: ReplayTimeline.Height);
+            BattleStoryPanel.Attach(story, run.Battle.Grid);
             ReplayTimeline.Create(run, session, Name);
             session.Begin(World.Current!);
         });

@@ -15,9 +15,6 @@ namespace Brevark.Ravelund.Scenes.Replays;
 /// </summary>
 public sealed class ReplayTimeline : Component
 {
-    /// <summary>How high the bar along the window's bottom is, on the 1080 x 1920 design.</summary>
-    public const float Height = 190f;
-
     private static readonly Color Bar = new(0.08f, 0.09f, 0.12f, 0.86f);
     private static readonly Color Track = new(0.32f, 0.34f, 0.4f, 1f);
     private static readonly Color Played = new(0.96f, 0.78f, 0.3f, 1f);
@@ -55,7 +52,7 @@ public sealed class ReplayTimeline : Component
 
         var bar = UiObjects.CreateElement("Bar", root.Transform);
         Stretch(bar, Vector2.Zero, new Vector2(1f, 0f));
-        bar.SizeDelta = new Vector2(0f, Height);
+        bar.SizeDelta = new Vector2(0f, 190f);
         bar.Pivot = new Vector2(0.5f, 0f);
         bar.SceneObject.AddComponent<Image>().Color = Bar;
 

@@ -85,10 +85,16 @@ public sealed class Notify : Component
             {
                 shopIconTween?.Kill();
                 var rect = shopIcon.RectOf();
-                restPosition ??= rect.AnchoredPosition;
+                var rest = restPosition ??= rect.AnchoredPosition;
+
+                // A shake moves the icon around where it stood when the shake began. When the shop button
+                // is placed anew meanwhile (the window turned), that place is stale: each shake starts, and
+                // ends, on the icon's own place in the button.
+                rect.AnchoredPosition = rest;
                 shopIconTween = rect.Transform
                     .ShakePosition(duration, new Vector3(intensity, intensity, 0f), vibrato: 10, randomness: 90f, snapping: false, fadeOut: true)
-                    .SetTarget(rect);
+                    .SetTarget(rect)
+                    .OnComplete(() => rect.AnchoredPosition = rest);
             }
 
             yield return Wait.Seconds(ShakeInterval);

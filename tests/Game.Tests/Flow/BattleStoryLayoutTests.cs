@@ -1,0 +1,53 @@
+using Brevark.Ravelund.Scenes.Replays;
+using Brevark.Ravelund.UI.Screens;
+using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.AddOns.Button;
+using Tolvane.UIBuilder.Core.UIElements;
+
+namespace Ravelund.Game.Tests.Flow;
+
+/// <summary>The battle's story on the result screens never covers their buttons, whatever the window's shape.</summary>
+public sealed class BattleStoryLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(540, 960, 1)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 1024, 0)]
+    [InlineData(1280, 1024, 1)]
+    [InlineData(1080, 1920, 0)]
+    public void The_story_stands_clear_of_the_result_screens_buttons(int width, int height, int winner)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", 1);
+        store.SetString("CurrentLevel", "level_03");
+        using var game = new FlowWorld(store, openInstead: "level_03", beforeStart: world => world.Screen.Resize(width, height));
+        Assert.True(game.RunUntilOpen("level_03"));
+
+        game.EndBattle(winner);
+        game.Driver.RunFor(4f);
+
+        ScreenView screen = winner == 0 ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
+        ButtonView[] buttons = winner == 0
+            ? [game.Screen<WinScreen>().ClaimButton, game.Screen<WinScreen>().CancelButton]
+            : [game.Screen<LoseScreen>().ClaimButton, game.Screen<LoseScreen>().CancelButton];
+        var story = game.World.Scenes.ActiveScene.FindAll<BattleStoryPanel>().Single();
+        var panel = screen.Transform.Children.Select(c => c.SceneObject.GetComponent<Image>()).Single(i => i is not null && i.Sprite == story.Picture)!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy, "the story is shown");
+
+        var shown = panel.RectOf().ScreenRect;
+        Assert.InRange(shown.X, 0f, width);
+        Assert.InRange(shown.XMax, 0f, width);
+        Assert.InRange(shown.Y, 0f, height);
+        Assert.InRange(shown.YMax, 0f, height);
+        Assert.True(shown.Width > width * 0.2f, $"the story is large enough to read ({shown.Width} of {width} pixels)");
+        foreach (var button in buttons)
+        {
+            var taken = button.Rect.ScreenRect;
+            bool apart = shown.XMax <= taken.X || taken.XMax <= shown.X || shown.YMax <= taken.Y || taken.YMax <= shown.Y;
+            Assert.True(apart, $"the story {shown} covers the button {button.SceneObject.Name} {taken}");
+        }
+    }
+}
