@@ -2,6 +2,9 @@ using System.Numerics;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Config;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
@@ -36,19 +39,47 @@ public static class BattleCamera
     public static void Aim(Camera camera, CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var (position, rotation) = Pose(definition, view, footprint, camera.Aspect);
+        var screen = camera.SceneObject.World.Screen;
+        var (position, rotation) = Pose(definition, view, footprint, screen.Width, screen.Height);
         camera.Transform.Position = position;
         camera.Transform.Rotation = rotation;
     }
 
     /// <summary>
-    /// Where the camera stands and how it is turned for a view of width / height <paramref name="aspect"/>.
-    /// The turn is the level's tilt; the place is the nearest from which every footprint point lies inside
-    /// the margins. In the camera's own axes each point bounds the camera's sideways and upward offset by
-    /// a linear rule of its forward offset, so the nearest place comes out exactly, axis by axis; the axis
-    /// that does not bind is centred. A level's fixed distance stands the camera that far from the middle.
+    /// The ways of keeping the board clear of a window <paramref name="width"/> by <paramref name="height"/>
+    /// pixels' screen, as shares of its width (sides) and height (top, bottom): the battle screen's canvas
+    /// scales with the window, so do they. With buttons in the bottom corners there are two: the board
+    /// between them, or above them.
     /// </summary>
-    public static (Vector3 Position, Quaternion Rotation) Pose(CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint, float aspect)
+    public static IReadOnlyList<(float Side, float Top, float Bottom)> Framings(BattleViewTuning view, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var scaler = UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig();
+        float pixels = CanvasScaler.ScaleFor(scaler.ReferenceResolution, scaler.MatchWidthOrHeight, width, height);
+        var margins = view.For(width, height);
+        float Share(float units, int across) => across > 0 ? Math.Clamp(units * pixels / across, 0f, 0.45f) : 0f;
+        float top = Share(margins.TopMargin, height);
+        if (margins.Corners is not { } corners)
+        {
+            return [(Share(view.SideMargin, width), top, Share(margins.BottomMargin, height))];
+        }
+
+        return
+        [
+            (Share(MathF.Max(view.SideMargin, corners.Width), width), top, Share(margins.BottomMargin, height)),
+            (Share(view.SideMargin, width), top, Share(MathF.Max(margins.BottomMargin, corners.Height), height)),
+        ];
+    }
+
+    /// <summary>
+    /// Where the camera stands and how it is turned for a window <paramref name="width"/> by <paramref name="height"/> pixels.
+    /// The turn is the level's tilt; the place is the nearest from which every footprint point lies inside
+    /// the margins (of the framings, the one that lets the camera nearest). In the camera's own axes each
+    /// point bounds the camera's sideways and upward offset by a linear rule of its forward offset, so the
+    /// nearest place comes out exactly, axis by axis; the axis that does not bind is centred. A level's
+    /// fixed distance stands the camera that far from the middle.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) Pose(CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(definition);
         ArgumentNullException.ThrowIfNull(view);
@@ -63,13 +94,22 @@ public static class BattleCamera
             return (-forward * (definition.Distance ?? 10f), rotation);
         }
 
+        float aspect = height > 0 ? (float)width / height : 1f;
         float tanVertical = MathF.Tan(definition.FieldOfView * MathF.PI / 360f);
         float tanHorizontal = tanVertical * aspect;
-        var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * view.SideMargin), 1f - (2f * view.SideMargin));
-        var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * view.BottomMargin), 1f - (2f * view.TopMargin));
-        float depth = MathF.Min(across.NearestDepth, upward.NearestDepth);
-        var position = (right * across.Centre(depth)) + (up * upward.Centre(depth)) + (forward * depth);
-        return (position, rotation);
+        var nearest = (Depth: float.MinValue, Position: Vector3.Zero);
+        foreach (var (side, top, bottom) in Framings(view, width, height))
+        {
+            var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * side), 1f - (2f * side));
+            var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * bottom), 1f - (2f * top));
+            float depth = MathF.Min(across.NearestDepth, upward.NearestDepth);
+            if (depth > nearest.Depth)
+            {
+                nearest = (depth, (right * across.Centre(depth)) + (up * upward.Centre(depth)) + (forward * depth));
+            }
+        }
+
+        return (nearest.Position, rotation);
     }
 
     /// <summary>
