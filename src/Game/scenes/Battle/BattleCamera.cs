@@ -46,38 +46,34 @@ public static class BattleCamera
     }
 
     /// <summary>
-    /// The ways of keeping the board clear of a window <paramref name="width"/> by <paramref name="height"/>
-    /// pixels' screen, as shares of its width (sides) and height (top, bottom): the battle screen's canvas
-    /// scales with the window, so do they. With buttons in the bottom corners there are two: the board
-    /// between them, or above them.
+    /// The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels as shares of its
+    /// width (sides, corner buttons' widths) and height (top, bottom, corner buttons' heights): the battle
+    /// screen's canvas scales with the window, so do they.
     /// </summary>
-    public static IReadOnlyList<(float Side, float Top, float Bottom)> Framings(BattleViewTuning view, int width, int height)
+    public static FramingShares Shares(BattleViewTuning view, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(view);
         var scaler = UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig();
         float pixels = CanvasScaler.ScaleFor(scaler.ReferenceResolution, scaler.MatchWidthOrHeight, width, height);
         var margins = view.For(width, height);
         float Share(float units, int across) => across > 0 ? Math.Clamp(units * pixels / across, 0f, 0.45f) : 0f;
-        float top = Share(margins.TopMargin, height);
-        if (margins.Corners is not { } corners)
-        {
-            return [(Share(view.SideMargin, width), top, Share(margins.BottomMargin, height))];
-        }
-
-        return
-        [
-            (Share(MathF.Max(view.SideMargin, corners.Width), width), top, Share(margins.BottomMargin, height)),
-            (Share(view.SideMargin, width), top, Share(MathF.Max(margins.BottomMargin, corners.Height), height)),
-        ];
+        Vector2 Corner(CornerButtons? corner) => corner is null ? Vector2.Zero : new(Share(corner.Width, width), Share(corner.Height, height));
+        return new FramingShares(
+            Share(view.SideMargin, width),
+            Share(margins.TopMargin, height),
+            Share(margins.BottomMargin, height),
+            Corner(margins.LeftCorner),
+            Corner(margins.RightCorner));
     }
 
     /// <summary>
     /// Where the camera stands and how it is turned for a window <paramref name="width"/> by <paramref name="height"/> pixels.
     /// The turn is the level's tilt; the place is the nearest from which every footprint point lies inside
-    /// the margins (of the framings, the one that lets the camera nearest). In the camera's own axes each
-    /// point bounds the camera's sideways and upward offset by a linear rule of its forward offset, so the
-    /// nearest place comes out exactly, axis by axis; the axis that does not bind is centred. A level's
-    /// fixed distance stands the camera that far from the middle.
+    /// the margins. In the camera's own axes each point bounds the camera's sideways and upward offset by
+    /// a linear rule of its forward offset, so the nearest place comes out exactly, axis by axis; the axis
+    /// that does not bind is centred. Where buttons stand in the bottom corners, a point drawn in a corner's
+    /// column must stay above its buttons: the camera then steps back until the board clears them. A
+    /// level's fixed distance stands the camera that far from the middle.
     /// </summary>
     public static (Vector3 Position, Quaternion Rotation) Pose(CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint, int width, int height)
     {
@@ -95,28 +91,28 @@ public static class BattleCamera
         }
 
         float aspect = height > 0 ? (float)width / height : 1f;
+        var shares = Shares(view, width, height);
         float tanVertical = MathF.Tan(definition.FieldOfView * MathF.PI / 360f);
         float tanHorizontal = tanVertical * aspect;
-        var nearest = (Depth: float.MinValue, Position: Vector3.Zero);
-        foreach (var (side, top, bottom) in Framings(view, width, height))
+        var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * shares.Side), 1f - (2f * shares.Side));
+        var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * shares.Bottom), 1f - (2f * shares.Top));
+        float depth = MathF.Min(across.NearestDepth, upward.NearestDepth);
+        float lift = upward.Centre(depth);
+        if (shares.HasCorners)
         {
-            var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * side), 1f - (2f * side));
-            var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * bottom), 1f - (2f * top));
-            float depth = MathF.Min(across.NearestDepth, upward.NearestDepth);
-            if (depth > nearest.Depth)
-            {
-                nearest = (depth, (right * across.Centre(depth)) + (up * upward.Centre(depth)) + (forward * depth));
-            }
+            var corners = new CornerClearance(footprint, right, up, forward, tanHorizontal, tanVertical, shares, across);
+            (depth, lift) = corners.Nearest(depth, lift);
         }
 
-        return (nearest.Position, rotation);
+        var position = (right * across.Centre(depth)) + (up * lift) + (forward * depth);
+        return (position, rotation);
     }
 
     /// <summary>
     /// One screen axis: a point at offset q along the axis and f forward stays inside [low, high] of the
     /// view when low·t·(f − d) ≤ q − c ≤ high·t·(f − d) for the camera's offset c and forward place d.
     /// </summary>
-    private readonly struct Axis
+    internal readonly struct Axis
     {
         private readonly float lowTan;
         private readonly float highTan;

@@ -45,9 +45,9 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
 
 /// <summary>
 /// The room kept clear above and below the board, in units of the 1080 x 1920 design, and the buttons that
-/// stand in the bottom corners when the board reaches the bottom edge.
+/// stand in the bottom corners where the board may reach the bottom edge between them.
 /// </summary>
-public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButtons? Corners = null) : IContentChecked
+public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButtons? LeftCorner = null, CornerButtons? RightCorner = null) : IContentChecked
 {
     public void Check(ContentCheck check)
     {
@@ -56,10 +56,7 @@ public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButt
     }
 }
 
-/// <summary>
-/// How far from each side and how high from the bottom edge the corner buttons reach, in design units:
-/// the board stands between them or above them, whichever leaves it larger.
-/// </summary>
+/// <summary>How far from its side and how high from the bottom edge a corner's buttons reach, in design units.</summary>
 public sealed record CornerButtons(float Width, float Height) : IContentChecked
 {
     public void Check(ContentCheck check)
