@@ -23,7 +23,7 @@ public sealed class BattleFramingTests
     [MemberData(nameof(Levels))]
     public void No_cell_tower_or_flag_of_the_board_lies_under_the_title_the_bar_or_a_button(string level)
     {
-        using var game = new FlowWorld(Passed(level), openInstead: level);
+        using var game = new FlowWorld(FlowWorld.Passed(level), openInstead: level);
         Assert.True(game.RunUntilOpen(level));
         foreach (var (width, height) in Windows)
         {
@@ -60,12 +60,4 @@ public sealed class BattleFramingTests
         screen.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
 
     private static string ContentRoot() => Brevark.Ravelund.Scenes.Content.ContentFolder.Root;
-
-    private static MemoryPreferenceStore Passed(string level)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("TutorialPassed", 1);
-        store.SetString("CurrentLevel", level);
-        return store;
-    }
 }
