@@ -18,8 +18,8 @@ internal static class UiFonts
     private static bool ownsRegular;
     private static bool ownsBold;
 
-    // The font files, asked of fontconfig on another thread while the window opens.
-    private static Task<(string? Regular, string? Bold)>? files;
+    // The faces rasterised into their atlases on other threads while the window opens.
+    private static Task<(FontAtlas? Regular, FontAtlas? Bold)>? prepared;
 
     public static FontFace? RegularFace { get; private set; }
 
@@ -28,18 +28,22 @@ internal static class UiFonts
     /// <summary>Whether bold has a face of its own (otherwise it is drawn twice, a pixel apart).</summary>
     public static bool HasBoldFace { get; private set; }
 
-    /// <summary>Starts looking for the font files (two short fontconfig runs) before there is a window.</summary>
+    /// <summary>
+    /// Starts finding the font files (fontconfig) and rasterising both faces with their smaller levels:
+    /// none of it needs a window, so it is ready by the time the window has opened.
+    /// </summary>
     public static void Prepare()
     {
-        if (loaded || files is not null)
+        if (loaded || prepared is not null)
         {
             return;
         }
 
-        files = Task.Run(() =>
+        int[] codepoints = GlyphSet();
+        prepared = Task.Run(() =>
         {
-            var bold = Task.Run(() => FindFontFile("sans:bold"));
-            return (FindFontFile("sans"), bold.GetAwaiter().GetResult());
+            var bold = Task.Run(() => FontAtlas.TryMake(FindFontFile("sans:bold"), AtlasSize, codepoints));
+            return (FontAtlas.TryMake(FindFontFile("sans"), AtlasSize, codepoints), bold.GetAwaiter().GetResult());
         });
     }
 
@@ -51,16 +55,20 @@ internal static class UiFonts
         }
 
         Prepare();
-        var (regularFile, boldFile) = files!.GetAwaiter().GetResult();
-        files = null;
-        int[] codepoints = GlyphSet();
-        ownsRegular = TryLoad(regularFile, codepoints, out regular);
+        var (regularAtlas, boldAtlas) = prepared!.GetAwaiter().GetResult();
+        prepared = null;
+        ownsRegular = TryUpload(regularAtlas, out regular);
         if (!ownsRegular)
         {
             regular = Raylib_cs.Raylib.GetFontDefault();
         }
 
-        ownsBold = ownsRegular && TryLoad(boldFile, codepoints, out bold);
+        ownsBold = ownsRegular && TryUpload(boldAtlas, out bold);
+        if (!ownsBold)
+        {
+            boldAtlas?.Release();
+        }
+
         HasBoldFace = ownsBold;
         if (!ownsBold)
         {
@@ -93,59 +101,23 @@ internal static class UiFonts
         RegularFace = BoldFace = null;
     }
 
-    private static bool TryLoad(string? file, int[] codepoints, out Font font)
+    // Labels are drawn well below the atlas size; the smaller levels keep small text smooth instead of grainy.
+    private static bool TryUpload(FontAtlas? atlas, out Font font)
     {
         font = default;
-        if (file is null || !File.Exists(file))
+        if (atlas is null)
         {
             return false;
         }
 
-        font = Raylib_cs.Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        if (!atlas.TryUpload(out font))
         {
+            atlas.Release();
             return false;
         }
 
-        // Labels are drawn well below the atlas size; mipmaps keep small text smooth instead of grainy.
-        font.Texture = WithMipmaps(font.Texture);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return true;
-    }
-
-    /// <summary>The atlas again with its smaller levels, made on the CPU from its pixels read back; the first is unloaded.</summary>
-    private static unsafe Texture2D WithMipmaps(Texture2D atlas)
-    {
-        int channels = atlas.Format switch
-        {
-            PixelFormat.UncompressedGrayAlpha => 2,
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            _ => 0,
-        };
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(atlas);
-        if (channels == 0 || image.Data == null)
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-            return atlas;
-        }
-
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels).ToArray();
-        Raylib_cs.Raylib.UnloadImage(image);
-        var levels = TextureMips.Build(pixels, atlas.Width, atlas.Height, channels);
-        int count = TextureMips.CountFor(atlas.Width, atlas.Height);
-        uint id;
-        fixed (byte* data = levels)
-        {
-            id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, atlas.Format, count);
-        }
-
-        if (id == 0)
-        {
-            return atlas;
-        }
-
-        Raylib_cs.Raylib.UnloadTexture(atlas);
-        return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = count, Format = atlas.Format };
     }
 
     /// <summary>Asks fontconfig for a font file; null when fontconfig is missing, slow or has no answer.</summary>

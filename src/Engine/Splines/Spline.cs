@@ -80,14 +80,20 @@ public sealed class Spline
     public Vector3 PointAt(double percent) => PointAtParameter(ParameterAt(percent));
 
     /// <summary>The unit direction of travel at <paramref name="percent"/>; zero where the curve has none.</summary>
-    public Vector3 ForwardAt(double percent)
+    public Vector3 ForwardAt(double percent) => ForwardAt(PlaceAt(percent));
+
+    /// <summary>The place <paramref name="percent"/> of the way along the curve.</summary>
+    public SplinePlace PlaceAt(double percent) => new(percent, ParameterAt(percent));
+
+    /// <summary>The unit direction of travel at <paramref name="place"/>; zero where the curve has none.</summary>
+    public Vector3 ForwardAt(SplinePlace place)
     {
         if (Degree == 0)
         {
             return Vector3.Zero;
         }
 
-        var span = SpanAt(ParameterAt(percent), out float s);
+        var span = SpanAt(place.Parameter, out float s);
         var tangent = span.TangentAt(s) * spans.Length;
         return tangent.LengthSquared() > 1e-12f ? Vector3.Normalize(tangent) : Vector3.Zero;
     }
@@ -104,6 +110,22 @@ public sealed class Spline
     public double NearestPercent(Vector3 point, int subdivisions, double fromPercent, double toPercent)
     {
         double from = Math.Clamp(fromPercent, 0, 1);
+        return Nearest(point, subdivisions, from, ParameterAt(from), toPercent);
+    }
+
+    /// <summary>
+    /// <see cref="NearestPercent(Vector3, int, double, double)"/> from <paramref name="from"/> onward (its
+    /// parameter already known), and the place found.
+    /// </summary>
+    public SplinePlace NearestPlace(Vector3 point, int subdivisions, SplinePlace from, double toPercent)
+    {
+        // The place's parameter is that of its percent, clamped or not (the look-up clamps).
+        double nearest = Nearest(point, subdivisions, Math.Clamp(from.Percent, 0, 1), from.Parameter, toPercent);
+        return PlaceAt(nearest);
+    }
+
+    private double Nearest(Vector3 point, int subdivisions, double from, float fromParameter, double toPercent)
+    {
         double to = Math.Clamp(toPercent, from, 1);
         if (Length <= 0f || to <= from)
         {
@@ -115,7 +137,6 @@ public sealed class Spline
         double step = 1.0 / segments;
         var grid = CoarseGridOf(perSpan, segments, step);
 
-        float fromParameter = ParameterAt(from);
         double best = from;
         int bestSample = FromEnd;
         double bestDistance = Vector3.DistanceSquared(point, PointAtParameter(fromParameter));

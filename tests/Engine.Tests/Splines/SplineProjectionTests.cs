@@ -57,6 +57,26 @@ public class SplineProjectionTests
 
     [Theory]
     [MemberData(nameof(Curves))]
+    public void A_walk_by_places_takes_the_steps_of_a_walk_by_percents(int count, int seed)
+    {
+        var random = new System.Random(seed);
+        var spline = new Spline(RandomMarch(random, count));
+        double percent = 0;
+        var place = spline.PlaceAt(0);
+        for (int i = 0; i < 200 && percent < 1; i++)
+        {
+            var forward = spline.ForwardAt(percent);
+            Assert.Equal(forward, spline.ForwardAt(place));
+            var point = spline.PointAt(percent) + (forward * 0.05f) + new Vector3((float)random.NextDouble() * 0.2f, 0f, 0f);
+            percent = spline.NearestPercent(point, 1, percent, 1.0);
+            place = spline.NearestPlace(point, 1, place, 1.0);
+            Assert.Equal(percent, place.Percent);
+            Assert.Equal(spline.PlaceAt(percent), place);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Curves))]
     public void A_projection_is_as_near_as_a_dense_search_of_its_range(int count, int seed)
     {
         var random = new System.Random(seed + 100);

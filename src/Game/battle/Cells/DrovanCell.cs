@@ -186,7 +186,8 @@ public class DrovanCell : Hexagon
 
     protected override void OnFrame()
     {
-        float delta = Clock.DeltaTime;
+        // The cell's own world's clock: every cell ticks every frame, and the current world is a thread-local look-up.
+        float delta = SceneObject.World.Clock.DeltaTime;
         for (int i = 0; i < modules.Count; i++)
         {
             modules[i].Tick(delta);

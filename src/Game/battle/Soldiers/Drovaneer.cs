@@ -25,22 +25,22 @@ public sealed class Drovaneer : DrovaneerBase
     {
         var localOffset = FormationSpot?.LocalPosition ?? Vector3.Zero;
         double stopPercent = 1.0 - (formationStopDistance / spline.Length);
-        double percent = 0;
+        var place = spline.PlaceAt(0);
         IsMoving = true;
         Transform.KillTweens();
         var world = SceneObject.World;
         var clock = world.Clock;
         var frames = world.Tasks;
         bool turns = world.HasPresentation;
-        while (percent < stopPercent && IsMoving)
+        while (place.Percent < stopPercent && IsMoving)
         {
-            var dir = spline.ForwardAt(percent);
+            var dir = spline.ForwardAt(place);
             if (dir.LengthSquared() == 0f)
             {
                 dir = DirectionTo(FormationSpot?.Position ?? Transform.Position);
             }
 
-            MovingProgress = percent;
+            MovingProgress = place.Percent;
             float step = CurrentSpeed() * clock.DeltaTime;
             Transform.Position += dir * step;
             if (turns && dir.LengthSquared() > 0f)
@@ -55,7 +55,7 @@ public sealed class Drovaneer : DrovaneerBase
             }
 
             await frames.NextFrame(token);
-            percent = spline.NearestPercent(Transform.Position - localOffset, 1, percent, 1.0);
+            place = spline.NearestPlace(Transform.Position - localOffset, 1, place, 1.0);
         }
 
         IsMoving = false;

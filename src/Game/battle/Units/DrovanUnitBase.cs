@@ -157,7 +157,8 @@ public abstract class DrovanUnitBase : Unit
 
     protected override void OnFrame()
     {
-        float delta = Clock.DeltaTime;
+        // The unit's own world's clock: every unit ticks every frame, and the current world is a thread-local look-up.
+        float delta = SceneObject.World.Clock.DeltaTime;
         for (int i = 0; i < modules.Count; i++)
         {
             modules[i].Tick(delta);

@@ -21,16 +21,17 @@ public static class CellPatterns
 
     private static readonly Texture?[] Made = new Texture?[OwnerEmblems.Count];
 
+    // The motifs' middles, toward the middles of the hexagon's sides, where the ring of the reachable mark
+    // is thinnest: worked out once, not for every sample of every texel.
+    private static readonly Vector2[] Centres = MotifCentres();
+
     public static Texture Of(OwnerEmblem emblem) => Made[(int)emblem] ??= Draw(emblem);
 
     /// <summary>How much of the emblem covers the texture's point (u, v in 0..1): 0 on the ground, 1 on a motif.</summary>
     public static float Coverage(OwnerEmblem emblem, Vector2 uv)
     {
-        for (int k = 0; k < 6; k++)
+        foreach (var centre in Centres)
         {
-            // Toward the middles of the hexagon's sides, where the ring of the reachable mark is thinnest.
-            float angle = (k + 0.5f) * MathF.PI / 3f;
-            var centre = new Vector2(0.5f + (MathF.Cos(angle) * Ring), 0.5f + (MathF.Sin(angle) * Ring));
             var local = (uv - centre) / MotifSize;
             if (MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Y) <= 0.5f && OwnerEmblems.Contains(emblem, local))
             {
@@ -41,6 +42,38 @@ public static class CellPatterns
         return 0f;
     }
 
+    // Whether a motif comes near texel (x, y): a texel clear of every motif's square (with room to spare
+    // for rounding) has no sample on one and stays ground, so its samples need not be looked at.
+    private static bool NearAMotif(int x, int y)
+    {
+        const float reach = MotifSize * 0.6f;
+        float left = (float)x / Size;
+        float top = (float)y / Size;
+        float right = (float)(x + 1) / Size;
+        float bottom = (float)(y + 1) / Size;
+        foreach (var centre in Centres)
+        {
+            if (right >= centre.X - reach && left <= centre.X + reach && bottom >= centre.Y - reach && top <= centre.Y + reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2[] MotifCentres()
+    {
+        var centres = new Vector2[6];
+        for (int k = 0; k < centres.Length; k++)
+        {
+            float angle = (k + 0.5f) * MathF.PI / 3f;
+            centres[k] = new Vector2(0.5f + (MathF.Cos(angle) * Ring), 0.5f + (MathF.Sin(angle) * Ring));
+        }
+
+        return centres;
+    }
+
     private static Texture Draw(OwnerEmblem emblem)
     {
         var texture = new Texture(Size, Size, $"Cell pattern {emblem}");
@@ -48,6 +81,11 @@ public static class CellPatterns
         {
             for (int x = 0; x < Size; x++)
             {
+                if (!NearAMotif(x, y))
+                {
+                    continue;
+                }
+
                 float covered = 0f;
                 for (int sy = 0; sy < Samples; sy++)
                 {

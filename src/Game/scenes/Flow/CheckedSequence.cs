@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.LevelsDistribution.Data;
 using Brevark.Ravelund.Scenes.Content;
@@ -46,12 +47,18 @@ public sealed class CheckedSequence
     public static CheckedSequence Load(string? root = null)
     {
         var definition = LevelFiles.LoadSequence(root);
+
+        // Every level file is read side by side (the tutorial's too); what they give is then taken in
+        // the sequence's order, as if they had been read one after another.
+        var names = definition.Levels.Select(l => l.Name).Append(definition.TutorialLevel.Name).ToArray();
+        var read = ReadAll(names, root);
         var bundles = new Dictionary<string, LevelBundle>(StringComparer.Ordinal);
         var skipped = new List<SkippedLevel>();
         var playable = new List<LevelData>();
-        foreach (var entry in definition.Levels)
+        for (int i = 0; i < definition.Levels.Count; i++)
         {
-            if (TryLoad(entry.Name, root, bundles, skipped))
+            var entry = definition.Levels[i];
+            if (TryTake(entry.Name, read[i], bundles, skipped))
             {
                 playable.Add(new LevelData(entry.Number, entry.Name));
             }
@@ -63,7 +70,7 @@ public sealed class CheckedSequence
         }
 
         var tutorial = new LevelData(definition.TutorialLevel.Number, definition.TutorialLevel.Name);
-        if (!TryLoad(tutorial.name, root, bundles, skipped))
+        if (!TryTake(tutorial.name, read[^1], bundles, skipped))
         {
             tutorial = playable[0];
         }
@@ -116,18 +123,41 @@ public sealed class CheckedSequence
         return -1;
     }
 
-    private static bool TryLoad(string name, string? root, Dictionary<string, LevelBundle> bundles, List<SkippedLevel> skipped)
+    /// <summary>Each level read, or what reading it threw, in the order of <paramref name="names"/>.</summary>
+    private static (LevelBundle? Bundle, ExceptionDispatchInfo? Failure)[] ReadAll(string[] names, string? root)
     {
-        try
+        var read = new (LevelBundle? Bundle, ExceptionDispatchInfo? Failure)[names.Length];
+        Parallel.For(0, names.Length, i =>
         {
-            bundles[name] = LevelBundle.Load(name, root);
+            try
+            {
+                read[i] = (LevelBundle.Load(names[i], root), null);
+            }
+            catch (Exception e)
+            {
+                read[i] = (null, ExceptionDispatchInfo.Capture(e));
+            }
+        });
+        return read;
+    }
+
+    // A broken level is left out; any other failure stops the start as it would have at that level.
+    private static bool TryTake(string name, (LevelBundle? Bundle, ExceptionDispatchInfo? Failure) read, Dictionary<string, LevelBundle> bundles, List<SkippedLevel> skipped)
+    {
+        if (read.Bundle is { } bundle)
+        {
+            bundles[name] = bundle;
             return true;
         }
-        catch (ContentException e)
+
+        if (read.Failure!.SourceException is not ContentException e)
         {
-            skipped.Add(new SkippedLevel(name, e.Errors.Count > 0 ? e.Errors : [new ContentError(name, 0, e.Message)]));
-            Log.Warning($"Level {name} is left out of the sequence: {e.Message}");
+            read.Failure.Throw();
             return false;
         }
+
+        skipped.Add(new SkippedLevel(name, e.Errors.Count > 0 ? e.Errors : [new ContentError(name, 0, e.Message)]));
+        Log.Warning($"Level {name} is left out of the sequence: {e.Message}");
+        return false;
     }
 }
