@@ -35,10 +35,21 @@ public sealed class CanvasScaler : Scenes.Component
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         }
 
+        return ScaleFor(ReferenceResolution, MatchWidthOrHeight, screenWidth, screenHeight);
+    }
+
+    /// <summary>Pixels per canvas unit of a canvas scaled with the screen's size from <paramref name="reference"/>.</summary>
+    public static float ScaleFor(Vector2 reference, float matchWidthOrHeight, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || reference.X <= 0f || reference.Y <= 0f)
+        {
+            return 1f;
+        }
+
         // Blending in log space keeps the match symmetric: twice as wide and half as high gives 1 at 0.5.
-        float logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
-        float logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
-        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        float logWidth = MathF.Log2(screenWidth / reference.X);
+        float logHeight = MathF.Log2(screenHeight / reference.Y);
+        float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
     }
 }

@@ -88,7 +88,7 @@ public sealed class LevelSceneBuilderTests
 
     /// <summary>
     /// Every shipped level in a tall, a wide and a large tall window: the whole board with its towers stays
-    /// inside the window, and spans at least 80 % of the window's width or of its height.
+    /// inside the window, and spans at least 85 % of the room the battle screen's margins leave across or up.
     /// </summary>
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -125,9 +125,10 @@ public sealed class LevelSceneBuilderTests
                 (bottom, top) = (MathF.Min(bottom, flag.Y), MathF.Max(top, flag.Y));
             }
 
+            var room = BattleCamera.Shares(BattleViewTuning.Load(), width, height);
             string where = $"{level} at {width}x{height}: board spans x {left:F2}..{right:F2}, y {bottom:F2}..{top:F2}";
             Assert.True(left >= 0f && right <= 1f && bottom >= 0f && top <= 1f, where);
-            Assert.True(right - left >= 0.8f || top - bottom >= 0.8f, where);
+            Assert.True(right - left >= 0.85f * (1f - (2f * room.Side)) || top - bottom >= 0.85f * (1f - room.Top - room.Bottom), where);
         }
     }
 

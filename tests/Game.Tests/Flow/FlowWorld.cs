@@ -45,6 +45,15 @@ internal sealed class FlowWorld : IDisposable
         Driver.RunFrames(2);
     }
 
+    /// <summary>Progress of a player past the tutorial whose level to play is <paramref name="level"/>.</summary>
+    public static MemoryPreferenceStore Passed(string level)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", 1);
+        store.SetString("CurrentLevel", level);
+        return store;
+    }
+
     public MemoryPreferenceStore Store { get; }
 
     public World World { get; }

@@ -82,7 +82,7 @@ public sealed class GameFlowTests
     [InlineData(false)]
     public void Either_win_button_adds_exactly_the_levels_reward_however_often_it_is_pressed(bool claim)
     {
-        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");
+        using var game = new FlowWorld(FlowWorld.Passed("level_03"), openInstead: "level_03");
         Assert.True(game.RunUntilOpen("level_03"));
         int before = CoinsManager.I!.Value;
         int reward = GameManager.I!.coinsReward;
@@ -106,7 +106,7 @@ public sealed class GameFlowTests
     [InlineData("level_01", "level_02", true)]
     public void A_wins_coins_and_the_next_level_are_kept_in_one_save_so_a_stop_at_any_moment_never_pays_twice(string level, string next, bool gift)
     {
-        using var game = new FlowWorld(Passed(level), openInstead: level);
+        using var game = new FlowWorld(FlowWorld.Passed(level), openInstead: level);
         Assert.True(game.RunUntilOpen(level));
         int before = CoinsManager.I!.Value;
         int reward = GameManager.I!.coinsReward;
@@ -135,7 +135,7 @@ public sealed class GameFlowTests
     public void Two_ends_of_one_battle_give_one_result_screen_and_one_finish()
     {
         using var log = new CapturingLogSink();
-        using var game = new FlowWorld(Passed("level_02"), openInstead: "level_02");
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"), openInstead: "level_02");
         Assert.True(game.RunUntilOpen("level_02"));
 
         game.EndBattle(winner: 0);
@@ -151,7 +151,7 @@ public sealed class GameFlowTests
     public void A_player_left_without_towers_and_troops_loses_at_once_while_two_opponents_fight_on()
     {
         using var log = new CapturingLogSink();
-        using var game = new FlowWorld(Passed("level_05"), openInstead: "level_05");
+        using var game = new FlowWorld(FlowWorld.Passed("level_05"), openInstead: "level_05");
         Assert.True(game.RunUntilOpen("level_05"));
         var grid = Hexmoor.Grid.CellGrid.I!;
         var towers = grid.GetAllTowers();
@@ -193,7 +193,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Each_press_of_the_lose_screens_claim_counts_one_continuation()
     {
-        using var game = new FlowWorld(Passed("level_04"), openInstead: "level_04");
+        using var game = new FlowWorld(FlowWorld.Passed("level_04"), openInstead: "level_04");
         Assert.True(game.RunUntilOpen("level_04"));
         game.EndBattle(winner: 1);
         game.Driver.RunFor(2f);
@@ -213,7 +213,7 @@ public sealed class GameFlowTests
     [Fact]
     public void Cancelling_the_lose_screen_opens_the_menu_without_advancing()
     {
-        using var game = new FlowWorld(Passed("level_04"), openInstead: "level_04");
+        using var game = new FlowWorld(FlowWorld.Passed("level_04"), openInstead: "level_04");
         Assert.True(game.RunUntilOpen("level_04"));
         game.EndBattle(winner: 1);
         game.Driver.RunFor(2f);
@@ -228,7 +228,7 @@ public sealed class GameFlowTests
     [Fact]
     public void The_shop_button_glides_the_camera_to_the_shop_viewpoint_and_back_brings_it_home()
     {
-        using var game = new FlowWorld(Passed("level_01"));
+        using var game = new FlowWorld(FlowWorld.Passed("level_01"));
         Assert.True(game.RunUntilOpen("main_menu"));
         var camera = CameraManager.I!.Camera.Transform;
         var points = CameraPositions.I!;
@@ -248,7 +248,7 @@ public sealed class GameFlowTests
     [Fact]
     public void The_curtain_closes_before_the_scene_changes_and_the_new_scene_opens_under_it()
     {
-        using var game = new FlowWorld(Passed("level_01"));
+        using var game = new FlowWorld(FlowWorld.Passed("level_01"));
         Assert.True(game.RunUntilOpen("main_menu"));
         var curtain = game.Screen<LoadingScreen>();
 
@@ -270,13 +270,5 @@ public sealed class GameFlowTests
         string stored = kept.GetString(typeof(Brevark.Ravelund.Data.CoinsData).FullName!);
         int coins = stored.Length == 0 ? 0 : Brevark.Pellmorrow.Core.Saver.DataSerializer.Deserialize<Brevark.Ravelund.Data.CoinsData>(stored)!.value;
         return (coins, kept.GetString("CurrentLevel"));
-    }
-
-    private static MemoryPreferenceStore Passed(string level)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("TutorialPassed", 1);
-        store.SetString("CurrentLevel", level);
-        return store;
     }
 }

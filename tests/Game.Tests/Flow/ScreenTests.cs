@@ -19,7 +19,7 @@ public sealed class ScreenTests
     [Fact]
     public void The_main_screens_speaker_opens_the_sound_settings_which_a_press_beside_them_closes_without_pressing_through()
     {
-        using var game = new FlowWorld(Passed("level_02"));
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"));
         Assert.True(game.RunUntilOpen("main_menu"));
         var main = game.Screen<MainScreen>();
         var sound = main.soundSettings!;
@@ -51,10 +51,54 @@ public sealed class ScreenTests
         Assert.False(sound.IsOpen);
     }
 
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1000, 1100, false)]
+    [InlineData(3440, 1440, true)]
+    public void A_result_screens_balance_buttons_and_graph_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner(int width, int height, bool won)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed("level_03"), openInstead: "level_03");
+        game.World.Screen.Resize(width, height);
+        Assert.True(game.RunUntilOpen("level_03"));
+        game.EndBattle(winner: won ? 0 : 1);
+        game.Driver.RunFor(3f);
+
+        Tolvane.UIBuilder.Core.UIElements.ScreenView screen = won ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
+        var parts = new List<(string Name, Ravelund.Engine.UI.UiRect Rect)>
+        {
+            ("claim", Rect(won ? game.Screen<WinScreen>().ClaimButton.Rect : game.Screen<LoseScreen>().ClaimButton.Rect)),
+            ("cancel", Rect(won ? game.Screen<WinScreen>().CancelButton.Rect : game.Screen<LoseScreen>().CancelButton.Rect)),
+            ("graph", Rect(screen.Transform.Find("Battle Story")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
+            ("corner", Rect(UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
+        };
+        if (won)
+        {
+            parts.Add(("balance", Rect(game.Screen<WinScreen>().counter.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
+            parts.Add(("reward", Rect(game.Screen<WinScreen>().popup.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
+        }
+
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the {width} x {height} window");
+            foreach (var (other, second) in parts.Where(p => p.Name != name))
+            {
+                bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
+                Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");
+            }
+        }
+
+        static Ravelund.Engine.UI.UiRect Rect(Ravelund.Engine.UI.RectTransform rect) => rect.ScreenRect;
+    }
+
     [Fact]
     public void The_win_screens_entry_fades_scales_counts_the_reward_up_and_fades_the_cancel_text_in_last()
     {
-        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03");
+        using var game = new FlowWorld(FlowWorld.Passed("level_03"), openInstead: "level_03");
         Assert.True(game.RunUntilOpen("level_03"));
         var win = game.Screen<WinScreen>();
         int reward = GameManager.I!.coinsReward;
@@ -89,7 +133,7 @@ public sealed class ScreenTests
     [Fact]
     public void The_lose_screen_plays_its_entry_from_the_start_each_time_it_opens()
     {
-        using var game = new FlowWorld(Passed("level_02"), openInstead: "level_02");
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"), openInstead: "level_02");
         Assert.True(game.RunUntilOpen("level_02"));
         game.EndBattle(winner: 1);
         var lose = game.Screen<LoseScreen>();
@@ -110,7 +154,7 @@ public sealed class ScreenTests
     [Fact]
     public void The_main_screen_keeps_the_coin_balance_current()
     {
-        using var game = new FlowWorld(Passed("level_01"));
+        using var game = new FlowWorld(FlowWorld.Passed("level_01"));
         Assert.True(game.RunUntilOpen("main_menu"));
         var main = game.Screen<MainScreen>();
         Assert.Equal("1", main.coinsText.Text);
@@ -118,13 +162,5 @@ public sealed class ScreenTests
         CoinsManager.I!.Add(41);
 
         Assert.Equal("42", main.coinsText.Text);
-    }
-
-    private static MemoryPreferenceStore Passed(string level)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("TutorialPassed", 1);
-        store.SetString("CurrentLevel", level);
-        return store;
     }
 }

@@ -41,7 +41,7 @@ public sealed class GiftFlowTests
     [InlineData("level_07", false, false)]
     public void A_won_level_opens_the_gift_screen_only_when_it_offers_a_gift_not_owned(string level, bool freezeOwned, bool offered)
     {
-        var store = level == "tutorial" ? new MemoryPreferenceStore() : Passed(level);
+        var store = level == "tutorial" ? new MemoryPreferenceStore() : FlowWorld.Passed(level);
         using var game = new FlowWorld(store, openInstead: level == "tutorial" ? null : level, game: Game.Value);
         if (freezeOwned)
         {
@@ -58,7 +58,7 @@ public sealed class GiftFlowTests
     [Fact]
     public void Claiming_grants_every_gift_the_ability_button_comes_with_the_next_battle_and_the_next_win_skips_the_screen()
     {
-        var store = Passed("level_02");
+        var store = FlowWorld.Passed("level_02");
         using (var game = new FlowWorld(store, openInstead: "level_02", game: Game.Value))
         {
             Assert.True(game.RunUntilOpen("level_02"));
@@ -100,7 +100,7 @@ public sealed class GiftFlowTests
     [Fact]
     public void Several_gifts_show_every_icon_and_the_last_description_and_all_are_granted()
     {
-        using var game = new FlowWorld(Passed("level_05"), openInstead: "level_05", game: Game.Value);
+        using var game = new FlowWorld(FlowWorld.Passed("level_05"), openInstead: "level_05", game: Game.Value);
         Assert.True(game.RunUntilOpen("level_05"));
         int before = CoinsManager.I!.Value + GameManager.I!.coinsReward;
         WinAndClaimTheReward(game);
@@ -119,7 +119,7 @@ public sealed class GiftFlowTests
     [Fact]
     public void No_thanks_forfeits_the_gifts_of_this_win_and_the_next_win_offers_them_again()
     {
-        using var game = new FlowWorld(Passed("level_02"), openInstead: "level_02", game: Game.Value);
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"), openInstead: "level_02", game: Game.Value);
         Assert.True(game.RunUntilOpen("level_02"));
         int before = CoinsManager.I!.Value + GameManager.I!.coinsReward;
         WinAndClaimTheReward(game);
@@ -140,7 +140,7 @@ public sealed class GiftFlowTests
     [InlineData(GiftType.CatapultAbility)]
     public void A_gift_of_nothing_unlocks_nothing_and_a_coin_gift_of_nothing_still_saves_the_balance(GiftType type)
     {
-        using var game = new FlowWorld(Passed("level_03"), openInstead: "level_03", game: Game.Value);
+        using var game = new FlowWorld(FlowWorld.Passed("level_03"), openInstead: "level_03", game: Game.Value);
         Assert.True(game.RunUntilOpen("level_03"));
         int coins = CoinsManager.I!.Value;
         game.Store.DeleteKey("Brevark.Ravelund.Data.CoinsData");
@@ -185,13 +185,5 @@ public sealed class GiftFlowTests
     {
         game.Driver.RunFor(2f);
         return game.Scene;
-    }
-
-    private static MemoryPreferenceStore Passed(string level)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("TutorialPassed", 1);
-        store.SetString("CurrentLevel", level);
-        return store;
     }
 }

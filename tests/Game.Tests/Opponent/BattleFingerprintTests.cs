@@ -24,8 +24,8 @@ public sealed class BattleFingerprintTests(ITestOutputHelper output)
     private const int PoseEveryFrames = 10;
 
     [Theory]
-    [InlineData("level_05", 7, 900f, 0x23CA4B886921DDFCUL)]
-    [InlineData("level_20", 11, 90f, 0xCAFDBBF097A12850UL)]
+    [InlineData("level_05", 7, 900f, 0x63D903FE8F15B9DCUL)]
+    [InlineData("level_20", 11, 90f, 0x9ACC38972F403E9FUL)]
     public void A_seeded_computer_battle_keeps_its_fingerprint(string level, int seed, float gameSeconds, ulong expected)
     {
         ulong fingerprint = Play(level, seed, gameSeconds, out int moves, out int frames);

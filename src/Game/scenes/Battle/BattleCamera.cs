@@ -2,6 +2,9 @@ using System.Numerics;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Config;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
@@ -36,19 +39,43 @@ public static class BattleCamera
     public static void Aim(Camera camera, CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var (position, rotation) = Pose(definition, view, footprint, camera.Aspect);
+        var screen = camera.SceneObject.World.Screen;
+        var (position, rotation) = Pose(definition, view, footprint, screen.Width, screen.Height);
         camera.Transform.Position = position;
         camera.Transform.Rotation = rotation;
     }
 
     /// <summary>
-    /// Where the camera stands and how it is turned for a view of width / height <paramref name="aspect"/>.
+    /// The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels as shares of its
+    /// width (sides, corner buttons' widths) and height (top, bottom, corner buttons' heights): the battle
+    /// screen's canvas scales with the window, so do they.
+    /// </summary>
+    public static FramingShares Shares(BattleViewTuning view, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var scaler = UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig();
+        float pixels = CanvasScaler.ScaleFor(scaler.ReferenceResolution, scaler.MatchWidthOrHeight, width, height);
+        var margins = view.For(width, height);
+        float Share(float units, int across) => across > 0 ? Math.Clamp(units * pixels / across, 0f, 0.45f) : 0f;
+        Vector2 Corner(CornerButtons? corner) => corner is null ? Vector2.Zero : new(Share(corner.Width, width), Share(corner.Height, height));
+        return new FramingShares(
+            Share(view.SideMargin, width),
+            Share(margins.TopMargin, height),
+            Share(margins.BottomMargin, height),
+            Corner(margins.LeftCorner),
+            Corner(margins.RightCorner));
+    }
+
+    /// <summary>
+    /// Where the camera stands and how it is turned for a window <paramref name="width"/> by <paramref name="height"/> pixels.
     /// The turn is the level's tilt; the place is the nearest from which every footprint point lies inside
     /// the margins. In the camera's own axes each point bounds the camera's sideways and upward offset by
     /// a linear rule of its forward offset, so the nearest place comes out exactly, axis by axis; the axis
-    /// that does not bind is centred. A level's fixed distance stands the camera that far from the middle.
+    /// that does not bind is centred. Where buttons stand in the bottom corners, a point drawn in a corner's
+    /// column must stay above its buttons: the camera then steps back until the board clears them. A
+    /// level's fixed distance stands the camera that far from the middle.
     /// </summary>
-    public static (Vector3 Position, Quaternion Rotation) Pose(CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint, float aspect)
+    public static (Vector3 Position, Quaternion Rotation) Pose(CameraDefinition definition, BattleViewTuning view, IReadOnlyList<Vector3> footprint, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(definition);
         ArgumentNullException.ThrowIfNull(view);
@@ -63,12 +90,21 @@ public static class BattleCamera
             return (-forward * (definition.Distance ?? 10f), rotation);
         }
 
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var shares = Shares(view, width, height);
         float tanVertical = MathF.Tan(definition.FieldOfView * MathF.PI / 360f);
         float tanHorizontal = tanVertical * aspect;
-        var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * view.SideMargin), 1f - (2f * view.SideMargin));
-        var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * view.BottomMargin), 1f - (2f * view.TopMargin));
+        var across = Axis.Of(footprint, right, forward, tanHorizontal, -1f + (2f * shares.Side), 1f - (2f * shares.Side));
+        var upward = Axis.Of(footprint, up, forward, tanVertical, -1f + (2f * shares.Bottom), 1f - (2f * shares.Top));
         float depth = MathF.Min(across.NearestDepth, upward.NearestDepth);
-        var position = (right * across.Centre(depth)) + (up * upward.Centre(depth)) + (forward * depth);
+        float lift = upward.Centre(depth);
+        if (shares.HasCorners)
+        {
+            var corners = new CornerClearance(footprint, right, up, forward, tanHorizontal, tanVertical, shares, across);
+            (depth, lift) = corners.Nearest(depth, lift);
+        }
+
+        var position = (right * across.Centre(depth)) + (up * lift) + (forward * depth);
         return (position, rotation);
     }
 
@@ -76,7 +112,7 @@ public static class BattleCamera
     /// One screen axis: a point at offset q along the axis and f forward stays inside [low, high] of the
     /// view when low·t·(f − d) ≤ q − c ≤ high·t·(f − d) for the camera's offset c and forward place d.
     /// </summary>
-    private readonly struct Axis
+    internal readonly struct Axis
     {
         private readonly float lowTan;
         private readonly float highTan;

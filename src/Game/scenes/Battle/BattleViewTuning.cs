@@ -2,29 +2,26 @@ using Brevark.Ravelund.Scenes.Content;
 
 namespace Brevark.Ravelund.Scenes.Battle;
 
-/// <summary>How the battle camera frames the board (content/assets/battle_view.yaml).</summary>
-public sealed record BattleViewTuning(float SideMargin, float TopMargin, float BottomMargin, float TowerHeight, float SoldierHeight) : IContentChecked
+/// <summary>
+/// How the battle camera frames the board (content/assets/battle_view.yaml). Margins are in units of the
+/// screens' 1080 x 1920 design, so they grow and shrink with the battle screen at every window shape; a
+/// window wider than tall has margins of its own (<see cref="Wide"/>), for its screen is laid out otherwise.
+/// </summary>
+public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight) : IContentChecked
 {
     public const string AssetPath = "assets/battle_view.yaml";
 
+    /// <summary>No margin may be wider than this: more would leave a 1080-unit side little room for the board.</summary>
+    public const float MostMargin = 600f;
+
     public static BattleViewTuning Load() => ContentFile.Load<BattleViewTuning>(ContentFolder.PathOf(AssetPath));
+
+    /// <summary>The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public ViewMargins For(int width, int height) => width > height ? Wide : Tall;
 
     public void Check(ContentCheck check)
     {
-        if (SideMargin is < 0f or >= 0.4f)
-        {
-            check.Error("sideMargin", "sideMargin is a share of the window's width, from 0 to below 0.4");
-        }
-
-        if (TopMargin is < 0f or >= 0.4f)
-        {
-            check.Error("topMargin", "topMargin is a share of the window's height, from 0 to below 0.4");
-        }
-
-        if (BottomMargin is < 0f or >= 0.4f)
-        {
-            check.Error("bottomMargin", "bottomMargin is a share of the window's height, from 0 to below 0.4");
-        }
+        CheckMargin(check, "sideMargin", SideMargin);
 
         if (TowerHeight < 0f)
         {
@@ -35,5 +32,36 @@ public sealed record BattleViewTuning(float SideMargin, float TopMargin, float B
         {
             check.Error("soldierHeight", "soldierHeight cannot be negative");
         }
+    }
+
+    internal static void CheckMargin(ContentCheck check, string key, float value)
+    {
+        if (value is < 0f or > MostMargin)
+        {
+            check.Error(key, $"{key} is in units of the 1080 x 1920 design, from 0 to {MostMargin}");
+        }
+    }
+}
+
+/// <summary>
+/// The room kept clear above and below the board, in units of the 1080 x 1920 design, and the buttons that
+/// stand in the bottom corners where the board may reach the bottom edge between them.
+/// </summary>
+public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButtons? LeftCorner = null, CornerButtons? RightCorner = null) : IContentChecked
+{
+    public void Check(ContentCheck check)
+    {
+        BattleViewTuning.CheckMargin(check, "topMargin", TopMargin);
+        BattleViewTuning.CheckMargin(check, "bottomMargin", BottomMargin);
+    }
+}
+
+/// <summary>How far from its side and how high from the bottom edge a corner's buttons reach, in design units.</summary>
+public sealed record CornerButtons(float Width, float Height) : IContentChecked
+{
+    public void Check(ContentCheck check)
+    {
+        BattleViewTuning.CheckMargin(check, "width", Width);
+        BattleViewTuning.CheckMargin(check, "height", Height);
     }
 }

@@ -85,7 +85,7 @@ public static class LevelScreensLayout
         screen.rays = rays;
         screen.raysPanel = ScaleIn(raysPanel.Transform, timing);
 
-        var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
+        var counter = Counter(root);
         screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, Vector2.Zero, colors.Text);
         screen.counter = ScaleIn(counter.Transform, timing);
 
@@ -149,7 +149,7 @@ public static class LevelScreensLayout
         var timing = theme.Gift;
         screen.background = Dim(root, colors, timing);
 
-        var counter = ScreenKit.Element("Counter", root, ScreenKit.TopRight, new Vector2(-40f, -40f), new Vector2(340f, 110f));
+        var counter = Counter(root);
         screen.counterText = ScreenKit.CoinBalance(counter.Transform, ScreenKit.Centre, Vector2.Zero, colors.Text);
         screen.counter = ScaleIn(counter.Transform, timing);
         var title = ScreenKit.Element("Gift Title", root, ScreenKit.Centre, new Vector2(0f, 430f), new Vector2(900f, 150f));
@@ -188,6 +188,10 @@ public static class LevelScreensLayout
 
         return fan;
     }
+
+    // The balance in the top left corner, where the menu and the shop show it, clear of the developer page's corner.
+    private static RectTransform Counter(Transform root) =>
+        ScreenKit.Element("Counter", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(340f, 110f));
 
     private static RectTransform Segment(string name, Transform track, Color color)
     {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Brevark.Ravelund.Controls.Screens;
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.UI.Screens;
+using Ravelund.Engine.Rendering;
+using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
+
+namespace Ravelund.Game.Tests.Flow;
+
+/// <summary>The battle camera frames the board clear of the battle screen's top line and buttons at every window shape.</summary>
+public sealed class BattleFramingTests
+{
+    // Tall, wide, full screen, very wide, and wide but nearly square (the board reaches the bottom corners there).
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1600, 600), (1280, 1024)];
+
+    public static TheoryData<string> Levels() =>
+    [
+        .. Directory.GetFiles(Path.Combine(ContentRoot(), "levels"), "level_*.yaml").Select(f => Path.GetFileNameWithoutExtension(f)!).Order(),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_cell_tower_or_flag_of_the_board_lies_under_the_title_the_bar_or_a_button(string level)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed(level), openInstead: level);
+        Assert.True(game.RunUntilOpen(level));
+        foreach (var (width, height) in Windows)
+        {
+            game.World.Screen.Resize(width, height);
+            game.Driver.RunFrames(2);
+
+            var screen = game.Screen<GameScreen>();
+            var parts = new (string Name, UiRect Rect)[]
+            {
+                ("restart", screen.BackButton.Rect.ScreenRect),
+                ("title", screen.levelText.RectTransform.ScreenRect),
+                ("bar", RectNamed(screen, "Ownership")),
+                ("abilities", RectNamed(screen, "Abilities")),
+                ("pause and speed", screen.GetComponentInChildren<ControlButtons>()!.RectOf().ScreenRect),
+            };
+
+            var camera = Camera.Main!;
+            var footprint = camera.GetComponent<BattleCameraFit>()!.Footprint;
+            Assert.NotEmpty(footprint);
+            foreach (var point in footprint)
+            {
+                var p = camera.WorldToScreenPoint(point);
+                var at = new Vector2(p.X, p.Y);
+                Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"{level} at {width} x {height}: {point} is drawn at {at}, outside the window");
+                foreach (var (name, rect) in parts)
+                {
+                    Assert.False(rect.Contains(at), $"{level} at {width} x {height}: {point} is drawn at {at}, under the {name} at {rect}");
+                }
+            }
+        }
+    }
+
+    private static UiRect RectNamed(GameScreen screen, string name) =>
+        screen.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+    private static string ContentRoot() => Brevark.Ravelund.Scenes.Content.ContentFolder.Root;
+}
