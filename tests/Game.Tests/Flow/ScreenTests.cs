@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevark.Ravelund;
 using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine.Storage;
+using Tolvane.UIBuilder.AddOns;
 using Tolvane.UIBuilder.Core;
 
 namespace Ravelund.Game.Tests.Flow;
@@ -49,6 +50,32 @@ public sealed class ScreenTests
         game.Driver.RunFor(1f);
         Assert.True(main.IsVisible);
         Assert.False(sound.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void A_pressed_menu_button_comes_back_to_the_size_its_window_shape_gives_it(int width, int height)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var main = game.Screen<MainScreen>();
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(2);
+        foreach (var button in new ClickableView[] { main.StartBattleButton, main.ShopButton })
+        {
+            var placed = button.Transform.LocalScale;
+            button.HandlePointerDown(null);
+            game.Driver.RunFor(0.5f);
+            Assert.True(button.Transform.LocalScale.X < placed.X, $"{button.SceneObject.Name} does not dip while pressed");
+            button.HandlePointerUp(null);
+            game.Driver.RunFor(0.5f);
+            Assert.Equal(placed, button.Transform.LocalScale);
+        }
+
+        var play = main.StartBattleButton.Rect.ScreenRect;
+        var shop = main.ShopButton.Rect.ScreenRect;
+        Assert.True(play.XMax <= shop.X || shop.XMax <= play.X || play.YMax <= shop.Y || shop.YMax <= play.Y, $"Play at {play} lies over Shop at {shop}");
     }
 
     [Theory]

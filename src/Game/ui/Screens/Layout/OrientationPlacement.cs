@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core.UIElements;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
@@ -21,6 +22,12 @@ public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float 
         }
 
         rect.LocalScale = new Vector3(Scale, Scale, 1f);
+
+        // A view's own animations (a button's press) come back to the size its layout gives it now.
+        if (rect.SceneObject.GetComponent<View>() is { } view)
+        {
+            view.InitLocalScale = rect.LocalScale;
+        }
     }
 }
 
