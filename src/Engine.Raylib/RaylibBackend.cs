@@ -70,6 +70,13 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             return false;
         }
 
+        // The windowing library does not stop when the display refuses it: it would draw without a context.
+        if (!DisplayHold.Hold(out string? refused))
+        {
+            Log.Error(refused!);
+            return false;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync)

@@ -142,6 +142,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_display_that_refuses_the_window_is_named_instead_of_a_crash()
+    {
+        // No X server answers on this display number.
+        var (code, output, errors) = AppRun.StartOnDisplay(":1999", "--after-frames", "3", "--data-dir", folder);
+        Assert.Equal(1, code);
+        Assert.Contains("The display ':1999' refused the connection", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_palette_asked_for_is_kept_for_the_next_runs()
     {
         var (code, output, errors) = AppRun.Start("--scene", "empty", "--headless", "--after-frames", "2", "--palette", "colorblind", "--data-dir", folder);

@@ -209,6 +209,64 @@ public sealed class BattleOverlayTests
     }
 
     [Fact]
+    public void ATroopThatComesToAStandOnItsOwnCellTellsItsSize()
+    {
+        using var battle = OverlayBattle.Row(0, 0, 0, 1);
+        battle.Board.AddOpponent(1);
+        var tower = battle.AddTower(0, 0, 7);
+        battle.AddTower(3, 1, 3);
+        battle.Start();
+        tower.HitPoints = 7;
+        var troop = battle.Board.Send(tower, battle.Board.Cell(1));
+        Assert.True(battle.Board.RunUntil(() => !troop.IsMoving));
+        battle.Board.RunSeconds(0.5f);
+
+        var panel = battle.PanelOf(troop);
+        Assert.Equal(troop.HitPoints.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.healthText.Text);
+        Assert.Equal(1f, panel.healthText.Alpha, 3);
+        Assert.True(Vector2.Distance(battle.ScreenPointOf(troop.Transform.Position + battle.Overlays.TroopPoint), Screen(panel)) < 1f);
+
+        // On again to the next cell of its own: hidden on the way, shown where it stands.
+        battle.Board.Send(troop, battle.Board.Cell(2));
+        battle.Board.Driver.RunFrames(2);
+        Assert.True(troop.IsMoving);
+        Assert.True(panel.healthText.Alpha < 1f);
+        Assert.True(battle.Board.RunUntil(() => !troop.IsMoving));
+        battle.Board.RunSeconds(0.5f);
+        Assert.Equal(1f, panel.healthText.Alpha, 3);
+        Assert.True(Vector2.Distance(battle.ScreenPointOf(troop.Transform.Position + battle.Overlays.TroopPoint), Screen(panel)) < 1f);
+    }
+
+    [Fact]
+    public void ATroopsEmblemComesAndGoesWithItsNumber()
+    {
+        using var battle = OverlayBattle.Row(0, -1, 1);
+        battle.Board.AddOpponent(1);
+        var tower = battle.AddTower(0, 0, 7);
+        battle.AddTower(2, 1, 3);
+        battle.Start();
+        tower.HitPoints = 7;
+        var cell = battle.Board.Cell(1);
+        cell.Health = 5;
+        var troop = battle.Board.Send(tower, cell);
+        battle.Board.Driver.RunFrames(2);
+
+        // On its way out of the tower the count is hidden: no second sign beside the tower's own.
+        var panel = battle.PanelOf(troop);
+        Assert.True(panel.emblem!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, panel.healthText.Alpha);
+        Assert.Equal(0f, panel.emblem.Alpha);
+
+        Assert.True(battle.Board.RunUntil(() => !troop.IsMoving));
+        battle.Board.RunSeconds(0.5f);
+        Assert.Equal(1f, panel.emblem.Alpha, 3);
+
+        troop.HitPoints = -2;
+        battle.Board.RunSeconds(0.5f);
+        Assert.Equal(0f, panel.emblem.Alpha);
+    }
+
+    [Fact]
     public void PanelsStayOverTheirTowersWhenTheWindowIsResized()
     {
         using var battle = OverlayBattle.Row(0, -1, 1);

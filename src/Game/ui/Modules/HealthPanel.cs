@@ -29,6 +29,7 @@ public sealed class HealthPanel : Component
     private Tween? attentionTween;
     private Tween? popupAnimation;
     private Tween? textAnimation;
+    private Tween? emblemAnimation;
     private Action? resetScale;
 
     /// <summary>The colour of the number; its current opacity stays, so a fade under way is not undone.</summary>
@@ -70,7 +71,7 @@ public sealed class HealthPanel : Component
     {
         StopFades();
         popup.Alpha = 1f;
-        healthText.Alpha = 1f;
+        SetNumberAlpha(1f);
     }
 
     /// <summary>Gone at once, and so it stays: a fade still under way is stopped.</summary>
@@ -78,20 +79,20 @@ public sealed class HealthPanel : Component
     {
         StopFades();
         popup.Alpha = 0f;
-        healthText.Alpha = 0f;
+        SetNumberAlpha(0f);
     }
 
     /// <summary>Fades the background to half and the number to full; a fade under way is not stopped.</summary>
     public void Show(float duration)
     {
         popupAnimation = Fade(popup, 0.5f, duration);
-        textAnimation = Fade(healthText, 1f, duration);
+        FadeNumber(1f, duration);
     }
 
     public void Hide(float duration)
     {
         popupAnimation = Fade(popup, 0f, duration);
-        textAnimation = Fade(healthText, 0f, duration);
+        FadeNumber(0f, duration);
     }
 
     /// <summary>A springy bump; however it ends, the panel is left at its normal size.</summary>
@@ -114,6 +115,27 @@ public sealed class HealthPanel : Component
     {
         popupAnimation?.Kill();
         textAnimation?.Kill();
+        emblemAnimation?.Kill();
+    }
+
+    // The emblem belongs to the number: a hidden count (a troop inside a tower, or one on the march) leaves
+    // no stray sign beside the tower's own.
+    private void SetNumberAlpha(float alpha)
+    {
+        healthText.Alpha = alpha;
+        if (emblem is not null)
+        {
+            emblem.Alpha = alpha;
+        }
+    }
+
+    private void FadeNumber(float alpha, float duration)
+    {
+        textAnimation = Fade(healthText, alpha, duration);
+        if (emblem is not null)
+        {
+            emblemAnimation = Fade(emblem, alpha, duration);
+        }
     }
 
     private void FitWidth()

@@ -9,7 +9,8 @@ namespace Brevark.Ravelund.Modules;
 
 /// <summary>
 /// The soldiers of a troop: shown where the troop stands whenever its count changes (after a capture or a
-/// fight), gone at once when it starts to march or is emptied. It does not follow the march. A troop that is
+/// fight) and whenever it comes to a stand on a cell of its own, so every standing troop tells its size; gone
+/// at once when it starts to march or is emptied. It does not follow the march. A troop that is
 /// not standing on its own cell shows nothing: formed inside a tower, or arriving into one, the tower's
 /// number already tells its count, and the troop's would cover it. Its number leaves at once, because the
 /// cell's cost or the next occupant's count takes the same place in the same moment.
@@ -24,6 +25,7 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
     public int healthValue;
 
     private Action<Cell>? hideOnMove;
+    private Action<DrovanUnitBase>? showOnArrival;
 
     public void SetHeathTextValue(int value, int oldHP)
     {
@@ -50,6 +52,18 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
 
     public void HidePanel() => panel?.Hide();
 
+    // Moving onto a cell already its own changes no count, yet the player still needs to read the troop's size.
+    private void ShowWhereStanding(DrovanUnitBase troop)
+    {
+        if (panel is null || troop.HitPoints <= 0 || !Standing)
+        {
+            return;
+        }
+
+        panel.SetPosition(Anchor.Position);
+        panel.Show(fadeDuration);
+    }
+
     public void Attention(object? sender, EventArgs args) => panel?.Attention();
 
     protected override void OnConnectTo(DrovanUnitBase obj)
@@ -62,6 +76,8 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
         troop.OnHitPointsChangedEvent += SetHeathTextValue;
         hideOnMove ??= _ => HidePanel();
         troop.OnBeforeMoveEvent += hideOnMove;
+        showOnArrival ??= ShowWhereStanding;
+        troop.OnAfterMoveEvent += showOnArrival;
         var canvas = OverlayCanvas.Current;
         if (canvas is null || panelTemplate is null)
         {
