@@ -45,6 +45,7 @@ public sealed class CanvasScalingTests
     {
         using var ui = new UiFixture(width, height);
         ui.Scaler.LeastSide = 1080f;
+        ui.Canvas.Refresh();
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
         Assert.True(MathF.Min(ui.Canvas.RectTransform.Size.X, ui.Canvas.RectTransform.Size.Y) >= 1079.9f);
     }
