@@ -195,7 +195,13 @@ public static class GameLauncher
             var (replay, bundle) = ReplayFiles.Open(path);
             session = new ReplaySession(replay, bundle);
         }
-        catch (Exception e) when (e is ReplayException or ContentException)
+        catch (ReplayException e)
+        {
+            // The replay file itself is missing, damaged or out of date: nothing in content/ to mend.
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(AppCommandLine.ContentHint);

@@ -106,6 +106,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_replay_is_named_without_sending_the_player_to_the_content_files()
+    {
+        Directory.CreateDirectory(folder);
+        string missing = Path.Combine(folder, "20261225-053012-level_03.txt");
+
+        var (code, output, errors) = AppRun.Start("--replay", missing, "--headless", "--data-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{missing}: no such replay file", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain(AppCommandLine.ContentHint, errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_dir_that_names_a_file_stops_before_playing()
     {
         Directory.CreateDirectory(folder);
