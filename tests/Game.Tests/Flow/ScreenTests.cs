@@ -135,7 +135,7 @@ public sealed class ScreenTests
     [InlineData(1600, 600)]
     [InlineData(400, 1000)]
     [InlineData(1280, 1024)]
-    public void The_shops_title_panel_balance_and_way_back_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner(int width, int height)
+    public void The_shops_title_panel_balance_and_way_back_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner_and_frame_rate(int width, int height)
     {
         using var game = new FlowWorld(FlowWorld.Passed("level_02"));
         Assert.True(game.RunUntilOpen("main_menu"));
@@ -152,6 +152,7 @@ public sealed class ScreenTests
             ("balance", shop.counterText.RectTransform.ScreenRect),
             ("back", shop.BackButton.Rect.ScreenRect),
             ("corner", UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("frame rate", game.World.Scenes.ActiveScene.FindFirst<Screens.DebugScr.FrameRateCounter>()!.label!.RectTransform.ScreenRect),
         };
 
         foreach (var (name, rect) in parts)
