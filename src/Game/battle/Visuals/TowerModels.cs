@@ -20,6 +20,20 @@ public static class TowerModels
     /// <summary>Where the emblem sits on the roof's front: high enough to stand clear of the number on the tower's foot.</summary>
     public static readonly Vector3 RoofEmblem = new(0f, 1.45f, -0.21f);
 
+    /// <summary>Corner radius of the plinth, the widest part of every tower.</summary>
+    public const float BodyRadius = 0.475f;
+
+    /// <summary>Top of the battlements: the neutral tower's highest point.</summary>
+    public const float KeepTop = 1.22f;
+
+    /// <summary>Top of an owned tower's roof, its pole and flag standing above it.</summary>
+    public const float RoofTop = 1.73f;
+
+    /// <summary>The box round an owned tower's pole and flag.</summary>
+    public static readonly Vector3 FlagCenter = new(0.19f, 2f, 0f);
+
+    public static readonly Vector3 FlagSize = new(0.46f, 0.56f, 0.12f);
+
     public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
     private static readonly ConcurrentDictionary<(int Player, Color Color), ModelBlueprint> Built = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmoor.Cells;
+using Hexmoor.Units;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Physics;
 using Ravelund.Engine.Rendering;
@@ -165,13 +166,17 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         startPosition = Vector2.Zero;
     }
 
-    /// <summary>The cell under a screen point (pixels, origin bottom-left): whatever the board camera's ray hits first.</summary>
+    /// <summary>
+    /// The cell under a screen point (pixels, origin bottom-left): whatever the board camera's ray hits first,
+    /// a cell or the drawn body of a unit standing on one (a tower's roof is pressed as its tower's cell, not
+    /// as the cell behind it).
+    /// </summary>
     public Cell? GetCell(Vector2 position, out Cell? cell)
     {
         cell = null;
         if (Camera() is { } camera && PhysicsQuery.Raycast(camera.ScreenPointToRay(position), out var hit))
         {
-            cell = hit.SceneObject.GetComponent<Cell>();
+            cell = hit.SceneObject.GetComponent<Cell>() ?? hit.SceneObject.GetComponent<UnitBody>()?.Cell;
         }
 
         return cell;
