@@ -157,16 +157,22 @@ public sealed class BattleBoardFactory
     {
         var body = new SceneObject("Body", model);
         body.AddComponent<UnitBody>().unit = tower;
-        float top = owned ? TowerModels.RoofTop : TowerModels.KeepTop;
-        var keep = body.AddComponent<HexPrismCollider>();
-        keep.Radius = TowerModels.BodyRadius;
-        keep.Height = top;
-        keep.Center = new Vector3(0f, top / 2f, 0f);
+        foreach (var slab in owned ? TowerModels.KeepBody.Concat(TowerModels.RoofBody) : TowerModels.KeepBody)
+        {
+            var collider = body.AddComponent<HexPrismCollider>();
+            collider.Radius = slab.Radius;
+            collider.Height = slab.Top - slab.Bottom;
+            collider.Center = new Vector3(0f, (slab.Top + slab.Bottom) / 2f, 0f);
+        }
+
         if (owned)
         {
-            var flag = body.AddComponent<BoxCollider>();
-            flag.Center = TowerModels.FlagCenter;
-            flag.Size = TowerModels.FlagSize;
+            foreach (var (center, size) in TowerModels.FlagBody)
+            {
+                var collider = body.AddComponent<BoxCollider>();
+                collider.Center = center;
+                collider.Size = size;
+            }
         }
     }
 
