@@ -150,12 +150,13 @@ public sealed class BattleBoardFactory
     }
 
     /// <summary>
-    /// What a press meets on the tower's model: the keep on its plinth and, owned, the roof and the flag. It
-    /// hides with its model, so a neutral tower, roofless, takes no press over the cell behind it.
+    /// What a press meets on the tower's model, on the model's own object: the keep on its plinth and, owned,
+    /// the roof and the flag. It hides with its model, so a neutral tower, roofless, takes no press over the
+    /// cell behind it.
     /// </summary>
     private static void AddBody(TowerDrovanUnit tower, Transform model, bool owned)
     {
-        var body = new SceneObject("Body", model);
+        var body = model.SceneObject;
         body.AddComponent<UnitBody>().unit = tower;
         foreach (var slab in owned ? TowerModels.KeepBody.Concat(TowerModels.RoofBody) : TowerModels.KeepBody)
         {

@@ -6,8 +6,8 @@ namespace Hexmoor.Units;
 /// <summary>
 /// Stands beside the colliders of a unit's drawn body (a tower's keep and roof, which in a wide window rise
 /// over the cell behind), so the board's pointer reads a ray that meets the body as meeting the unit's cell.
-/// It sits on an object of its own under the unit, not on the unit: the unit's own collider handlers would
-/// otherwise take the same press a second time.
+/// It sits on an object under the unit (a model's), never on the unit's own: the unit's collider handlers
+/// would otherwise take the same press a second time.
 /// </summary>
 public sealed class UnitBody : Component
 {
