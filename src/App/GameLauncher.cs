@@ -15,9 +15,9 @@ using Ravelund.Engine.Storage;
 namespace Ravelund.App;
 
 /// <summary>
-/// Sets up logging and the preference store, reads and checks the game's content, builds the world, opens
-/// the start-up scene (or the scene the command line named) and runs the backend. A content error stops
-/// before anything opens, with its files and lines.
+/// Sets up logging and the preference store, reads and checks the game's content (while the window opens,
+/// hidden), builds the world, opens the start-up scene (or the scene the command line named) and runs the
+/// backend. A content error stops before anything shows, with its files and lines.
 /// </summary>
 public static class GameLauncher
 {
@@ -82,10 +82,28 @@ public static class GameLauncher
     private static int Play(AppOptions options, FilePreferenceStore store, string dataFolder)
     {
         ReachedLevelMigration.Run();
+
+        // The content is read while the window opens, hidden: whatever stops the start before the run
+        // closes it unseen.
+        var backend = CreateBackend(options, store);
+        var reading = Task.Run(() => GameScenes.Load());
+        backend.OpenAhead();
+        try
+        {
+            return Play(options, store, dataFolder, reading, backend);
+        }
+        finally
+        {
+            backend.Abandon();
+        }
+    }
+
+    private static int Play(AppOptions options, FilePreferenceStore store, string dataFolder, Task<GameScenes> reading, IGameBackend backend)
+    {
         GameScenes game;
         try
         {
-            game = GameScenes.Load();
+            game = reading.GetAwaiter().GetResult();
         }
         catch (ContentException e)
         {
@@ -96,7 +114,7 @@ public static class GameLauncher
 
         if (options.ReplayPath is { } replayPath)
         {
-            return PlayReplay(options, store, game, replayPath);
+            return PlayReplay(options, game, replayPath, backend);
         }
 
         game.Sequence.MoveStoredLevelOffSkipped();
@@ -152,7 +170,7 @@ public static class GameLauncher
         GameAudio.Install(world, mixer, inBackground: true);
         var analytics = AnalyticsSetup.Start(dataFolder, enabled: !options.NoAnalytics);
         world.Scenes.LoadImmediately(first);
-        int code = CreateBackend(options, store).Run(world);
+        int code = backend.Run(world);
         analytics.Flush();
         if (outcomes is not null)
         {
@@ -169,7 +187,7 @@ public static class GameLauncher
     }
 
     /// <summary>Plays a kept battle in the window; a replay that cannot be played says why and plays nothing.</summary>
-    private static int PlayReplay(AppOptions options, FilePreferenceStore store, GameScenes game, string path)
+    private static int PlayReplay(AppOptions options, GameScenes game, string path, IGameBackend backend)
     {
         ReplaySession session;
         try
@@ -177,7 +195,13 @@ public static class GameLauncher
             var (replay, bundle) = ReplayFiles.Open(path);
             session = new ReplaySession(replay, bundle);
         }
-        catch (Exception e) when (e is ReplayException or ContentException)
+        catch (ReplayException e)
+        {
+            // The replay file itself is missing, damaged or out of date: nothing in content/ to mend.
+            Console.Error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+        catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(AppCommandLine.ContentHint);
@@ -190,7 +214,7 @@ public static class GameLauncher
         GameAudio.Install(world, mixer, inBackground: true);
         world.Scenes.LoadImmediately(ReplayScene.Name);
         Log.Info($"Playing back {path} ({session.Replay.Level}, {session.Replay.EndFrame} frames)");
-        int code = CreateBackend(options, store).Run(world);
+        int code = backend.Run(world);
         world.CloseScene();
         return code;
     }

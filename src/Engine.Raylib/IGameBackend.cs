@@ -5,4 +5,17 @@ public interface IGameBackend
 {
     /// <summary>Returns the process exit code: 0 for a normal end.</summary>
     int Run(World world);
+
+    /// <summary>
+    /// Starts, before the world is ready, what needs no world (a window opens hidden while the game reads
+    /// its content); <see cref="Run"/> takes it from there.
+    /// </summary>
+    void OpenAhead()
+    {
+    }
+
+    /// <summary>Undoes <see cref="OpenAhead"/> when the run is not going to come: nothing it opened was shown.</summary>
+    void Abandon()
+    {
+    }
 }

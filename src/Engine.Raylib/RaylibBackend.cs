@@ -19,6 +19,10 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
     private WindowPlacement windowed = new(options.Width, options.Height, 0, 0, FullScreen: false);
     private bool escapeCloses = options.CloseOnEscape;
 
+    // A window opened ahead of the run, still hidden; or one that failed to open, already reported.
+    private bool openedAhead;
+    private bool failedAhead;
+
     /// <summary>Called after every frame with its timings; for measurements.</summary>
     public Action<FrameStats>? FrameEnded { get; init; }
 
@@ -28,10 +32,14 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
 
         // The interface's pictures need no window to be made: they are ready by the time it has opened.
         RaylibUiRenderer.Prepare();
-        if (!OpenWindow())
+        bool open = openedAhead || (!failedAhead && OpenHidden());
+        openedAhead = false;
+        if (!open)
         {
             return 1;
         }
+
+        Show();
 
         try
         {
@@ -62,11 +70,44 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private bool OpenWindow()
+    /// <summary>
+    /// Opens the window hidden, and starts the interface's pictures, while the game is still reading its
+    /// content. Without a display nothing is tried: <see cref="Run"/> says so as before.
+    /// </summary>
+    public void OpenAhead()
+    {
+        if (openedAhead || failedAhead || !DisplayAvailable())
+        {
+            return;
+        }
+
+        RaylibUiRenderer.Prepare();
+        openedAhead = OpenHidden();
+        failedAhead = !openedAhead;
+    }
+
+    /// <summary>Closes a window opened ahead for a run that is not coming; it was never shown.</summary>
+    public void Abandon()
+    {
+        if (openedAhead)
+        {
+            openedAhead = false;
+            RL.CloseWindow();
+        }
+    }
+
+    private bool OpenHidden()
     {
         if (!DisplayAvailable())
         {
             Log.Error("No display to open the window on (DISPLAY is not set). Run on a desktop, or pass --headless.");
+            return false;
+        }
+
+        // The windowing library does not stop when the display refuses it: it would draw without a context.
+        if (!DisplayHold.Hold(out string? refused))
+        {
+            Log.Error(refused!);
             return false;
         }
 
@@ -86,12 +127,17 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             return false;
         }
 
+        return true;
+    }
+
+    /// <summary>Gives the hidden window its size and place, then shows it.</summary>
+    private void Show()
+    {
         RL.SetWindowMinSize(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
         Place();
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetExitKey(options.CloseOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
         RL.SetTargetFPS(Math.Max(0, options.FrameCap));
-        return true;
     }
 
     private void Place()

@@ -1,4 +1,5 @@
 using Ravelund.Engine.Tests.Storage;
+using Ravelund.Engine.Tests.Window;
 
 namespace Ravelund.Engine.Tests;
 
@@ -15,7 +16,12 @@ internal static class Program
             return FlushLoopChild.Run(path);
         }
 
-        Console.Error.WriteLine($"usage: {FlushLoopChild.Command} <preference file>");
+        if (args is [BackToBackWindowsChild.Command, var count] && int.TryParse(count, out int windows))
+        {
+            return BackToBackWindowsChild.Run(windows);
+        }
+
+        Console.Error.WriteLine($"usage: {FlushLoopChild.Command} <preference file> | {BackToBackWindowsChild.Command} <windows>");
         return 2;
     }
 }

@@ -129,13 +129,19 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file {path} is damaged: {problem}. It could not be moved aside ({e.Message}), "
-                + "so it is left untouched and nothing will be saved over it this session.");
-            return new FilePreferenceStore(path, files, $"{path} was damaged at start and could not be moved aside");
+            string untouched = $"Preferences file {path} is damaged: {problem}. It could not be moved aside ({e.Message}), "
+                + "so it is left untouched and nothing will be saved over it this session.";
+            Log.Error(untouched);
+            var refusing = new FilePreferenceStore(path, files, $"{path} was damaged at start and could not be moved aside");
+            refusing.ReportProblem(untouched);
+            return refusing;
         }
 
-        Log.Error($"Preferences file {path} is damaged: {problem}. It is kept as {aside}; the game starts with empty preferences.");
-        return new FilePreferenceStore(path, files, refusal: null);
+        string kept = $"Preferences file {path} is damaged: {problem}. It is kept as {aside}; the game starts with empty preferences.";
+        Log.Error(kept);
+        var fresh = new FilePreferenceStore(path, files, refusal: null);
+        fresh.ReportProblem(kept);
+        return fresh;
     }
 
     private static string FreeDamagedName(string path, IStorageFiles files)

@@ -8,6 +8,7 @@ namespace Ravelund.Engine.Storage;
 public abstract class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+    private readonly List<string> problems = [];
     private int heldScopes;
     private bool saveHeld;
 
@@ -15,6 +16,26 @@ public abstract class PreferenceStore
     public bool HasUnsavedChanges { get; private set; }
 
     public int Count => entries.Count;
+
+    /// <summary>Notes something stored that could not be read and was set aside, for the player to be told of.</summary>
+    public void ReportProblem(string problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        problems.Add(problem);
+    }
+
+    /// <summary>The problems reported since the last call, oldest first; each is handed out once.</summary>
+    public IReadOnlyList<string> TakeProblems()
+    {
+        if (problems.Count == 0)
+        {
+            return [];
+        }
+
+        string[] taken = [.. problems];
+        problems.Clear();
+        return taken;
+    }
 
     internal IReadOnlyDictionary<string, PreferenceValue> Entries => entries;
 

@@ -23,6 +23,12 @@ public sealed class CanvasScaler : Scenes.Component
 
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
+    /// <summary>
+    /// Canvas units each side of the window keeps at least (0 for no bound): where the blend would leave
+    /// fewer across or up (a window far wider or taller than the design), the canvas is fitted to keep them.
+    /// </summary>
+    public float LeastSide { get; set; }
+
     /// <summary>The factor of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
@@ -35,11 +41,14 @@ public sealed class CanvasScaler : Scenes.Component
             return ScaleFactor > 0f ? ScaleFactor : 1f;
         }
 
-        return ScaleFor(ReferenceResolution, MatchWidthOrHeight, screenWidth, screenHeight);
+        return ScaleFor(ReferenceResolution, MatchWidthOrHeight, LeastSide, screenWidth, screenHeight);
     }
 
-    /// <summary>Pixels per canvas unit of a canvas scaled with the screen's size from <paramref name="reference"/>.</summary>
-    public static float ScaleFor(Vector2 reference, float matchWidthOrHeight, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Pixels per canvas unit of a canvas scaled with the screen's size from <paramref name="reference"/>,
+    /// keeping at least <paramref name="leastSide"/> units across and up when that is above 0.
+    /// </summary>
+    public static float ScaleFor(Vector2 reference, float matchWidthOrHeight, float leastSide, int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0 || reference.X <= 0f || reference.Y <= 0f)
         {
@@ -50,6 +59,7 @@ public sealed class CanvasScaler : Scenes.Component
         float logWidth = MathF.Log2(screenWidth / reference.X);
         float logHeight = MathF.Log2(screenHeight / reference.Y);
         float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        float blended = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        return leastSide > 0f ? MathF.Min(blended, MathF.Min(screenWidth, screenHeight) / leastSide) : blended;
     }
 }

@@ -86,6 +86,39 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
     }
 
+    // The window opens hidden while the content is read; a content error closes it unseen and is told as without one.
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void With_a_display_a_broken_level_file_still_gets_its_lines_and_exit_1()
+    {
+        Directory.CreateDirectory(folder);
+        string level = Path.Combine(folder, "my_castle.yaml");
+        File.WriteAllText(level, "scene: my_castle\nnumber: 1\ncoinReward: lots\n");
+
+        var (code, output, errors) = AppRun.Start("--level", level, "--screenshot", Path.Combine(folder, "shot.png"), "--after-frames", "1", "--data-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("my_castle.yaml:3: coinReward: expected a whole number, found 'lots'", errors, StringComparison.Ordinal);
+        Assert.EndsWith(AppCommandLine.ContentHint, errors.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", output + errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output + errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
+    [Fact]
+    public void A_missing_replay_is_named_without_sending_the_player_to_the_content_files()
+    {
+        Directory.CreateDirectory(folder);
+        string missing = Path.Combine(folder, "20261225-053012-level_03.txt");
+
+        var (code, output, errors) = AppRun.Start("--replay", missing, "--headless", "--data-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{missing}: no such replay file", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain(AppCommandLine.ContentHint, errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_data_dir_that_names_a_file_stops_before_playing()
     {
@@ -139,6 +172,16 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, errors) = AppRun.Start(withDisplay: false, "--after-frames", "3", "--data-dir", folder);
         Assert.Equal(1, code);
         Assert.Contains("No display", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_display_that_refuses_the_window_is_named_instead_of_a_crash()
+    {
+        // No X server answers on this display number.
+        var (code, output, errors) = AppRun.StartOnDisplay(":1999", "--after-frames", "3", "--data-dir", folder);
+        Assert.Equal(1, code);
+        Assert.Contains("The display ':1999' refused the connection", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class CrashSafetyTests
 
     private static async Task RunAndKill(string childDll, string path, int delayMilliseconds)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [childDll, FlushLoopChild.Command, path])
+        var start = new ProcessStartInfo(HelperProcess.DotnetHost(), [childDll, FlushLoopChild.Command, path])
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -63,12 +63,5 @@ public sealed class CrashSafetyTests
             child.Kill();
             await child.WaitForExitAsync();
         }
-    }
-
-    private static string DotnetHost()
-    {
-        // The tests run under the dotnet host; use the same one for the child.
-        var host = Environment.ProcessPath;
-        return host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
     }
 }

@@ -164,6 +164,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains(aside, error, StringComparison.Ordinal);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(PrefsPath));
+        Assert.Equal([error], store.TakeProblems());
     }
 
     [Fact]
@@ -177,6 +178,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Empty(Directory.GetFiles(folder.Path, "prefs.damaged-*.txt"));
+        Assert.Empty(store.TakeProblems());
         Assert.Equal(1, FilePreferenceStore.Open(PrefsPath).GetInt("a"));
     }
 

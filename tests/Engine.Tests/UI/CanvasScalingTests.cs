@@ -36,6 +36,20 @@ public sealed class CanvasScalingTests
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1600, 600, 600f / 1080f)]   // wider than 16:9: the blend would leave 882 units up
+    [InlineData(400, 1000, 400f / 1080f)]   // narrower than 9:16: it would leave 911 across
+    [InlineData(1920, 1080, 1f)]            // 16:9 keeps the square by itself
+    [InlineData(540, 960, 0.5f)]
+    public void A_least_side_keeps_that_many_units_across_and_up(int width, int height, float expected)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Scaler.LeastSide = 1080f;
+        ui.Canvas.Refresh();
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.True(MathF.Min(ui.Canvas.RectTransform.Size.X, ui.Canvas.RectTransform.Size.Y) >= 1079.9f);
+    }
+
     [Fact]
     public void A_resized_window_relays_the_canvas_on_refresh()
     {

@@ -7,7 +7,22 @@ public static class AppRun
 {
     public static (int ExitCode, string Output, string Errors) Start(params string[] args) => Start(withDisplay: true, args);
 
-    public static (int ExitCode, string Output, string Errors) Start(bool withDisplay, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Start(bool withDisplay, params string[] args) =>
+        Start(withDisplay ? null : environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+        }, args);
+
+    /// <summary>Runs the game on the X display of that name instead of the tests' own.</summary>
+    public static (int ExitCode, string Output, string Errors) StartOnDisplay(string display, params string[] args) =>
+        Start(environment =>
+        {
+            environment["DISPLAY"] = display;
+            environment.Remove("WAYLAND_DISPLAY");
+        }, args);
+
+    private static (int ExitCode, string Output, string Errors) Start(Action<IDictionary<string, string?>>? environment, string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ravelund.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -16,11 +31,7 @@ public static class AppRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        environment?.Invoke(start.Environment);
 
         start.ArgumentList.Add(app);
         foreach (var arg in args)

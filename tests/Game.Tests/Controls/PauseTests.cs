@@ -50,6 +50,32 @@ public sealed class PauseTests
         Assert.False(game.Controls.PauseScreen.IsVisible);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1100)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 600)]
+    [InlineData(2560, 1080)]
+    public void The_pause_band_runs_the_whole_width_of_the_window_with_its_buttons_on_it(int width, int height)
+    {
+        using var game = new ControlsWorld("level_05");
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(30);
+        game.Press(Key.Space);
+        game.Driver.RunFrames(30);
+
+        var pause = game.Controls.PauseScreen!;
+        var band = pause.Transform.Find("Band")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.Equal(0f, band.X, 1);
+        Assert.Equal(width, band.XMax, 1);
+        Assert.Equal(height, band.YMax, 1);
+        foreach (var button in new[] { pause.resumeButton, pause.restartButton, pause.menuButton })
+        {
+            var rect = button.Rect.ScreenRect;
+            Assert.True(rect.X >= band.X && rect.XMax <= band.XMax && rect.Y >= band.Y && rect.YMax <= band.YMax, $"{button.SceneObject.Name} at {rect} is off the band at {band}");
+        }
+    }
+
     [Fact]
     public void Losing_the_windows_focus_pauses_and_the_pause_button_resumes()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brevark.Ravelund;
 using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine.Storage;
+using Tolvane.UIBuilder.AddOns;
 using Tolvane.UIBuilder.Core;
 
 namespace Ravelund.Game.Tests.Flow;
@@ -52,6 +53,32 @@ public sealed class ScreenTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void A_pressed_menu_button_comes_back_to_the_size_its_window_shape_gives_it(int width, int height)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        var main = game.Screen<MainScreen>();
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(2);
+        foreach (var button in new ClickableView[] { main.StartBattleButton, main.ShopButton })
+        {
+            var placed = button.Transform.LocalScale;
+            button.HandlePointerDown(null);
+            game.Driver.RunFor(0.5f);
+            Assert.True(button.Transform.LocalScale.X < placed.X, $"{button.SceneObject.Name} does not dip while pressed");
+            button.HandlePointerUp(null);
+            game.Driver.RunFor(0.5f);
+            Assert.Equal(placed, button.Transform.LocalScale);
+        }
+
+        var play = main.StartBattleButton.Rect.ScreenRect;
+        var shop = main.ShopButton.Rect.ScreenRect;
+        Assert.True(play.XMax <= shop.X || shop.XMax <= play.X || play.YMax <= shop.Y || shop.YMax <= play.Y, $"Play at {play} lies over Shop at {shop}");
+    }
+
+    [Theory]
     [InlineData(540, 960, true)]
     [InlineData(540, 960, false)]
     [InlineData(1280, 720, true)]
@@ -60,6 +87,9 @@ public sealed class ScreenTests
     [InlineData(1280, 1024, true)]
     [InlineData(1000, 1100, false)]
     [InlineData(3440, 1440, true)]
+    [InlineData(1600, 600, true)]
+    [InlineData(1600, 600, false)]
+    [InlineData(400, 1000, true)]
     public void A_result_screens_balance_buttons_and_graph_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner(int width, int height, bool won)
     {
         using var game = new FlowWorld(FlowWorld.Passed("level_03"), openInstead: "level_03");
@@ -75,6 +105,7 @@ public sealed class ScreenTests
             ("cancel", Rect(won ? game.Screen<WinScreen>().CancelButton.Rect : game.Screen<LoseScreen>().CancelButton.Rect)),
             ("graph", Rect(screen.Transform.Find("Battle Story")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
             ("corner", Rect(UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
+            ("title", Rect(won ? game.Screen<WinScreen>().head.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()! : game.Screen<LoseScreen>().loseText.RectTransform)),
         };
         if (won)
         {
@@ -85,7 +116,9 @@ public sealed class ScreenTests
         foreach (var (name, rect) in parts)
         {
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the {width} x {height} window");
-            foreach (var (other, second) in parts.Where(p => p.Name != name))
+
+            // The title's box is wider than its word, which stands clear of the balance in the corner.
+            foreach (var (other, second) in parts.Where(p => p.Name != name && (p.Name, name) is not ("title", "balance") and not ("balance", "title")))
             {
                 bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
                 Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");
@@ -93,6 +126,46 @@ public sealed class ScreenTests
         }
 
         static Ravelund.Engine.UI.UiRect Rect(Ravelund.Engine.UI.RectTransform rect) => rect.ScreenRect;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 600)]
+    [InlineData(400, 1000)]
+    [InlineData(1280, 1024)]
+    public void The_shops_title_panel_balance_and_way_back_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner_and_frame_rate(int width, int height)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        game.World.Screen.Resize(width, height);
+        GameManager.I!.OpenShop();
+        game.Driver.RunFor(2f);
+
+        var shop = game.Screen<ShopScreen>();
+        Assert.True(shop.IsVisible);
+        var parts = new (string Name, Ravelund.Engine.UI.UiRect Rect)[]
+        {
+            ("title", shop.Transform.Find("Title")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("panel", shop.Transform.Find("Shop Panel")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("balance", shop.counterText.RectTransform.ScreenRect),
+            ("back", shop.BackButton.Rect.ScreenRect),
+            ("corner", UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("frame rate", game.World.Scenes.ActiveScene.FindFirst<Screens.DebugScr.FrameRateCounter>()!.label!.RectTransform.ScreenRect),
+        };
+
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f, $"{name} at {rect} leaves the {width} x {height} window");
+
+            // The title's box is wider than its one short word, which stands clear of the balance beside it.
+            foreach (var (other, second) in parts.Where(p => p.Name != name && (p.Name, name) is not ("title", "balance") and not ("balance", "title")))
+            {
+                bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
+                Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");
+            }
+        }
     }
 
     [Fact]

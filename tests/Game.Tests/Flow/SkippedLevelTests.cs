@@ -70,7 +70,7 @@ public sealed class SkippedLevelTests : IDisposable
         var game = new GameScenes(CheckedSequence.Load(content.Root), MainMenuDefinition.Load(), BattleTuning.Load(), ScreenTheme.Load());
         using var world = new FlowWorld(store, game: game);
         Assert.True(world.RunUntilOpen("main_menu"));
-        var notice = world.World.Scenes.PersistentScene.FindFirst<SkippedLevelsNotice>();
+        var notice = world.World.Scenes.PersistentScene.FindFirst<ProblemNotice>();
         Assert.NotNull(notice);
         Assert.Contains("content/levels/level_02.yaml:4: coinReward: expected a whole number", notice.Text, StringComparison.Ordinal);
 

@@ -27,6 +27,33 @@ public sealed class TutorialWaitingTests
         Assert.True(game.RunUntil(TutorialPhase.OpponentMoves));
     }
 
+    // A release past the target cell, or beside it, would leave the first troop where the next step's hand does not point.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 2)]
+    public void The_first_order_goes_only_where_the_hand_shows(int column, int row)
+    {
+        using var game = new TutorialWorld();
+        var script = game.Script;
+        var tower = script.playerTower!;
+        game.Flow.Driver.RunFor(0.5f);
+        int garrison = tower.HitPoints;
+
+        game.Drag((DrovanCell)tower.Cell!, game.CellAt(column, row));
+        game.Flow.Driver.RunFor(1f);
+
+        Assert.Equal(TutorialPhase.FirstOrder, script.Phase);
+        Assert.Equal(0, game.PlayersTroops);
+        Assert.True(tower.HitPoints >= garrison);
+
+        game.Drag((DrovanCell)tower.Cell!, script.targetCell!);
+        Assert.True(game.RunUntil(TutorialPhase.SecondOrderPress));
+        Assert.IsType<BasicDrovanUnit>(script.targetCell!.CurrentUnit);
+
+        // Afterwards the board takes orders anywhere again.
+        Assert.Null(game.Grid.OrderTargets);
+    }
+
     // Cells as [column, row] of the tutorial's board; -1 is a point beside the board.
     [Theory]
     [InlineData(0, 1, 0, 2)]

@@ -40,6 +40,7 @@ public sealed class UIConfigTests : IDisposable
         Assert.Equal(new Vector2(1080f, 1920f), scaler.ReferenceResolution);
         Assert.Equal(0.5f, scaler.MatchWidthOrHeight);
         Assert.Equal(100f, scaler.ReferencePixelsPerUnit);
+        Assert.Equal(1080f, scaler.LeastSide);
     }
 
     [Theory]

@@ -41,6 +41,11 @@ public sealed class CellGridUnitSelector(CellGrid cellGrid, Unit unit) : CellGri
         _unit.OnUnitSelected();
         _unitCell = _unit.Cell;
         _pathsInRange = _unit.GetAvailableDestinations(_cellGrid.Cells);
+        if (_cellGrid.OrderTargets is { } only)
+        {
+            _pathsInRange.IntersectWith(only);
+        }
+
         foreach (var cell in _cellGrid.Cells)
         {
             if (!_pathsInRange.Contains(cell))

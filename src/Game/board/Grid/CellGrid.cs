@@ -23,6 +23,12 @@ public class CellGrid : SingleScript<CellGrid>
     /// <summary>While true, taps and highlights are dropped instead of reaching the input state.</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>
+    /// When set, the only cells an order of the player may go to; a release anywhere else is refused as over
+    /// an unreachable cell. None (the usual) leaves every reachable cell open.
+    /// </summary>
+    public IReadOnlyCollection<Cell>? OrderTargets { get; set; }
+
     public event EventHandler? LevelLoading;
 
     public event EventHandler? LevelLoadingDone;

@@ -68,8 +68,9 @@ public static class ControlsLayout
         screen.dim = ScreenKit.Box(ScreenKit.Fill("Dim", root), colors.Dim.WithAlpha(0.4f), Sprite.Square);
 
         var places = screen.SceneObject.AddComponent<OrientationPlacement>();
+        // The band runs the window's whole width, however wide; its row stays in the middle.
         var band = ScreenKit.Element("Band", root, ScreenKit.Top, Vector2.Zero, new Vector2(1080f, 235f));
-        places.Add(band, new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1080f, 235f)), new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(1920f, 130f)));
+        places.Add(band, new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(0f, 235f), AcrossWidth: true), new Placement(ScreenKit.Top, Vector2.Zero, Size: new Vector2(0f, 130f), AcrossWidth: true));
         ScreenKit.Box(band, colors.Panel, Sprite.Square, catchesPointer: true);
 
         var size = new Vector2(300f, 110f);
@@ -78,7 +79,7 @@ public static class ControlsLayout
         screen.menuButton = ScreenKit.Button("Menu Button", band.Transform, ScreenKit.Top, Vector2.Zero, size, colors.Panel, texts.Menu, ScreenKit.SmallText);
         screen.title = ScreenKit.Text("Title", band.Transform, ScreenKit.Top, Vector2.Zero, new Vector2(420f, 100f), texts.Paused, 72f, colors.Gold, bold: true);
 
-        // Tall: the word over a row of three. Wide: one row, the word first, inside the top eighth the camera keeps clear.
+        // Tall: the word over a row of three. Wide: one row, the word first, inside the top line the camera keeps clear.
         places.Add(screen.title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -20f)), new Placement(ScreenKit.Top, new Vector2(-720f, -20f), 0.9f));
         places.Add(screen.resumeButton.Rect, new Placement(ScreenKit.Top, new Vector2(-330f, -125f)), new Placement(ScreenKit.Top, new Vector2(-300f, -20f), 0.9f));
         places.Add(screen.restartButton.Rect, new Placement(ScreenKit.Top, new Vector2(0f, -125f)), new Placement(ScreenKit.Top, new Vector2(0f, -20f), 0.9f));

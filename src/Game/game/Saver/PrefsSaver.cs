@@ -77,13 +77,20 @@ public static class PrefsSaver
             && store.GetString(key).Length > DataSerializer.MaxTextLength
             && store.SetAside(key) is { } place)
         {
-            Log.Error($"Stored record \"{key}\" could not be read: {problem}. It is kept in {place} and a new record is used.");
+            Told(store, $"Stored record \"{key}\" could not be read: {problem}. It is kept in {place} and a new record is used.");
             return SaveFresh<T>(salt);
         }
 
         var aside = KeepAside(store, key);
-        Log.Error($"Stored record \"{key}\" could not be read: {problem}. It is kept under \"{aside}\" and a new record is used.");
+        Told(store, $"Stored record \"{key}\" could not be read: {problem}. It is kept under \"{aside}\" and a new record is used.");
         return SaveFresh<T>(salt);
+    }
+
+    // In the log, and in the window: progress that starts fresh is never lost without a word to the player.
+    private static void Told(PreferenceStore store, string problem)
+    {
+        Log.Error(problem);
+        store.ReportProblem(problem);
     }
 
     /// <summary>Copies the entry to the first free damaged-key, so earlier damaged copies survive too.</summary>

@@ -74,6 +74,9 @@ public sealed partial class TutorialManager : Component
         hint.SetTargetPosition(PlaceOf(targetCell), looped: true);
         hint.Show();
         Say(texts?.FirstOrder);
+
+        // The first order goes where the hand shows, so the next step finds the troop where it points.
+        grid.OrderTargets = [targetCell];
         grid.OnUnitAddedEvent += RegisterUnit;
         grid.GameEnded += OnGameEnded;
         if (grid.GetComponent<KnockOutWatch>() is { } knockOut)
@@ -95,6 +98,7 @@ public sealed partial class TutorialManager : Component
         currentUnit = troop;
         troop.OnAfterMoveEvent += RegisterUnitEndMove;
         grid.OnUnitAddedEvent -= RegisterUnit;
+        grid.OrderTargets = null;
         Phase = TutorialPhase.FirstTroopMarching;
         Trace($"[TUTOR] - Register unit {troop.Name}");
     }
@@ -208,6 +212,7 @@ public sealed partial class TutorialManager : Component
     {
         scriptCancellation?.Cancel();
         grid!.OnUnitAddedEvent -= RegisterUnit;
+        grid.OrderTargets = null;
         hint?.Hide();
         caption?.Hide();
         FadeDim(0f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
-using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.Config;
 using Tolvane.UIBuilder.Core;
 
@@ -53,8 +52,7 @@ public static class BattleCamera
     public static FramingShares Shares(BattleViewTuning view, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(view);
-        var scaler = UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig();
-        float pixels = CanvasScaler.ScaleFor(scaler.ReferenceResolution, scaler.MatchWidthOrHeight, width, height);
+        float pixels = (UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig()).ScaleFor(width, height);
         var margins = view.For(width, height);
         float Share(float units, int across) => across > 0 ? Math.Clamp(units * pixels / across, 0f, 0.45f) : 0f;
         Vector2 Corner(CornerButtons? corner) => corner is null ? Vector2.Zero : new(Share(corner.Width, width), Share(corner.Height, height));

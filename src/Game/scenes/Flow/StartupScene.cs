@@ -10,7 +10,8 @@ namespace Brevark.Ravelund.Scenes.Flow;
 
 /// <summary>
 /// The first scene: it places the level manager, kept across every later load, tells the player about
-/// levels that could not be loaded, and on its first frame sends him on (the tutorial or the main menu, or
+/// levels that could not be loaded and, in every scene after, about stored progress that could not be read,
+/// and on its first frame sends him on (the tutorial or the main menu, or
 /// the scene the command line named). Its one frame shows the loading curtain.
 /// </summary>
 public static class StartupScene
@@ -37,8 +38,10 @@ public static class StartupScene
 
         if (sequence.Skipped.Count > 0)
         {
-            SkippedLevelsNotice.Create(theme, [.. sequence.Skipped.Select(s => s.ToString())]);
+            ProblemNotice.Create(theme, theme.Texts.SkippedLevels, [.. sequence.Skipped.Select(s => s.ToString())]);
         }
+
+        ProgressProblemsWatch.Place(theme);
 
         var start = new SceneObject("Start");
         if (ownLevel is not null)

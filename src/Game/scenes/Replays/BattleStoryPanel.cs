@@ -126,10 +126,16 @@ public sealed class BattleStoryPanel : Component
 
     private static RectTransform RectOf(Transform transform) => transform.SceneObject.GetComponent<RectTransform>()!;
 
+    /// <summary>
+    /// How much larger than in the kept picture the graph's words and lines are drawn: the panel shows it at
+    /// a third to a half of its pixels in a phone-sized window, where the kept picture's words are specks.
+    /// </summary>
+    public const float TextScale = 2f;
+
     /// <summary>The story's graph as a sprite of its own pixels.</summary>
     public static Sprite Draw(BattleStory story, int winner)
     {
-        var png = BattleStoryPicture.Png(story, winner);
+        var png = BattleStoryPicture.Png(story, winner, scale: TextScale);
         using var decoded = SKBitmap.Decode(png);
         using var rgba = decoded.Copy(SKColorType.Rgba8888);
         return Sprite.Picture("battle story", rgba.Width, rgba.Height, rgba.GetPixelSpan().ToArray());

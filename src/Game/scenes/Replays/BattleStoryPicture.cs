@@ -27,11 +27,15 @@ public static class BattleStoryPicture
         plot.SavePng(path, Width, Height);
     }
 
-    /// <summary>The picture as PNG bytes, for the result screens.</summary>
-    public static byte[] Png(BattleStory story, int winner, int width = Width, int height = Height)
+    /// <summary>
+    /// The picture as PNG bytes, for the result screens; <paramref name="scale"/> draws its words, lines and
+    /// marks that much larger, as a picture shown smaller than its pixels needs to stay readable.
+    /// </summary>
+    public static byte[] Png(BattleStory story, int winner, int width = Width, int height = Height, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(story);
         using var plot = Draw(story, winner);
+        plot.ScaleFactor = scale;
         return plot.GetImageBytes(width, height, ImageFormat.Png);
     }
 

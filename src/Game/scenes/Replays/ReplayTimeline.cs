@@ -165,7 +165,8 @@ public sealed class ReplayTimeline : Component
         aimFill!.FillAmount = aimed ?? 0f;
         speedLabel!.Text = "x" + session.Speed.ToString("0.##", CultureInfo.InvariantCulture);
         playLabel!.Text = run.AtEnd ? "Again" : session.Paused ? "Play" : "Pause";
-        timeLabel!.Text = $"{Clock(run.Frame)} / {Clock(session.Replay.EndFrame)}";
+        // The end's screen goes on moving after the last recorded frame; the battle's time does not.
+        timeLabel!.Text = $"{Clock(Math.Min(run.Frame, session.Replay.EndFrame))} / {Clock(session.Replay.EndFrame)}";
     }
 
     private string Clock(int frame)

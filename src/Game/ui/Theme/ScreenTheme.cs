@@ -40,6 +40,7 @@ public sealed record ThemeTexts(
     string GiftTitle,
     string ShopTitle,
     string SkippedLevels,
+    string DamagedProgress,
     string Ok,
     string PaletteStandard,
     string PaletteColorBlind) : IContentChecked

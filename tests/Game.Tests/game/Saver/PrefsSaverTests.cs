@@ -135,6 +135,8 @@ public sealed class PrefsSaverTests : IDisposable
         var error = Assert.Single(log.Messages(LogLevel.Error));
         Assert.True(error.Contains($"\"{CoinsKey}\"", StringComparison.Ordinal), what);
         Assert.Contains($"\"{CoinsKey}.damaged\"", error, StringComparison.Ordinal);
+        Assert.Equal([error], store.TakeProblems());
+        Assert.Empty(store.TakeProblems());
     }
 
     [Fact]

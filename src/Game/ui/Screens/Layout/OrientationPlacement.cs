@@ -1,18 +1,22 @@
 using System.Numerics;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Core.UIElements;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
 /// <summary>
 /// Where an element stands on the reference canvas: the anchor point of its parent, its pivot (the anchor
 /// point unless given), its offset and its scale, and its size when it changes with the window's shape.
+/// An element <see cref="AcrossWidth"/> spans its parent's whole width at the anchor's height (a band), its
+/// size's width then being what it adds to that.
 /// </summary>
-public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float Scale = 1f, Vector2? Pivot = null, Vector2? Size = null)
+public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float Scale = 1f, Vector2? Pivot = null, Vector2? Size = null, bool AcrossWidth = false)
 {
     public void ApplyTo(RectTransform rect)
     {
-        rect.AnchorMin = rect.AnchorMax = Anchor;
+        rect.AnchorMin = AcrossWidth ? Anchor with { X = 0f } : Anchor;
+        rect.AnchorMax = AcrossWidth ? Anchor with { X = 1f } : Anchor;
         rect.Pivot = Pivot ?? Anchor;
         rect.AnchoredPosition = Position;
         if (Size is { } size)
@@ -21,6 +25,12 @@ public readonly record struct Placement(Vector2 Anchor, Vector2 Position, float 
         }
 
         rect.LocalScale = new Vector3(Scale, Scale, 1f);
+
+        // A view's own animations (a button's press) come back to the size its layout gives it now.
+        if (rect.SceneObject.GetComponent<View>() is { } view)
+        {
+            view.InitLocalScale = rect.LocalScale;
+        }
     }
 }
 

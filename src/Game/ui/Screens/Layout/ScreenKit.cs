@@ -4,6 +4,7 @@ using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.AddOns.Button;
 using Tolvane.UIBuilder.Core;
+using Tolvane.UIBuilder.Core.Animator.Action;
 using Tolvane.UIBuilder.Core.Animator.InOut;
 using Tolvane.UIBuilder.Core.UIElements;
 
@@ -109,8 +110,8 @@ public static class ScreenKit
         var rect = Element(name, parent, anchor, position, size);
         Box(rect, color, catchesPointer: true);
         var button = rect.SceneObject.AddComponent<T>();
-        button.pointerDownAnimator = new ScaleAnimator { scale = new Vector3(0.94f), speed = 2f };
-        button.pointerUpAnimator = new ScaleAnimator { scale = Vector3.One, speed = 2f };
+        button.pointerDownAnimator = new PressAnimator { share = 0.94f };
+        button.pointerUpAnimator = new PressAnimator { share = 1f };
         if (caption.Length > 0)
         {
             Text(Fill("Caption", rect.Transform), caption, fontSize, Color.White, bold: true);

@@ -41,7 +41,8 @@ public static class ShopScreenLayout
 
         var panel = ScreenKit.Element("Shop Panel", root, ScreenKit.Bottom, Vector2.Zero, PanelSize);
         ScreenKit.Box(panel, colors.Panel with { A = 0.92f }, catchesPointer: true);
-        places.Add(panel, new Placement(ScreenKit.Bottom, new Vector2(0f, 215f)), new Placement(BottomRight, new Vector2(-40f, 130f), 1f));
+        // Wide, its top stays under the developer page's corner button and the frame rate beneath it.
+        places.Add(panel, new Placement(ScreenKit.Bottom, new Vector2(0f, 215f)), new Placement(BottomRight, new Vector2(-40f, 100f), 1f));
 
         var tabs = new[] { texts.Heads, texts.Weapons, texts.Gloves };
         screen.tabs = new Tolvane.UIBuilder.AddOns.Button.ButtonView[tabs.Length];

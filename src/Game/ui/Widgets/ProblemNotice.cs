@@ -9,10 +9,10 @@ using Tolvane.UIBuilder.AddOns.Button;
 namespace Brevark.Ravelund.UI;
 
 /// <summary>
-/// Tells the player, in the window, which levels could not be loaded and why (file and line), over every
-/// scene until he closes it. It lives beside the level manager, across scene loads.
+/// Tells the player, in the window, what could not be read and where (a level's file and line, or stored
+/// progress and where the old data is kept), over every scene until he closes it. It lives across scene loads.
 /// </summary>
-public sealed class SkippedLevelsNotice : Component
+public sealed class ProblemNotice : Component
 {
     public const int SortOrder = 200;
 
@@ -23,20 +23,21 @@ public sealed class SkippedLevelsNotice : Component
 
     public string Text => text?.Text ?? string.Empty;
 
-    /// <summary>The notice over everything, in the persistent area; <paramref name="problems"/> are shown one a line.</summary>
-    public static SkippedLevelsNotice Create(ScreenTheme theme, IReadOnlyList<string> problems)
+    /// <summary>The notice over everything, in the persistent area: <paramref name="heading"/>, then <paramref name="problems"/> one a line.</summary>
+    public static ProblemNotice Create(ScreenTheme theme, string heading, IReadOnlyList<string> problems)
     {
         ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(heading);
         ArgumentNullException.ThrowIfNull(problems);
-        var root = new SceneObject("Skipped Levels Notice");
+        var root = new SceneObject("Problem Notice");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         root.AddComponent<CanvasScaler>();
         root.World.GetSystem<EventSystem>();
         root.MarkPersistent();
-        var notice = root.AddComponent<SkippedLevelsNotice>();
+        var notice = root.AddComponent<ProblemNotice>();
 
-        string message = theme.Texts.SkippedLevels + "\n" + string.Join("\n", problems);
+        string message = heading + "\n" + string.Join("\n", problems);
         float textHeight = WrappedLines(message) * FontSize * 1.15f;
         float height = textHeight + 180f;
         var panel = ScreenKit.Element("Panel", root.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(1020f, height));
