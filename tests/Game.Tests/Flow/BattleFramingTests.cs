@@ -12,7 +12,7 @@ namespace Ravelund.Game.Tests.Flow;
 public sealed class BattleFramingTests
 {
     // Tall, wide, full screen, very wide, and wide but nearly square (the board reaches the bottom corners there).
-    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1600, 600), (1280, 1024)];
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1600, 600), (1280, 1024), (1024, 768)];
 
     public static TheoryData<string> Levels() =>
     [
