@@ -70,7 +70,7 @@ public static class MenuScreensLayout
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
 
         // Last, so the open settings lie over everything else of the screen.
-        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, colors, 40f + SettingsHeight + 20f);
+        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, theme, 40f + SettingsHeight + 20f);
         screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
         return screen;
     }
