@@ -253,6 +253,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.BeginDrawing();
             scene.Draw(world);
             RaylibUiRenderer.Draw(world);
+            world.PictureDrawn();
             frames++;
             bool last = options.AfterFrames > 0 && frames >= options.AfterFrames;
             if (screenshot && last && !Screenshot.Write(options.ScreenshotPath!))

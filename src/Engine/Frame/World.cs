@@ -77,6 +77,15 @@ public sealed class World : IDisposable
     /// </summary>
     public bool CatchingUp { get; set; }
 
+    /// <summary>
+    /// How many pictures a window has drawn of this world. At a fast game speed several frames run for one
+    /// picture, so what the player sees as the frame rate is counted here, not in frames.
+    /// </summary>
+    public long PicturesDrawn { get; private set; }
+
+    /// <summary>The window drew a picture of this world.</summary>
+    public void PictureDrawn() => PicturesDrawn++;
+
     /// <summary>How many frames a window runs per picture; headless drivers run their own.</summary>
     public FramePacer Pacer { get; } = new();
 

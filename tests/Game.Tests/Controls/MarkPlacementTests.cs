@@ -30,7 +30,8 @@ public sealed class MarkPlacementTests
         }
 
         var last = game.HumanTowers[^1];
-        game.Mouse.Drag(game.ScreenOf(last.Cell!), game.ScreenOf(game.FreeNeighbour(last, skip: 1)), frames: 40);
+        // Held over the cell's middle: on the way there the pointer crosses the tower's own roof.
+        game.Mouse.Hold(game.ScreenOf(last.Cell!), game.ScreenOf(game.FreeNeighbour(last, skip: 1)), frames: 20, holdFrames: 20);
         game.Driver.RunFrames(30);
 
         var numbers = new List<UiRect>();

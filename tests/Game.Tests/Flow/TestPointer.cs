@@ -53,6 +53,22 @@ internal sealed class TestPointer : IFrameSystem
         steps.Enqueue((to, false, false));
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, stays down there for <paramref name="holdFrames"/> more and releases.</summary>
+    public void Hold(Vector2 from, Vector2 to, int frames, int holdFrames)
+    {
+        for (int i = 0; i <= frames; i++)
+        {
+            steps.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true, false));
+        }
+
+        for (int i = 0; i < holdFrames; i++)
+        {
+            steps.Enqueue((to, true, false));
+        }
+
+        steps.Enqueue((to, false, false));
+    }
+
     public void Tick(World world)
     {
         var input = world.GetSystem<InputSystem>();

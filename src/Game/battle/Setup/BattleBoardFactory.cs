@@ -4,6 +4,7 @@ using Brevark.Ravelund.Korvath.Tuning;
 using Brevark.Ravelund.Korvath.Visuals;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
+using Hexmoor.Units;
 using Ravelund.Engine.Physics;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -132,11 +133,13 @@ public sealed class BattleBoardFactory
         var models = new SceneObject("Models", obj.Transform);
         var view = obj.AddComponent<TowerUnitViewModule>();
         view.neutralRenderer = ModelFactory.Build(TowerModels.Neutral(Materials.NeutralColor), models.Transform).Renderers[0];
+        AddBody(tower, view.neutralRenderer.Transform, owned: false);
         view.renderers = new Renderer[Materials.PlayerColors.Count];
         for (int i = 0; i < view.renderers.Length; i++)
         {
             var blueprint = TowerModels.ForPlayer(i, Materials.ColorOf(i));
             view.renderers[i] = ModelFactory.Build(blueprint, models.Transform).Renderers[0];
+            AddBody(tower, view.renderers[i].Transform, owned: true);
         }
 
         view.selectAnimator = towerSelect;
@@ -144,6 +147,34 @@ public sealed class BattleBoardFactory
         tower.viewModule = view;
         configure?.Invoke(tower);
         return tower;
+    }
+
+    /// <summary>
+    /// What a press meets on the tower's model, on the model's own object: the keep on its plinth and, owned,
+    /// the roof and the flag. It hides with its model, so a neutral tower, roofless, takes no press over the
+    /// cell behind it.
+    /// </summary>
+    private static void AddBody(TowerDrovanUnit tower, Transform model, bool owned)
+    {
+        var body = model.SceneObject;
+        body.AddComponent<UnitBody>().unit = tower;
+        foreach (var slab in owned ? TowerModels.KeepBody.Concat(TowerModels.RoofBody) : TowerModels.KeepBody)
+        {
+            var collider = body.AddComponent<HexPrismCollider>();
+            collider.Radius = slab.Radius;
+            collider.Height = slab.Top - slab.Bottom;
+            collider.Center = new Vector3(0f, (slab.Top + slab.Bottom) / 2f, 0f);
+        }
+
+        if (owned)
+        {
+            foreach (var (center, size) in TowerModels.FlagBody)
+            {
+                var collider = body.AddComponent<BoxCollider>();
+                collider.Center = center;
+                collider.Size = size;
+            }
+        }
     }
 
     private CellRendererAnimator Mark(Transform cell, string name, MaterialsFading fadeIn, float height) =>

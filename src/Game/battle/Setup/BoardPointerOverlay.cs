@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Modules;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
@@ -45,6 +46,7 @@ public static class BoardPointerOverlay
         headIcon.RaycastTarget = false;
 
         var detector = catcher.SceneObject.AddComponent<SwipeDetector>();
+        detector.Overlay = new BoardNumbers(catcher.SceneObject.Scene);
         detector.arrow = arrow;
         detector.arrowIconRect = head;
         detector.tail = tail;

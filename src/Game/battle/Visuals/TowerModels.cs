@@ -20,6 +20,18 @@ public static class TowerModels
     /// <summary>Where the emblem sits on the roof's front: high enough to stand clear of the number on the tower's foot.</summary>
     public static readonly Vector3 RoofEmblem = new(0f, 1.45f, -0.21f);
 
+    /// <summary>
+    /// What a press meets on a tower, as upright hexagonal slabs round its axis (corner radius, bottom, top):
+    /// the plinth and the keep with its battlements; an owned tower adds its roof in narrowing steps.
+    /// </summary>
+    public static readonly IReadOnlyList<BodySlab> KeepBody = [new(0.475f, 0f, 0.16f), new(0.37f, 0.16f, 1.22f)];
+
+    public static readonly IReadOnlyList<BodySlab> RoofBody = [new(0.45f, 1.11f, 1.32f), new(0.31f, 1.32f, 1.52f), new(0.17f, 1.52f, 1.73f)];
+
+    /// <summary>The boxes (centre, size) round an owned tower's pole and its flag.</summary>
+    public static readonly IReadOnlyList<(Vector3 Center, Vector3 Size)> FlagBody =
+        [(new(0f, 2f, 0f), new(0.08f, 0.56f, 0.08f)), (new(0.21f, 2.12f, 0f), new(0.4f, 0.28f, 0.1f))];
+
     public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
     private static readonly ConcurrentDictionary<(int Player, Color Color), ModelBlueprint> Built = new();
@@ -73,3 +85,6 @@ public static class TowerModels
         .Box(new(0f, 1.14f, 0.26f), new(0.14f, 0.16f, 0.14f), Stone)
         .Box(new(0f, 1.14f, -0.26f), new(0.14f, 0.16f, 0.14f), Stone);
 }
+
+/// <summary>An upright hexagonal slab of a tower's body, round the tower's axis.</summary>
+public readonly record struct BodySlab(float Radius, float Bottom, float Top);

@@ -7,58 +7,14 @@ namespace Brevark.Ravelund.Controls.Board;
 
 /// <summary>
 /// Where the board's numbers show on the screen: every visible count over a tower or troop and every capture
-/// cost over a cell. The controls' marks are placed clear of them, so they never cover a number. The numbers'
-/// labels are looked up once and again only when the overlay gains or loses one.
+/// cost over a cell. The controls' marks are placed clear of them, so they never cover a number.
 /// </summary>
 public sealed class NumberBoxes
 {
-    // Digits of the interface's bold face: advance and ink height as shares of the font size.
-    private const float DigitAdvance = 0.7f;
-    private const float DigitHeight = 0.74f;
-
-    private readonly List<HealthPanel> panels = [];
-    private List<CaptureCostHUD>? costs;
-    private Canvas? canvas;
-    private int canvasChildren = -1;
+    private readonly BoardNumbers numbers = new();
 
     /// <summary>Fills <paramref name="boxes"/> with the screen rectangles (pixels) of the numbers shown now.</summary>
-    public void Collect(Scene scene, List<UiRect> boxes)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(boxes);
-        boxes.Clear();
-        var overlay = OverlayCanvas.Current;
-        if (overlay is not null && (!ReferenceEquals(overlay, canvas) || overlay.Transform.ChildCount != canvasChildren))
-        {
-            // Panels come and go with troops, each a child of the overlay.
-            canvas = overlay;
-            canvasChildren = overlay.Transform.ChildCount;
-            panels.Clear();
-            panels.AddRange(overlay.GetComponentsInChildren<HealthPanel>(includeInactive: true));
-        }
-
-        foreach (var panel in panels)
-        {
-            var text = panel.healthText;
-            if (panel.IsAlive() && text.SceneObject.ActiveInHierarchy && text.Text.Length > 0 && text.Alpha > 0.05f)
-            {
-                boxes.Add(panel.popup.RectTransform.ScreenRect);
-            }
-        }
-
-        costs ??= scene.FindAll<CaptureCostHUD>();
-        foreach (var cost in costs)
-        {
-            if (cost.text is { } text && text.IsAlive() && text.SceneObject.ActiveInHierarchy && text.Text.Length > 0 && text.Alpha > 0.05f)
-            {
-                var rect = text.RectTransform.ScreenRect;
-                float perUnit = rect.Height / Math.Max(1f, text.RectTransform.Rect.Height);
-                float w = text.Text.Length * DigitAdvance * text.FontSize * perUnit;
-                float h = DigitHeight * text.FontSize * perUnit;
-                boxes.Add(new UiRect(rect.Center.X - (w / 2f), rect.Center.Y - (h / 2f), w, h));
-            }
-        }
-    }
+    public void Collect(Scene scene, List<UiRect> boxes) => numbers.Collect(scene, boxes);
 
     public static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 

@@ -45,6 +45,12 @@ public sealed class TutorialHint : Component
 
     /// <summary>The ring that spreads from the fingertip as it presses.</summary>
     public Image? ripple;
+    /// <summary>
+    /// While it points, the fingertip rests just left of this element (the pointed tower's number) at its
+    /// height: the hand lies to the left of its fingertip, so it points at the tower and never covers the number.
+    /// </summary>
+    public RectTransform? pointBeside;
+
     public float gestureTilt = 18f;
     public float pointingTurn = -90f;
     public float pressScale = 0.82f;
@@ -52,6 +58,9 @@ public sealed class TutorialHint : Component
     private const float TravelSeconds = 1f;
     private const float PressSeconds = 0.14f;
     private const float HoldSeconds = 0.3f;
+
+    // Canvas units between the fingertip and the number it points beside: the glove's tip reaches a little past its fingertip.
+    private const float BesideGap = 14f;
 
     private Vector3 from;
     private Vector3 to;
@@ -260,8 +269,14 @@ public sealed class TutorialHint : Component
         }
 
         float scale = rectTransform.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        var point = Vector2.Lerp(GetHintTargetPositionFrom(from), GetHintTargetPositionFrom(to), travel) + new Vector2(poke * scale, 0f);
-        rectTransform.PlaceAtScreenPoint(point);
+        var point = Vector2.Lerp(GetHintTargetPositionFrom(from), GetHintTargetPositionFrom(to), travel);
+        if (IsPointing && pointBeside.IsAlive() && pointBeside!.SceneObject.ActiveInHierarchy)
+        {
+            var number = pointBeside.ScreenRect;
+            point = new Vector2(MathF.Min(point.X, number.X - (BesideGap * scale)), number.Center.Y);
+        }
+
+        rectTransform.PlaceAtScreenPoint(point + new Vector2(poke * scale, 0f));
     }
 
     // The width of the window in the canvas' own units.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.UI;
 using Hexmoor.Grid;
 using Hexmoor.Units;
@@ -135,6 +136,7 @@ public sealed partial class TutorialManager : Component
             {
                 litTowers.Add(tower);
                 hint.SetTargetPositionImmediately(tower.Transform.Position);
+                hint.pointBeside = tower.GetComponent<TowerHealthHUD>()?.panel?.popup.RectTransform;
                 hint.StartPointing();
                 PointAt(tower);
             }

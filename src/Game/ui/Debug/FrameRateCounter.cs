@@ -3,7 +3,10 @@ using Ravelund.Engine.UI;
 
 namespace Screens.DebugScr;
 
-/// <summary>Frames per second over the last half second of real time, in a faint label.</summary>
+/// <summary>
+/// Pictures drawn per second over the last half second of real time, in a faint label. It counts pictures,
+/// not frames: at 3x the game runs three frames for every picture, and the player sees the pictures.
+/// </summary>
 public sealed class FrameRateCounter : Component
 {
     private const float Window = 0.5f;
@@ -11,22 +14,29 @@ public sealed class FrameRateCounter : Component
     public Label? label;
 
     private float elapsed;
-    private int frames;
+    private long picturesBefore = -1;
 
     public int FramesPerSecond { get; private set; }
 
     protected override void OnFrame()
     {
-        elapsed += SceneObject.World.Clock.UnscaledDeltaTime;
-        frames++;
+        var world = SceneObject.World;
+        if (picturesBefore < 0)
+        {
+            // Pictures drawn before the counter came are no part of its first half second.
+            picturesBefore = world.PicturesDrawn;
+        }
+
+        elapsed += world.Clock.UnscaledDeltaTime;
         if (elapsed < Window)
         {
             return;
         }
 
-        FramesPerSecond = (int)MathF.Round(frames / elapsed);
+        long pictures = world.PicturesDrawn;
+        FramesPerSecond = (int)MathF.Round((pictures - picturesBefore) / elapsed);
+        picturesBefore = pictures;
         elapsed = 0f;
-        frames = 0;
         if (label is not null)
         {
             label.Text = $"{FramesPerSecond} fps";

@@ -29,6 +29,28 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
     private Tween? attentionTween;
     private Action? restoreScale;
 
+    // Digits of the interface's bold face: advance and ink height as shares of the font size.
+    private const float DigitAdvance = 0.7f;
+    private const float DigitHeight = 0.74f;
+
+    /// <summary>The box of the cost's digits on the screen (pixels): their ink, not the label's line; none while hidden.</summary>
+    public UiRect? ShownDigits
+    {
+        get
+        {
+            if (text is not { } label || !label.IsAlive() || !label.SceneObject.ActiveInHierarchy || label.Text.Length == 0 || label.Alpha <= 0.05f)
+            {
+                return null;
+            }
+
+            var rect = label.RectTransform.ScreenRect;
+            float perUnit = rect.Height / Math.Max(1f, label.RectTransform.Rect.Height);
+            float w = label.Text.Length * DigitAdvance * label.FontSize * perUnit;
+            float h = DigitHeight * label.FontSize * perUnit;
+            return new UiRect(rect.Center.X - (w / 2f), rect.Center.Y - (h / 2f), w, h);
+        }
+    }
+
     public void UpdateCost(int cost)
     {
         if (text is null)

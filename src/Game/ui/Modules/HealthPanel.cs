@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmoor.Units;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tweens;
@@ -25,12 +26,19 @@ public sealed class HealthPanel : Component
     public float punchDuration = 0.3f;
     public Vector3 offset = Vector3.Zero;
 
+    /// <summary>The tower or troop whose count this is: a press on the panel is a press on its cell.</summary>
+    public Unit? countOf;
+
     private Tween? punchTween;
     private Tween? attentionTween;
     private Tween? popupAnimation;
     private Tween? textAnimation;
     private Tween? emblemAnimation;
     private Action? resetScale;
+
+    /// <summary>Where the panel shows on the screen (pixels), or none while its number is hidden.</summary>
+    public UiRect? ShownBox =>
+        healthText.SceneObject.ActiveInHierarchy && healthText.Text.Length > 0 && healthText.Alpha > 0.05f ? popup.RectTransform.ScreenRect : null;
 
     /// <summary>The colour of the number; its current opacity stays, so a fade under way is not undone.</summary>
     public void SetTextColor(Color color) => healthText.Color = color with { A = healthText.Color.A };

@@ -55,6 +55,7 @@ public sealed class TowerHealthHUD : DrovanUnitModuleBase
         }
 
         panel = panelTemplate.Instantiate(canvas.Transform);
+        panel.countOf = tower;
 
         // Towers never move: the panel is placed once and only follows the camera and the window.
         panel.SetPosition((pointPosition ?? tower.Transform).Position);

@@ -86,6 +86,7 @@ public sealed class UnitHealthHUD : DrovanUnitModuleBase
         }
 
         panel = panelTemplate.Instantiate(canvas.Transform);
+        panel.countOf = troop;
         panel.Hide();
         panel.SetPosition(Anchor.Position);
         SetHeathTextValue(troop.HitPoints, troop.HitPoints);

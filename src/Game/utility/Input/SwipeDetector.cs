@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmoor.Cells;
+using Hexmoor.Units;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Physics;
 using Ravelund.Engine.Rendering;
@@ -58,6 +59,9 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     /// <summary>May take a press before the board sees it; a press it takes draws no arrow and its release clicks nothing.</summary>
     public ITapInterceptor? TapInterceptor { get; set; }
+
+    /// <summary>What is drawn over the board for its cells; looked at before the board's models.</summary>
+    public ICellOverlay? Overlay { get; set; }
 
     /// <summary>False while a replay gives the board its presses: the pointer then orders nothing.</summary>
     public bool AcceptsPointer { get; set; } = true;
@@ -165,13 +169,17 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         startPosition = Vector2.Zero;
     }
 
-    /// <summary>The cell under a screen point (pixels, origin bottom-left): whatever the board camera's ray hits first.</summary>
+    /// <summary>
+    /// The cell under a screen point (pixels, origin bottom-left), as the player sees it: the cell of a number
+    /// drawn there, else whatever the board camera's ray hits first, a cell or the drawn body of a unit
+    /// standing on one (a tower's roof is pressed as its tower's cell, not as the cell behind it).
+    /// </summary>
     public Cell? GetCell(Vector2 position, out Cell? cell)
     {
-        cell = null;
-        if (Camera() is { } camera && PhysicsQuery.Raycast(camera.ScreenPointToRay(position), out var hit))
+        cell = Overlay?.CellAt(position);
+        if (cell is null && Camera() is { } camera && PhysicsQuery.Raycast(camera.ScreenPointToRay(position), out var hit))
         {
-            cell = hit.SceneObject.GetComponent<Cell>();
+            cell = hit.SceneObject.GetComponent<Cell>() ?? hit.SceneObject.GetComponent<UnitBody>()?.Cell;
         }
 
         return cell;
