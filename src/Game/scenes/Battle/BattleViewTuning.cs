@@ -6,8 +6,10 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// How the battle camera frames the board (content/assets/battle_view.yaml). Margins are in units of the
 /// screens' 1080 x 1920 design, so they grow and shrink with the battle screen at every window shape; a
 /// window wider than tall has margins of its own (<see cref="Wide"/>), for its screen is laid out otherwise.
+/// The tutorial may have its own for a tall window (<see cref="TutorialTall"/>): its words stand under the top
+/// line, and it has no buttons under the board.
 /// </summary>
-public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight) : IContentChecked
+public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, ViewMargins? TutorialTall = null) : IContentChecked
 {
     public const string AssetPath = "assets/battle_view.yaml";
 
@@ -18,6 +20,9 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
 
     /// <summary>The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public ViewMargins For(int width, int height) => width > height ? Wide : Tall;
+
+    /// <summary>How the tutorial's board is framed: as any other, but for its own margins in a tall window.</summary>
+    public BattleViewTuning ForTutorial() => TutorialTall is { } tall ? this with { Tall = tall } : this;
 
     public void Check(ContentCheck check)
     {

@@ -29,8 +29,7 @@ public sealed class SoundSettingsPopup : Component
 
     /// <param name="row">Where the button stands.</param>
     /// <param name="screen">The screen the settings open over, at its top right.</param>
-    /// <param name="below">How far under the screen's top edge the settings begin, on the 1080 x 1920 design.</param>
-    public static SoundSettingsPopup Create(Transform row, Transform screen, ScreenTheme theme, float below)
+    public static SoundSettingsPopup Create(Transform row, Transform screen, ScreenTheme theme)
     {
         ArgumentNullException.ThrowIfNull(theme);
         var colors = theme.Colors;
@@ -47,9 +46,6 @@ public sealed class SoundSettingsPopup : Component
         var panel = SoundSettingsPanel.Create(popup.Transform, theme.Texts, preferences);
         // Over the screen's own words the settings read best on a solid card.
         panel.SceneObject.GetComponent<Image>()!.Alpha = 1f;
-        var place = panel.SceneObject.GetComponent<RectTransform>()!;
-        place.AnchorMin = place.AnchorMax = place.Pivot = ScreenKit.TopRight;
-        place.AnchoredPosition = new Vector2(-40f, -below);
 
         var sound = button.SceneObject.AddComponent<SoundSettingsPopup>();
         (sound.Button, sound.Popup, sound.Panel) = (button, popup, panel);
@@ -58,6 +54,14 @@ public sealed class SoundSettingsPopup : Component
         preferences.Muted.AddListener((_, muted) => off.SceneObject.SetActive(muted), executeImmediately: true);
         popup.SceneObject.SetActive(false);
         return sound;
+    }
+
+    /// <summary>Puts the settings at the screen's right, <paramref name="below"/> canvas units under its top edge (under the row).</summary>
+    public void PlaceSettings(float below)
+    {
+        var place = Panel.SceneObject.GetComponent<RectTransform>()!;
+        place.AnchorMin = place.AnchorMax = place.Pivot = ScreenKit.TopRight;
+        place.AnchoredPosition = new Vector2(-40f, -below);
     }
 
     public void Open() => Popup.SceneObject.SetActive(true);
