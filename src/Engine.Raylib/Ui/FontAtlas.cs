@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ravelund.Engine.Raylib.Ui;
@@ -6,7 +7,8 @@ namespace Ravelund.Engine.Raylib.Ui;
 /// A face rasterised into its glyph atlas, with the atlas's smaller levels, all without a window: the same
 /// steps as Raylib's own loading of a TrueType face (glyphs at the given size, packed four pixels apart),
 /// taken on any thread. Uploading it to the window's GL makes the font; a face that is never uploaded is
-/// released.
+/// released. The levels are kept outside the managed heap and freed once uploaded: a few megabytes needed
+/// for one moment would otherwise stay committed in the large object heap for the whole game.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -17,11 +19,11 @@ internal sealed unsafe class FontAtlas
     private readonly int glyphCount;
     private readonly int width;
     private readonly int height;
-    private readonly byte[] levels;
+    private byte* levels;
     private GlyphInfo* glyphs;
     private Rectangle* recs;
 
-    private FontAtlas(int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, int width, int height, byte[] levels)
+    private FontAtlas(int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, int width, int height, byte* levels)
     {
         this.size = size;
         this.glyphCount = glyphCount;
@@ -73,8 +75,10 @@ internal sealed unsafe class FontAtlas
                 return null;
             }
 
-            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
-            return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas.Width, atlas.Height, TextureMips.Build(pixels, atlas.Width, atlas.Height, 2));
+            long length = TextureMips.SizeFor(atlas.Width, atlas.Height, 2);
+            var levels = (byte*)NativeMemory.Alloc((nuint)length);
+            TextureMips.Fill(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, new Span<byte>(levels, checked((int)length)));
+            return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas.Width, atlas.Height, levels);
         }
         finally
         {
@@ -87,12 +91,8 @@ internal sealed unsafe class FontAtlas
     {
         font = default;
         int count = TextureMips.CountFor(width, height);
-        uint id;
-        fixed (byte* data = levels)
-        {
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, count);
-        }
-
+        uint id = Rlgl.LoadTexture(levels, width, height, PixelFormat.UncompressedGrayAlpha, count);
+        FreeLevels();
         if (id == 0)
         {
             return false;
@@ -115,6 +115,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>Frees the glyphs of an atlas that did not become a font.</summary>
     public void Release()
     {
+        FreeLevels();
         if (glyphs != null)
         {
             Raylib_cs.Raylib.UnloadFontData(glyphs, glyphCount);
@@ -126,6 +127,12 @@ internal sealed unsafe class FontAtlas
             Raylib_cs.Raylib.MemFree(recs);
             recs = null;
         }
+    }
+
+    private void FreeLevels()
+    {
+        NativeMemory.Free(levels);
+        levels = null;
     }
 
     private static bool IsTrueType(string file) =>

@@ -10,22 +10,34 @@ internal static class TextureMips
     /// <summary>The number of levels down to one pixel, as the driver counts them.</summary>
     public static int CountFor(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(1, Math.Max(width, height))));
 
-    /// <summary>
-    /// <paramref name="pixels"/> (<paramref name="channels"/> bytes a pixel, rows from the top) followed by
-    /// every smaller level down to 1 x 1, halving each side (never below one pixel), as one block.
-    /// </summary>
-    public static byte[] Build(byte[] pixels, int width, int height, int channels)
+    /// <summary>The bytes of a texture and all its smaller levels, as <see cref="Fill"/> lays them out.</summary>
+    public static long SizeFor(int width, int height, int channels)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        int count = CountFor(width, height);
         long total = 0;
-        for (int level = 0, w = width, h = height; level < count; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int level = 0, count = CountFor(width, height), w = width, h = height; level < count; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += (long)w * h * channels;
         }
 
-        var levels = new byte[total];
-        Array.Copy(pixels, levels, (long)width * height * channels);
+        return total;
+    }
+
+    /// <summary>
+    /// <paramref name="pixels"/> (<paramref name="channels"/> bytes a pixel, rows from the top) followed by
+    /// every smaller level down to 1 x 1, halving each side (never below one pixel), as one block.
+    /// </summary>
+    public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels)
+    {
+        var levels = new byte[SizeFor(width, height, channels)];
+        Fill(pixels, width, height, channels, levels);
+        return levels;
+    }
+
+    /// <summary>Lays out what <see cref="Build"/> returns into <paramref name="levels"/>, <see cref="SizeFor"/> bytes long.</summary>
+    public static void Fill(ReadOnlySpan<byte> pixels, int width, int height, int channels, Span<byte> levels)
+    {
+        int count = CountFor(width, height);
+        pixels[..(width * height * channels)].CopyTo(levels);
         int source = 0;
         int target = width * height * channels;
         for (int level = 1, w = width, h = height; level < count; level++)
@@ -38,12 +50,10 @@ internal static class TextureMips
             w = nextWidth;
             h = nextHeight;
         }
-
-        return levels;
     }
 
     // Each target pixel averages the source pixels it covers (two by two, fewer at a side of one pixel).
-    private static void Halve(byte[] data, int source, int width, int height, int target, int nextWidth, int nextHeight, int channels)
+    private static void Halve(Span<byte> data, int source, int width, int height, int target, int nextWidth, int nextHeight, int channels)
     {
         for (int y = 0; y < nextHeight; y++)
         {
