@@ -5,6 +5,7 @@ using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.UI;
+using Ravelund.Game.Tests.Replays;
 
 namespace Ravelund.Game.Tests.Flow;
 
@@ -40,18 +41,48 @@ public sealed class BattleFramingTests
                 ("pause and speed", screen.GetComponentInChildren<ControlButtons>()!.RectOf().ScreenRect),
             };
 
-            var camera = Camera.Main!;
-            var footprint = camera.GetComponent<BattleCameraFit>()!.Footprint;
-            Assert.NotEmpty(footprint);
-            foreach (var point in footprint)
+            AssertClear(level, width, height, parts);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void In_a_replay_the_board_and_the_ability_buttons_keep_above_the_timeline(string level)
+    {
+        using var replay = new ReplayWorld(level);
+        foreach (var (width, height) in Windows)
+        {
+            replay.Resize(width, height);
+
+            var screen = replay.Screen<GameScreen>();
+            var timeline = replay.TimelineBar;
+            var abilities = RectNamed(screen, "Abilities");
+
+            // Screen points count from the bottom left corner: the buttons' lower edge stands on the bar's upper one or above.
+            Assert.True(abilities.Y >= timeline.YMax - 0.5f, $"{level} at {width} x {height}: the ability buttons at {abilities} reach into the timeline at {timeline}");
+            AssertClear(level, width, height, [
+                ("title", screen.levelText.RectTransform.ScreenRect),
+                ("bar", RectNamed(screen, "Ownership")),
+                ("abilities", abilities),
+                ("timeline", timeline),
+            ]);
+        }
+    }
+
+    // Every point of the board's footprint is drawn inside the window and under none of the parts.
+    private static void AssertClear(string level, int width, int height, (string Name, UiRect Rect)[] parts)
+    {
+        var camera = Camera.Main!;
+        var footprint = camera.GetComponent<BattleCameraFit>()!.Footprint;
+        Assert.NotEmpty(footprint);
+        foreach (var point in footprint)
+        {
+            var p = camera.WorldToScreenPoint(point);
+            var at = new Vector2(p.X, p.Y);
+            Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"{level} at {width} x {height}: {point} is drawn at {at}, outside the window");
+            foreach (var (name, rect) in parts)
             {
-                var p = camera.WorldToScreenPoint(point);
-                var at = new Vector2(p.X, p.Y);
-                Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"{level} at {width} x {height}: {point} is drawn at {at}, outside the window");
-                foreach (var (name, rect) in parts)
-                {
-                    Assert.False(rect.Contains(at), $"{level} at {width} x {height}: {point} is drawn at {at}, under the {name} at {rect}");
-                }
+                Assert.False(rect.Contains(at), $"{level} at {width} x {height}: {point} is drawn at {at}, under the {name} at {rect}");
             }
         }
     }

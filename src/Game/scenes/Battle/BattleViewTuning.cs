@@ -6,8 +6,9 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// How the battle camera frames the board (content/assets/battle_view.yaml). Margins are in units of the
 /// screens' 1080 x 1920 design, so they grow and shrink with the battle screen at every window shape; a
 /// window wider than tall has margins of its own (<see cref="Wide"/>), for its screen is laid out otherwise.
+/// A replay's timeline runs along the bottom edge, <see cref="ReplayTimeline"/> units high, under all of it.
 /// </summary>
-public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight) : IContentChecked
+public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, float ReplayTimeline) : IContentChecked
 {
     public const string AssetPath = "assets/battle_view.yaml";
 
@@ -19,9 +20,25 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
     /// <summary>The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public ViewMargins For(int width, int height) => width > height ? Wide : Tall;
 
+    /// <summary>
+    /// The framing of a replay: everything kept clear at the bottom stands on the timeline, and the bottom
+    /// left corner is the timeline's own (a replay has no pause and speed buttons of the battle's).
+    /// </summary>
+    public BattleViewTuning AboveTimeline() => this with
+    {
+        Tall = Tall with { BottomMargin = Tall.BottomMargin + ReplayTimeline },
+        Wide = Wide with
+        {
+            BottomMargin = Wide.BottomMargin + ReplayTimeline,
+            LeftCorner = null,
+            RightCorner = Wide.RightCorner is { } right ? right with { Height = right.Height + ReplayTimeline } : null,
+        },
+    };
+
     public void Check(ContentCheck check)
     {
         CheckMargin(check, "sideMargin", SideMargin);
+        CheckMargin(check, "replayTimeline", ReplayTimeline);
 
         if (TowerHeight < 0f)
         {

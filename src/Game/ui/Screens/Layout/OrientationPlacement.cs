@@ -51,6 +51,22 @@ public sealed class OrientationPlacement : Component
         tall.ApplyTo(rect);
     }
 
+    /// <summary>Raises <paramref name="rect"/> by <paramref name="units"/> in both its placements; false when this does not place it.</summary>
+    public bool Lift(RectTransform rect, float units)
+    {
+        int at = elements.FindIndex(e => e.Rect == rect);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        var (_, tall, wideOne) = elements[at];
+        var up = new Vector2(0f, units);
+        elements[at] = (rect, tall with { Position = tall.Position + up }, wideOne with { Position = wideOne.Position + up });
+        (wide == true ? elements[at].Wide : elements[at].Tall).ApplyTo(rect);
+        return true;
+    }
+
     /// <summary>Whether the wide placements are the ones applied now.</summary>
     public bool IsWide => wide == true;
 
