@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.UI.Screens;
 using Brevark.Ravelund.UI.Screens.Layout;
@@ -18,6 +19,9 @@ namespace Brevark.Ravelund.Scenes.Replays;
 /// </summary>
 public static class ReplayScreens
 {
+    /// <summary>The title's room on the design canvas: the top line's width but for its corners.</summary>
+    private static readonly Vector2 TitleSize = new(820f, 100f);
+
     /// <summary>Call once the replay's battle is built, before its scene starts.</summary>
     public static void Adapt(LevelBattle battle, ScreenTheme theme, BattleViewTuning view)
     {
@@ -40,10 +44,14 @@ public static class ReplayScreens
         {
             game.BackButton.SceneObject.SetActive(false);
             game.levelText.Text = title;
+
+            // The longer title takes the room the restart button leaves; the ability buttons stand on the timeline.
             var abilities = game.AbilityContainer.RectOf();
+            var up = new Vector2(0f, view.ReplayTimeline);
             foreach (var placement in game.SceneObject.GetComponents<OrientationPlacement>())
             {
-                placement.Lift(abilities, view.ReplayTimeline);
+                placement.Change(game.levelText.RectTransform, p => p with { Size = TitleSize });
+                placement.Change(abilities, p => p with { Position = p.Position + up });
             }
         }
 

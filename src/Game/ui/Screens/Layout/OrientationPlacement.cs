@@ -51,9 +51,10 @@ public sealed class OrientationPlacement : Component
         tall.ApplyTo(rect);
     }
 
-    /// <summary>Raises <paramref name="rect"/> by <paramref name="units"/> in both its placements; false when this does not place it.</summary>
-    public bool Lift(RectTransform rect, float units)
+    /// <summary>Changes both placements of <paramref name="rect"/> alike and applies the one in use; false when this does not place it.</summary>
+    public bool Change(RectTransform rect, Func<Placement, Placement> change)
     {
+        ArgumentNullException.ThrowIfNull(change);
         int at = elements.FindIndex(e => e.Rect == rect);
         if (at < 0)
         {
@@ -61,8 +62,7 @@ public sealed class OrientationPlacement : Component
         }
 
         var (_, tall, wideOne) = elements[at];
-        var up = new Vector2(0f, units);
-        elements[at] = (rect, tall with { Position = tall.Position + up }, wideOne with { Position = wideOne.Position + up });
+        elements[at] = (rect, change(tall), change(wideOne));
         (wide == true ? elements[at].Wide : elements[at].Tall).ApplyTo(rect);
         return true;
     }
@@ -70,7 +70,10 @@ public sealed class OrientationPlacement : Component
     /// <summary>Whether the wide placements are the ones applied now.</summary>
     public bool IsWide => wide == true;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Follow();
+
+    /// <summary>Places the elements again if the window has turned from tall to wide or back.</summary>
+    public void Follow()
     {
         var screen = SceneObject.World.Screen;
         bool nowWide = screen.Width > screen.Height;
