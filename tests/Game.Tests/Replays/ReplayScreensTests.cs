@@ -1,11 +1,11 @@
 using Brevark.Ravelund.Data;
-using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Scenes.Replays;
 using Brevark.Ravelund.UI.Screens;
 using Brevark.Pellmorrow.Core.Saver;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
+using Ravelund.Game.Tests.Flow;
 using Tolvane.UIBuilder.AddOns.Button;
 
 namespace Ravelund.Game.Tests.Replays;
@@ -94,17 +94,5 @@ public sealed class ReplayScreensTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 
-    // The battle ends for real: the other side's towers pass to the winner but one, which then falls.
-    private static void EndBattle(ReplayWorld replay, int winner)
-    {
-        var others = replay.World.Scenes.ActiveScene.FindAll<TowerDrovanUnit>().Where(t => t.PlayerNumber >= 0 && t.PlayerNumber != winner).ToList();
-        foreach (var tower in others.Skip(1))
-        {
-            tower.OccupyBy(winner);
-        }
-
-        var last = others[0];
-        last.DefendHandler(last, last.HitPoints + 1000);
-        replay.Driver.RunFrames(2);
-    }
+    private static void EndBattle(ReplayWorld replay, int winner) => FlowWorld.EndBattle(replay.World, replay.Driver, winner);
 }
