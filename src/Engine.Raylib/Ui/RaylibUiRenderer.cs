@@ -22,6 +22,13 @@ public static class RaylibUiRenderer
     private static readonly Func<int, bool, float> RegularAdvance = (c, b) => Advance(c, b);
     private static int clipDepth;
     private static float screenHeight;
+    // Directions of the outline's copies: eight round the circle.
+    private static readonly Vector2[] OutlineSteps =
+    [
+        new(1f, 0f), new(0.7071f, 0.7071f), new(0f, 1f), new(-0.7071f, 0.7071f),
+        new(-1f, 0f), new(-0.7071f, -0.7071f), new(0f, -1f), new(0.7071f, -0.7071f),
+    ];
+
     private static float advanceScale;
     private static int frames;
 
@@ -223,6 +230,27 @@ public static class RaylibUiRenderer
         };
 
         UiQuads.Begin(label.Transform.LocalToWorld, screenHeight, baseColor with { A = labelAlpha });
+        float outlineAlpha = label.OutlineColor.A * labelAlpha;
+        if (label.OutlineWidth > 0f && outlineAlpha > 0.002f)
+        {
+            // The rim: the glyphs in the outline's colour, shifted round a circle, under the glyphs themselves.
+            UiQuads.SetColor(label.OutlineColor with { A = outlineAlpha });
+            for (int i = 0; i < OutlineSteps.Length; i++)
+            {
+                var step = OutlineSteps[i] * label.OutlineWidth;
+                DrawGlyphs(label, layout, rect, top, alignX, lineHeight, step, null);
+            }
+        }
+
+        DrawGlyphs(label, layout, rect, top, alignX, lineHeight, Vector2.Zero, baseColor with { A = labelAlpha });
+    }
+
+    /// <summary>Every glyph of the laid-out label, moved by <paramref name="shift"/>; in its run's colour, or the colour set when <paramref name="color"/> is none.</summary>
+    private static void DrawGlyphs(Label label, TextLayout layout, UiRect rect, float top, float alignX, float lineHeight, Vector2 shift, Rendering.Color? color)
+    {
+        var regular = UiFonts.RegularFace!;
+        var boldFace = UiFonts.BoldFace!;
+        float size = label.FontSize;
         var glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
@@ -232,11 +260,15 @@ public static class RaylibUiRenderer
                 continue;
             }
 
-            // A tagged colour replaces the label's colour; the label's opacity still fades it.
-            var runColor = placed.Color is { } tagged ? (tagged * label.StateTint) with { A = tagged.A * labelAlpha } : baseColor with { A = labelAlpha };
-            UiQuads.SetColor(runColor);
-            float lineX = rect.X + ((rect.Width - layout.LineWidths[placed.Line]) * alignX);
-            float cellTop = top - (placed.Line * lineHeight);
+            if (color is { } baseColor)
+            {
+                // A tagged colour replaces the label's colour; the label's opacity still fades it.
+                var runColor = placed.Color is { } tagged ? (tagged * label.StateTint) with { A = tagged.A * baseColor.A } : baseColor;
+                UiQuads.SetColor(runColor);
+            }
+
+            float lineX = rect.X + ((rect.Width - layout.LineWidths[placed.Line]) * alignX) + shift.X;
+            float cellTop = top - (placed.Line * lineHeight) + shift.Y;
             var face = placed.Bold ? boldFace : regular;
             DrawGlyph(face, placed.Codepoint, lineX + placed.X, cellTop, size);
             if (placed.Bold && !UiFonts.HasBoldFace)

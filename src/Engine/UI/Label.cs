@@ -70,6 +70,14 @@ public sealed class Label : Graphic
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
+    /// <summary>
+    /// A rim of this colour round every glyph, <see cref="OutlineWidth"/> canvas units wide, so the text stands
+    /// out from whatever is drawn under it; faded with the label. None while clear or without a width.
+    /// </summary>
+    public Rendering.Color OutlineColor { get; set; } = Rendering.Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
     /// <summary>Counts changes of the text, so drawing can keep its wrapped layout until it changes.</summary>
     public int Version { get; private set; }
 

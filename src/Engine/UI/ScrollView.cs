@@ -6,7 +6,8 @@ namespace Ravelund.Engine.UI;
 /// <summary>
 /// A viewport that shows part of a larger content rectangle (a child of the viewport), moved by dragging
 /// or the mouse wheel and kept inside: content bigger than the viewport never leaves a gap, smaller
-/// content stays at the top (or left). A released drag glides on and slows down.
+/// content stays at the top (or left), or in the middle across a row that <see cref="CentresSmallContent"/>.
+/// A released drag glides on and slows down.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -33,6 +34,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Vertical { get; set; } = true;
 
     public bool Inertia { get; set; } = true;
+
+    /// <summary>Whether content narrower than a horizontal viewport stands in its middle rather than at its left.</summary>
+    public bool CentresSmallContent { get; set; }
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -82,7 +86,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         KeepInside();
     }
 
-    /// <summary>Pulls the content back so it covers the viewport (or sits at the top-left when smaller).</summary>
+    /// <summary>Pulls the content back so it covers the viewport (or sits at the top-left, or the middle, when smaller).</summary>
     public void KeepInside()
     {
         if (Content is null)
@@ -95,7 +99,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         var correction = Vector2.Zero;
         if (Horizontal)
         {
-            correction.X = Correction(contentRect.X, contentRect.XMax, view.X, view.XMax, alignToMax: false);
+            correction.X = CentresSmallContent && contentRect.Width < view.Width
+                ? view.Center.X - contentRect.Center.X
+                : Correction(contentRect.X, contentRect.XMax, view.X, view.XMax, alignToMax: false);
         }
 
         if (Vertical)
@@ -103,7 +109,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             correction.Y = Correction(contentRect.Y, contentRect.YMax, view.Y, view.YMax, alignToMax: true);
         }
 
-        if (correction != Vector2.Zero)
+        // A hair's breadth is rounding, not a move: the content at rest stays put.
+        if (correction.LengthSquared() > 1e-4f)
         {
             Content.AnchoredPosition += correction;
             velocity = Vector2.Zero;
@@ -114,8 +121,15 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void OnFrame()
     {
-        if (dragging || !Inertia || velocity == Vector2.Zero || Content is null)
+        if (Content is null || dragging)
         {
+            return;
+        }
+
+        // At rest the content still follows its own size (items added, a fitter grown) back inside.
+        if (!Inertia || velocity == Vector2.Zero)
+        {
+            KeepInside();
             return;
         }
 

@@ -41,6 +41,30 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(200f, false, -100f)]  // the row's first item at the viewport's left edge
+    [InlineData(200f, true, 0f)]      // the row in the viewport's middle
+    [InlineData(700f, true, 150f)]    // a row longer than the viewport starts with its first item at the left
+    public void A_row_narrower_than_its_viewport_stands_at_its_left_or_in_its_middle(float width, bool centred, float expectedMiddle)
+    {
+        var view = ui.Element("Row", size: new Vector2(400, 100));
+        var row = view.SceneObject.AddComponent<ScrollView>();
+        (row.Horizontal, row.Vertical, row.CentresSmallContent) = (true, false, centred);
+        var items = ui.Element("Items", view.Transform, new Vector2(width, 100));
+        items.AnchorMin = items.AnchorMax = items.Pivot = new Vector2(0.5f, 1f);
+        items.AnchoredPosition = new Vector2(300f, 0f);
+        row.Content = items;
+
+        // At rest, then after a wheel turn that a short row cannot follow.
+        new HeadlessDriver(ui.World).RunFrames(1);
+        Assert.Equal(expectedMiddle, items.AnchoredPosition.X, 3);
+        if (width < 400f)
+        {
+            row.OnScroll(CreateScroll(-2f));
+            Assert.Equal(expectedMiddle, items.AnchoredPosition.X, 3);
+        }
+    }
+
     [Fact]
     public void The_viewport_clips_and_the_wheel_scrolls()
     {

@@ -82,6 +82,57 @@ public sealed class UiDrawingWindowTests
         }
     }
 
+    [WindowFact]
+    public void A_labels_outline_rims_its_glyphs_so_dark_digits_read_on_a_dark_ground()
+    {
+        using var ui = new UiFixture(Width, Height);
+        var ground = ui.Element("Roof", size: new Vector2(1080, 1920));
+        ground.SceneObject.AddComponent<Image>().Color = new Color(0.35f, 0.08f, 0.08f);
+        var rimmed = Digits("Rimmed", 400f, outlined: true);
+        var plain = Digits("Plain", -400f, outlined: false);
+        _ = (rimmed, plain);
+
+        var pixels = Render(ui.World);
+
+        // Canvas scale 0.5: the rimmed digits sit around y = 680, the plain ones around y = 280.
+        int rim = PalePixels(pixels, 630, 730);
+        int none = PalePixels(pixels, 230, 330);
+        Assert.True(rim > 150, $"{rim} pale rim pixels round the outlined digits");
+        Assert.Equal(0, none);
+
+        Label Digits(string name, float y, bool outlined)
+        {
+            var rect = ui.Element(name, size: new Vector2(400, 200));
+            rect.AnchoredPosition = new Vector2(0, y);
+            var label = rect.SceneObject.AddComponent<Label>();
+            label.Text = "38";
+            label.FontSize = 120;
+            label.Bold = true;
+            label.Color = new Color(0.1f, 0.11f, 0.18f);
+            if (outlined)
+            {
+                label.OutlineColor = new Color(0.97f, 0.97f, 0.99f);
+                label.OutlineWidth = 6f;
+            }
+
+            return label;
+        }
+    }
+
+    private static int PalePixels(byte[] pixels, int fromY, int toY)
+    {
+        int pale = 0;
+        for (int y = fromY; y < toY; y++)
+        {
+            for (int x = 120; x < 420; x++)
+            {
+                pale += At(pixels, x, y) is { R: > 200, G: > 200, B: > 200 } ? 1 : 0;
+            }
+        }
+
+        return pale;
+    }
+
     private static byte[] Render(World world)
     {
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

@@ -87,6 +87,47 @@ public sealed class BattleFramingTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 1000)]
+    [InlineData(768, 1024)]
+    [InlineData(1000, 1100)]
+    public void The_tutorials_board_in_a_tall_window_stands_clear_of_its_words_in_the_middle_of_the_room_under_them(int width, int height)
+    {
+        using var game = new FlowWorld();
+        game.World.Screen.Resize(width, height);
+        Assert.True(game.RunUntilOpen("tutorial"));
+        game.Driver.RunFor(1f);
+
+        var screen = game.Screen<GameScreen>();
+        var caption = game.World.Scenes.ActiveScene.FindFirst<Brevark.Ravelund.UI.TutorialCaption>()!;
+        Assert.True(caption.IsShown, "the tutorial's first words are not shown");
+        var words = caption.RectOf().ScreenRect;
+        var parts = new (string Name, UiRect Rect)[]
+        {
+            ("restart", screen.BackButton.Rect.ScreenRect),
+            ("title", screen.levelText.RectTransform.ScreenRect),
+            ("bar", RectNamed(screen, "Ownership")),
+            ("words", words),
+        };
+
+        var camera = Camera.Main!;
+        var drawn = camera.GetComponent<BattleCameraFit>()!.Footprint.Select(point => camera.WorldToScreenPoint(point)).Select(p => new Vector2(p.X, p.Y)).ToList();
+        foreach (var at in drawn)
+        {
+            Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"tutorial at {width} x {height}: a point is drawn at {at}, outside the window");
+            foreach (var (name, rect) in parts)
+            {
+                Assert.False(rect.Contains(at), $"tutorial at {width} x {height}: a point is drawn at {at}, under the {name} at {rect}");
+            }
+        }
+
+        // No buttons stand under the tutorial's board: it keeps no empty band for them (y counts up from the bottom).
+        float boardMiddle = (drawn.Min(p => p.Y) + drawn.Max(p => p.Y)) / 2f;
+        float roomMiddle = words.Y / 2f;
+        Assert.True(MathF.Abs(boardMiddle - roomMiddle) < height * 0.05f, $"tutorial at {width} x {height}: the board's middle at {boardMiddle} is far from the middle {roomMiddle} of the room under the words");
+    }
+
     private static UiRect RectNamed(GameScreen screen, string name) =>
         screen.Transform.Find(name)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
 

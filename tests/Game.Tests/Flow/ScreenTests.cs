@@ -113,17 +113,8 @@ public sealed class ScreenTests
             parts.Add(("reward", Rect(game.Screen<WinScreen>().popup.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
         }
 
-        foreach (var (name, rect) in parts)
-        {
-            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the {width} x {height} window");
-
-            // The title's box is wider than its word, which stands clear of the balance in the corner.
-            foreach (var (other, second) in parts.Where(p => p.Name != name && (p.Name, name) is not ("title", "balance") and not ("balance", "title")))
-            {
-                bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
-                Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");
-            }
-        }
+        // The title's box is wider than its word, which stands clear of the balance in the corner.
+        AssertInWindowAndApart(parts, width, height, 0f, ("title", "balance"));
 
         static Ravelund.Engine.UI.UiRect Rect(Ravelund.Engine.UI.RectTransform rect) => rect.ScreenRect;
     }
@@ -155,12 +146,58 @@ public sealed class ScreenTests
             ("frame rate", game.World.Scenes.ActiveScene.FindFirst<Screens.DebugScr.FrameRateCounter>()!.label!.RectTransform.ScreenRect),
         };
 
+        // The title's box is wider than its one short word, which stands clear of the balance beside it.
+        AssertInWindowAndApart(parts, width, height, 0.5f, ("title", "balance"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(1440, 900)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 600)]
+    [InlineData(3440, 1440)]
+    [InlineData(400, 1000)]
+    [InlineData(1001, 1000)]
+    public void The_main_menus_top_line_keeps_balance_title_next_level_speaker_palette_developer_corner_and_frame_rate_apart(int width, int height)
+    {
+        using var game = new FlowWorld(FlowWorld.Passed("level_02"));
+        Assert.True(game.RunUntilOpen("main_menu"));
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(2);
+
+        var main = game.Screen<MainScreen>();
+        var sound = main.soundSettings!;
+        var parts = new (string Name, Ravelund.Engine.UI.UiRect Rect)[]
+        {
+            ("balance", main.coinsText.Transform.Parent!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("title", main.Transform.Find("Title")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("next level", main.levelText!.RectTransform.ScreenRect),
+            ("speaker", sound.Button.Rect.ScreenRect),
+            ("palette", main.paletteSwitch!.Button.Rect.ScreenRect),
+            ("corner", UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect),
+            ("frame rate", game.World.Scenes.ActiveScene.FindFirst<Screens.DebugScr.FrameRateCounter>()!.label!.RectTransform.ScreenRect),
+        };
+        AssertInWindowAndApart(parts, width, height, 0.5f);
+
+        // The settings the speaker opens lie in the window, under the row they belong to.
+        game.Click(sound.Button);
+        var settings = sound.Panel.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect;
+        var speaker = sound.Button.Rect.ScreenRect;
+        Assert.True(settings.X >= 0f && settings.XMax <= width, $"the sound settings at {settings} leave the {width} x {height} window");
+        Assert.True(settings.Y >= 0f && settings.YMax <= speaker.Y, $"the sound settings at {settings} cover the speaker at {speaker} or leave the {width} x {height} window");
+    }
+
+    /// <summary>Each part lies in the window (give or take <paramref name="slack"/> pixels) and over no other part, but for the named pairs.</summary>
+    private static void AssertInWindowAndApart(IReadOnlyList<(string Name, Ravelund.Engine.UI.UiRect Rect)> parts, int width, int height, float slack, params (string, string)[] mayMeet)
+    {
         foreach (var (name, rect) in parts)
         {
-            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f, $"{name} at {rect} leaves the {width} x {height} window");
-
-            // The title's box is wider than its one short word, which stands clear of the balance beside it.
-            foreach (var (other, second) in parts.Where(p => p.Name != name && (p.Name, name) is not ("title", "balance") and not ("balance", "title")))
+            Assert.True(rect.X >= -slack && rect.Y >= -slack && rect.XMax <= width + slack && rect.YMax <= height + slack, $"{name} at {rect} leaves the {width} x {height} window");
+            foreach (var (other, second) in parts.Where(p => p.Name != name && !mayMeet.Contains((p.Name, name)) && !mayMeet.Contains((name, p.Name))))
             {
                 bool apart = rect.XMax <= second.X || second.XMax <= rect.X || rect.YMax <= second.Y || second.YMax <= rect.Y;
                 Assert.True(apart, $"{name} at {rect} lies over {other} at {second}");

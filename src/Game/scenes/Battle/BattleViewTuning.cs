@@ -6,9 +6,11 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// How the battle camera frames the board (content/assets/battle_view.yaml). Margins are in units of the
 /// screens' 1080 x 1920 design, so they grow and shrink with the battle screen at every window shape; a
 /// window wider than tall has margins of its own (<see cref="Wide"/>), for its screen is laid out otherwise.
-/// A replay's timeline runs along the bottom edge, <see cref="ReplayTimeline"/> units high, under all of it.
+/// The tutorial may have its own for a tall window (<see cref="TutorialTall"/>): its words stand under the top
+/// line, and it has no buttons under the board. A replay's timeline runs along the bottom edge,
+/// <see cref="ReplayTimeline"/> units high, under all of it.
 /// </summary>
-public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, float ReplayTimeline) : IContentChecked
+public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, float ReplayTimeline, ViewMargins? TutorialTall = null) : IContentChecked
 {
     public const string AssetPath = "assets/battle_view.yaml";
 
@@ -19,6 +21,9 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
 
     /// <summary>The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public ViewMargins For(int width, int height) => width > height ? Wide : Tall;
+
+    /// <summary>How the tutorial's board is framed: as any other, but for its own margins in a tall window.</summary>
+    public BattleViewTuning ForTutorial() => TutorialTall is { } tall ? this with { Tall = tall } : this;
 
     /// <summary>
     /// The framing of a replay: everything kept clear at the bottom stands on the timeline, and the bottom

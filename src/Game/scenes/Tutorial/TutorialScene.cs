@@ -21,8 +21,10 @@ public static class TutorialScene
     public static LevelBattle Build(LevelBundle bundle, BattleTuning tuning, ScreenTheme theme, TutorialDefinition script, GiftTable? gifts = null)
     {
         ArgumentNullException.ThrowIfNull(script);
+        ArgumentNullException.ThrowIfNull(tuning);
         var cast = new TutorialCast(script);
-        var battle = PlayedLevelScene.Build(bundle, tuning, theme, gifts: gifts, cast: cast);
+        var framed = tuning with { View = (tuning.View ?? BattleViewTuning.Load()).ForTutorial() };
+        var battle = PlayedLevelScene.Build(bundle, framed, theme, gifts: gifts, cast: cast);
         var (hint, caption, dim) = TutorialLayout.Build(UIManager.I!, theme);
         script.Hint.ApplyTo(hint);
 

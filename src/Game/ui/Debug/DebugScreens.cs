@@ -124,6 +124,9 @@ public static class DebugScreens
         var scroll = area.SceneObject.AddComponent<ScrollView>();
         scroll.Horizontal = horizontal;
         scroll.Vertical = !horizontal;
+
+        // A few tabs stand in the middle of their row; more than it holds scroll from the first.
+        scroll.CentresSmallContent = horizontal;
         var content = UiObjects.CreateElement("Content", area.Transform);
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(horizontal ? 0f : 0.5f, 1f);
         content.AnchoredPosition = Vector2.Zero;

@@ -37,6 +37,11 @@ public static class OverlayTemplates
     private static readonly Color CostColor = new(0.1f, 0.11f, 0.18f, 0.9f);
     private static readonly Color RefusedColor = new(0.93f, 0.2f, 0.16f);
 
+    // A rim round every digit, so a number reads over whatever model lies under it (a roof in front of its
+    // cell, a troop's own soldiers): pale round the dark costs, the panel's dark round the owners' colours.
+    private static readonly Color CostRim = new(0.96f, 0.97f, 0.99f, 0.9f);
+    private const float RimWidth = 3f;
+
     public static Prefab<HealthPanel> HealthPanel { get; } = new("Health Panel", BuildHealthPanel);
 
     /// <summary>An owner's colour as a number on the dark panel: lightened where needed, to the 3 : 1 that large bold digits need.</summary>
@@ -90,6 +95,8 @@ public static class OverlayTemplates
         label.Bold = true;
         label.WordWrap = false;
         label.Color = Color.White;
+        label.OutlineColor = PanelColor;
+        label.OutlineWidth = RimWidth;
 
         var panel = root.SceneObject.AddComponent<HealthPanel>();
         panel.popup = image;
@@ -116,6 +123,8 @@ public static class OverlayTemplates
         label.WordWrap = false;
         // Dark on the pale neutral cells and on the owners' colours alike.
         label.Color = CostColor;
+        label.OutlineColor = CostRim;
+        label.OutlineWidth = RimWidth;
         return label;
     }
 

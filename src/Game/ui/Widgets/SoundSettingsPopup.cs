@@ -29,8 +29,7 @@ public sealed class SoundSettingsPopup : Component
 
     /// <param name="row">Where the button stands.</param>
     /// <param name="screen">The screen the settings open over, at its top right.</param>
-    /// <param name="below">How far under the screen's top edge the settings begin, on the 1080 x 1920 design.</param>
-    public static SoundSettingsPopup Create(Transform row, Transform screen, ThemeColors colors, float below)
+    public static SoundSettingsPopup Create(Transform row, Transform screen, ThemeColors colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
         var button = ScreenKit.Button("Sound Button", row, ScreenKit.Centre, Vector2.Zero, ButtonSize, colors.Panel, string.Empty);
@@ -46,9 +45,6 @@ public sealed class SoundSettingsPopup : Component
         var panel = SoundSettingsPanel.Create(popup.Transform, preferences);
         // Over the screen's own words the settings read best on a solid card.
         panel.SceneObject.GetComponent<Image>()!.Alpha = 1f;
-        var place = panel.SceneObject.GetComponent<RectTransform>()!;
-        place.AnchorMin = place.AnchorMax = place.Pivot = ScreenKit.TopRight;
-        place.AnchoredPosition = new Vector2(-40f, -below);
 
         var sound = button.SceneObject.AddComponent<SoundSettingsPopup>();
         (sound.Button, sound.Popup, sound.Panel) = (button, popup, panel);
@@ -57,6 +53,14 @@ public sealed class SoundSettingsPopup : Component
         preferences.Muted.AddListener((_, muted) => off.SceneObject.SetActive(muted), executeImmediately: true);
         popup.SceneObject.SetActive(false);
         return sound;
+    }
+
+    /// <summary>Puts the settings at the screen's right, <paramref name="below"/> canvas units under its top edge (under the row).</summary>
+    public void PlaceSettings(float below)
+    {
+        var place = Panel.SceneObject.GetComponent<RectTransform>()!;
+        place.AnchorMin = place.AnchorMax = place.Pivot = ScreenKit.TopRight;
+        place.AnchoredPosition = new Vector2(-40f, -below);
     }
 
     public void Open() => Popup.SceneObject.SetActive(true);

@@ -4,22 +4,19 @@ using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using Brevark.Ravelund.Upgrades;
-using Screens.DebugScr;
 using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
 
 /// <summary>
 /// The main menu's screens. The middle of the window stays clear for the backdrop and its soldier: the
-/// balance and the settings row sit in the top corners, the title between them, the upgrades and the two
+/// balance and the settings row sit in the top corners, the title between them (<see cref="MenuTopLine"/>), the upgrades and the two
 /// big buttons along the bottom (in a tall window the upgrades over the buttons, in a wide one beside them).
 /// </summary>
 public static class MenuScreensLayout
 {
     private const float TallUpgradeScale = 0.86f;
     private const float WideUpgradeScale = 0.7f;
-    private const float SettingsHeight = 110f;
-    private const float SettingsWidth = 530f;
 
     public static MainScreen BuildMain(UIManager manager, ScreenTheme theme, UpgradeTables upgrades)
     {
@@ -33,17 +30,15 @@ public static class MenuScreensLayout
         screen.coinsText = ScreenKit.CoinBalance(root, ScreenKit.TopLeft, new Vector2(40f, -40f), colors.Text);
 
         // The small switches, clear of the developer page's corner button: the sound settings and the palette.
-        var settings = ScreenKit.Element("Settings", root, ScreenKit.TopRight, new Vector2(-DebugScreens.CornerSize - 20f, -40f), new Vector2(SettingsWidth, SettingsHeight));
+        var settings = ScreenKit.Element("Settings", root, ScreenKit.TopRight, Vector2.Zero, MenuTopLine.SettingsSize);
         var row = settings.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAlignment.MiddleRight;
         row.Spacing = 20f;
         screen.settingsRow = settings;
 
-        // A wide window has only 1080 units of height: the title goes up and shrinks, so the soldier stays clear.
-        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, new Vector2(900f, 130f), theme.Texts.Title, 104f, colors.Text, bold: true);
-        places.Add(title.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -170f)), new Placement(ScreenKit.Top, new Vector2(0f, -40f), 0.8f));
-        screen.levelText = ScreenKit.Text("Next Level", root, ScreenKit.Top, Vector2.Zero, new Vector2(700f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
-        places.Add(screen.levelText.RectTransform, new Placement(ScreenKit.Top, new Vector2(0f, -265f)), new Placement(ScreenKit.Top, new Vector2(0f, -140f)));
+        var title = ScreenKit.Text("Title", root, ScreenKit.Top, Vector2.Zero, MenuTopLine.TitleSize, theme.Texts.Title, 104f, colors.Text, bold: true);
+        title.WordWrap = false;
+        screen.levelText = ScreenKit.Text("Next Level", root, ScreenKit.Top, Vector2.Zero, MenuTopLine.NextLevelSize, string.Empty, ScreenKit.BodyText, colors.MutedText);
 
         // Tall: the three upgrades in a row over the two big buttons. Wide: the upgrades along the bottom
         // left, the big buttons in the bottom right corner, the soldier between them.
@@ -70,8 +65,9 @@ public static class MenuScreensLayout
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
 
         // Last, so the open settings lie over everything else of the screen.
-        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, colors, 40f + SettingsHeight + 20f);
+        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, colors);
         screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
+        MenuTopLine.Add(screen.SceneObject, title.RectTransform, screen.levelText.RectTransform, settings, screen.soundSettings);
         return screen;
     }
 
