@@ -44,6 +44,10 @@ public sealed record ThemeTexts(
     string Ok,
     string PaletteStandard,
     string PaletteColorBlind,
+    string Music,
+    string Effects,
+    string Mute,
+    string Unmute,
     string ReplayTitle) : IContentChecked
 {
     /// <summary>Where the level's own title goes in <see cref="ReplayTitle"/>.</summary>
@@ -54,12 +58,12 @@ public sealed record ThemeTexts(
 
     public void Check(ContentCheck check)
     {
-        if (!ReplayTitle.Contains(LevelSlot, StringComparison.Ordinal))
+        if (ReplayTitle is null || !ReplayTitle.Contains(LevelSlot, StringComparison.Ordinal))
         {
             check.Error("replayTitle", $"'replayTitle' names the level watched: put {LevelSlot} where the level's title goes");
         }
 
-        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind) })
+        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind), ("music", Music), ("effects", Effects), ("mute", Mute), ("unmute", Unmute) })
         {
             if (string.IsNullOrWhiteSpace(text))
             {
