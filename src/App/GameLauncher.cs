@@ -58,7 +58,13 @@ public static class GameLauncher
             }
 
             int code = Play(options, store, dataFolder);
-            store.Save();
+
+            // A replay is only watched: it leaves the progress file as it found it, the window's place too.
+            if (options.ReplayPath is null)
+            {
+                store.Save();
+            }
+
             return code;
         }
         catch (Exception e)
@@ -86,11 +92,18 @@ public static class GameLauncher
         // The content is read while the window opens, hidden: whatever stops the start before the run
         // closes it unseen.
         var backend = CreateBackend(options, store);
+        using var signals = new StopSignals(backend.RequestStop);
         var reading = Task.Run(() => GameScenes.Load());
         backend.OpenAhead();
         try
         {
-            return Play(options, store, dataFolder, reading, backend);
+            int code = Play(options, store, dataFolder, reading, backend);
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Stopped from outside ({signal}): closed as by the window, with the battle and the progress kept.");
+            }
+
+            return code;
         }
         finally
         {
@@ -244,7 +257,7 @@ public static class GameLauncher
         {
             FitToMonitor = options.Window is null,
             Placement = options.Window is null ? StoredWindow.Load(store) : null,
-            WindowClosing = placement => StoredWindow.Save(store, placement),
+            WindowClosing = options.ReplayPath is null ? placement => StoredWindow.Save(store, placement) : null,
         };
     }
 
