@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.UI;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Audio;
 using Ravelund.Engine.Storage;
 using Ravelund.Game.Tests.UI;
@@ -20,7 +21,7 @@ public sealed class SoundSettingsPanelTests
         Preferences.Current = store;
         using var ui = new UiWorld(1080, 1920);
         var audio = GameAudio.Install(ui.World, new RecordingAudioMixer());
-        var panel = SoundSettingsPanel.Create(ui.Canvas.Transform);
+        var panel = SoundSettingsPanel.Create(ui.Canvas.Transform, ScreenTheme.Load().Texts);
         ui.Driver.RunFrames(1);
         var bar = panel.Music.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!;
         var rect = bar.ScreenRect;
@@ -33,18 +34,22 @@ public sealed class SoundSettingsPanelTests
     }
 
     [Fact]
-    public void TheMuteButtonSilencesAndRestoresTheSoundAndKeepsItStored()
+    public void TheMuteButtonSaysWhatAPressDoesSilencesAndRestoresTheSoundAndKeepsItStored()
     {
         var store = new MemoryPreferenceStore();
         Preferences.Current = store;
         using var ui = new UiWorld(1080, 1920);
         var mixer = new RecordingAudioMixer();
         var audio = GameAudio.Install(ui.World, mixer);
-        var panel = SoundSettingsPanel.Create(ui.Canvas.Transform);
+        var panel = SoundSettingsPanel.Create(ui.Canvas.Transform, ScreenTheme.Load().Texts);
         ui.Driver.RunFrames(1);
+        // The button says what a press does, never the state it would be mistaken for.
+        var word = panel.Mute.SceneObject.GetComponentInChildren<Ravelund.Engine.UI.Label>()!;
+        Assert.Equal("Mute", word.Text);
 
         panel.Mute.HandlePointerClick(null);
 
+        Assert.Equal("Unmute", word.Text);
         Assert.True(audio.Muted);
         Assert.Equal(1, store.GetInt(SoundPreferences.MutedKey));
         Assert.False(store.HasUnsavedChanges);
@@ -54,6 +59,7 @@ public sealed class SoundSettingsPanelTests
         panel.Mute.HandlePointerClick(null);
 
         Assert.False(audio.Muted);
+        Assert.Equal("Mute", word.Text);
         Assert.True(audio.Play(GameSound.Win));
     }
 }

@@ -12,12 +12,14 @@ public sealed class ControlsContentAndSpeedTests
     private static string Shipped => File.ReadAllText(ContentFolder.PathOf(ControlsTuning.AssetPath));
 
     [Fact]
-    public void The_shipped_controls_load_with_the_four_speeds()
+    public void The_shipped_controls_load_with_the_four_speeds_and_tell_every_key_and_how_to_quit()
     {
         var tuning = ControlsTuning.Load();
 
         Assert.Equal([0.5f, 1f, 2f, 3f], tuning.Speeds);
-        Assert.Contains(tuning.Help, line => line.Keys.Contains("F1", StringComparison.Ordinal));
+        // Every key the window answers to outside the battle's own controls is told, and how to quit.
+        Assert.All(["F1", "F11", "F3"], key => Assert.Contains(tuning.Help, line => line.Keys.Split(' ', ',').Contains(key)));
+        Assert.Contains(tuning.Help, line => line.Does.Contains("quit", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -93,4 +93,20 @@ public sealed class KeyboardPlayTests
         game.Press(Key.F1);
         Assert.True(game.Controls.IsPaused);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_keys_overlay_lies_wholly_in_a_tall_or_a_wide_window(int width, int height)
+    {
+        using var game = new ControlsWorld("level_04");
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(2);
+        game.Press(Key.F1);
+        game.Driver.RunFrames(2);
+
+        var panel = game.Controls.Help!.Transform.Find("Panel")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.XMax <= width && panel.YMax <= height, $"the keys panel at {panel} leaves the {width}x{height} window");
+    }
 }

@@ -122,6 +122,20 @@ public sealed class UpgradeManagerTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void TheShippedSoldiersCardSaysWhatTheUpgradeAddsToEachTowerNotABaseNoLevelHas(int level)
+    {
+        // Each level gives its towers their own start (level 1's keep starts with 8); the upgrade adds to it.
+        using var world = new EconomyWorld(UpgradeTables.Load(), levels: new AbilityLevelData { startUnitCount = level });
+        int added = (int)world.Upgrades.StartUnitCountBonus;
+
+        Assert.Equal($"At start: {added} extra each", world.UnitButton.descriptionText!.Text);
+        Assert.Equal(level == 1, added == 0);
+    }
+
+    [Theory]
     [InlineData(9, 9, 2f)] // past the table's end (a table shortened since): kept, with the highest level's bonus
     [InlineData(0, 1, 1f)] // below level 1 (a damaged record): back to level 1
     [InlineData(-5, 1, 1f)]

@@ -47,7 +47,8 @@ public sealed class UpgradeWindowTests
         Assert.Equal(10, PrefsSaver.Deserialize<CoinsData>(string.Empty).value);
         Assert.Equal(2, PrefsSaver.Deserialize<AbilityLevelData>(string.Empty).startUnitCount);
         Assert.Equal(("10", "level 2", "60"), (main.coinsText.Text, card.levelText.Text, card.priceText.Text));
-        Assert.Equal("Start with 7 soldiers", card.descriptionText!.Text);
+        // Level 2 adds one soldier to each of the player's towers, whatever the level starts them with.
+        Assert.Equal("At start: 1 extra each", card.descriptionText!.Text);
         // 10 coins do not buy the 60-coin level: the card turns grey in the picture.
         Assert.False(card.upgradeIsAvailable);
         var grey = after.At(face);

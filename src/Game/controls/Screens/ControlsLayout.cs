@@ -23,6 +23,9 @@ public static class ControlsLayout
     /// <summary>Above the pause overlay and the result screens' dim: the keys read over anything.</summary>
     public const int HelpSortOrder = 20;
 
+    // The most of a wide window's 1080-unit-high canvas the keys panel takes.
+    private const float WideHelpHeight = 1000f;
+
     private const float CornerButton = 130f;
 
     public static ControlButtons BuildCornerButtons(GameScreen screen, ScreenTheme theme)
@@ -110,6 +113,9 @@ public static class ControlsLayout
         float height = 170f + (row * lines.Count);
         var panel = ScreenKit.Element("Panel", canvas.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(1000f, height));
         ScreenKit.Box(panel, colors.Panel);
+        // A wide window leaves the canvas 1080 units high: there the panel shrinks to fit with a margin.
+        float wideScale = Math.Min(1f, WideHelpHeight / height);
+        canvas.SceneObject.AddComponent<OrientationPlacement>().Add(panel, new Placement(ScreenKit.Centre, Vector2.Zero), new Placement(ScreenKit.Centre, Vector2.Zero, wideScale));
         ScreenKit.Text("Title", panel.Transform, ScreenKit.Top, new Vector2(0f, -20f), new Vector2(900f, 100f), texts.HelpTitle, 72f, colors.Gold, bold: true);
         for (int i = 0; i < lines.Count; i++)
         {

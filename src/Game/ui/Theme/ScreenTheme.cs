@@ -43,11 +43,15 @@ public sealed record ThemeTexts(
     string DamagedProgress,
     string Ok,
     string PaletteStandard,
-    string PaletteColorBlind) : IContentChecked
+    string PaletteColorBlind,
+    string Music,
+    string Effects,
+    string Mute,
+    string Unmute) : IContentChecked
 {
     public void Check(ContentCheck check)
     {
-        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind) })
+        foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind), ("music", Music), ("effects", Effects), ("mute", Mute), ("unmute", Unmute) })
         {
             if (string.IsNullOrWhiteSpace(text))
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Audio;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
@@ -11,8 +12,9 @@ namespace Brevark.Ravelund.UI;
 
 /// <summary>
 /// The player's sound settings as one block of the 1080 x 1920 design: a music and an effects volume
-/// and a button that mutes and unmutes, all kept in the preference store. A screen places it with
-/// <c>SoundSettingsPanel.Create(parent)</c> and moves it by its rectangle.
+/// and a button that mutes and unmutes, all kept in the preference store. The button's word is what a
+/// press does ("Mute" while sound plays), so it never reads as the state. A screen places it with
+/// <c>SoundSettingsPanel.Create(parent, texts)</c> and moves it by its rectangle.
 /// </summary>
 public sealed class SoundSettingsPanel : Component
 {
@@ -23,6 +25,7 @@ public sealed class SoundSettingsPanel : Component
     private static readonly Color Filled = new(0.36f, 0.68f, 0.95f);
 
     private SoundPreferences settings = null!;
+    private ThemeTexts texts = null!;
     private Label? muteText;
 
     public VolumeSlider Music { get; private set; } = null!;
@@ -31,8 +34,9 @@ public sealed class SoundSettingsPanel : Component
 
     public ButtonView Mute { get; private set; } = null!;
 
-    public static SoundSettingsPanel Create(Transform parent, SoundPreferences? preferences = null)
+    public static SoundSettingsPanel Create(Transform parent, ThemeTexts texts, SoundPreferences? preferences = null)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         var root = UiObjects.CreateElement("Sound Settings", parent);
         root.SizeDelta = Size;
         var back = root.SceneObject.AddComponent<Image>();
@@ -42,6 +46,7 @@ public sealed class SoundSettingsPanel : Component
 
         var panel = root.SceneObject.AddComponent<SoundSettingsPanel>();
         panel.settings = preferences ?? new SoundPreferences();
+        panel.texts = texts;
 
         // The world's sound follows what is set here at once.
         if (GameSounds.Audio is { } audio)
@@ -49,8 +54,8 @@ public sealed class SoundSettingsPanel : Component
             panel.settings.Drive(audio);
         }
 
-        panel.Music = Row(root, "Music", 95f, panel.settings.MusicVolume);
-        panel.Effects = Row(root, "Effects", 0f, panel.settings.EffectsVolume);
+        panel.Music = Row(root, "Music", texts.Music, 95f, panel.settings.MusicVolume);
+        panel.Effects = Row(root, "Effects", texts.Effects, 0f, panel.settings.EffectsVolume);
         panel.Effects.Released = static () => GameSounds.Play(GameSound.Button);
         panel.Mute = MuteButton(root, out panel.muteText);
         panel.Mute.OnClickEvent += panel.ToggleMute;
@@ -68,18 +73,18 @@ public sealed class SoundSettingsPanel : Component
     {
         if (muteText is not null)
         {
-            muteText.Text = muted ? "Sound off" : "Sound on";
+            muteText.Text = muted ? texts.Unmute : texts.Mute;
         }
     }
 
-    private static VolumeSlider Row(RectTransform parent, string caption, float y, Tolvane.Reactive.ReactivePrefs.ReactivePrefsFloat value)
+    private static VolumeSlider Row(RectTransform parent, string name, string caption, float y, Tolvane.Reactive.ReactivePrefs.ReactivePrefsFloat value)
     {
-        var name = Text(caption, parent, new Vector2(-310f, y), new Vector2(220f, 70f), 44f);
-        name.Text = caption;
-        name.Alignment = TextAlignment.MiddleLeft;
+        var title = Text(name, parent, new Vector2(-310f, y), new Vector2(220f, 70f), 44f);
+        title.Text = caption;
+        title.Alignment = TextAlignment.MiddleLeft;
 
         // The bar takes the pointer across its whole height, taller than it looks.
-        var bar = Element(caption + " Volume", parent, new Vector2(60f, y), new Vector2(500f, 80f));
+        var bar = Element(name + " Volume", parent, new Vector2(60f, y), new Vector2(500f, 80f));
         var hit = bar.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         var groove = Element("Track", bar, Vector2.Zero, new Vector2(500f, 28f)).SceneObject.AddComponent<Image>();
@@ -94,7 +99,7 @@ public sealed class SoundSettingsPanel : Component
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
 
-        var percent = Text(caption + " Level", parent, new Vector2(375f, y), new Vector2(130f, 70f), 40f);
+        var percent = Text(name + " Level", parent, new Vector2(375f, y), new Vector2(130f, 70f), 40f);
         percent.Alignment = TextAlignment.MiddleRight;
 
         var slider = bar.SceneObject.AddComponent<VolumeSlider>();

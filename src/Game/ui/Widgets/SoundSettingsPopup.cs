@@ -29,9 +29,10 @@ public sealed class SoundSettingsPopup : Component
 
     /// <param name="row">Where the button stands.</param>
     /// <param name="screen">The screen the settings open over, at its top right.</param>
-    public static SoundSettingsPopup Create(Transform row, Transform screen, ThemeColors colors)
+    public static SoundSettingsPopup Create(Transform row, Transform screen, ScreenTheme theme)
     {
-        ArgumentNullException.ThrowIfNull(colors);
+        ArgumentNullException.ThrowIfNull(theme);
+        var colors = theme.Colors;
         var button = ScreenKit.Button("Sound Button", row, ScreenKit.Centre, Vector2.Zero, ButtonSize, colors.Panel, string.Empty);
         var speaker = ScreenKit.Element("Speaker", button.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(70f, 70f));
         ScreenKit.Box(speaker, colors.Text, Sprite.Speaker);
@@ -42,7 +43,7 @@ public sealed class SoundSettingsPopup : Component
         var shade = ScreenKit.Box(ScreenKit.Fill("Shade", popup.Transform), new Color(0f, 0f, 0f, 0.35f), Sprite.Square, catchesPointer: true);
         var beside = shade.SceneObject.AddComponent<ButtonView>();
         var preferences = new SoundPreferences();
-        var panel = SoundSettingsPanel.Create(popup.Transform, preferences);
+        var panel = SoundSettingsPanel.Create(popup.Transform, theme.Texts, preferences);
         // Over the screen's own words the settings read best on a solid card.
         panel.SceneObject.GetComponent<Image>()!.Alpha = 1f;
 

@@ -65,7 +65,7 @@ public static class MenuScreensLayout
         screen.shopNotify = Badge(screen.shopButton.Transform, colors);
 
         // Last, so the open settings lie over everything else of the screen.
-        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, colors);
+        screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, theme);
         screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
         MenuTopLine.Add(screen.SceneObject, title.RectTransform, screen.levelText.RectTransform, settings, screen.soundSettings);
         return screen;
