@@ -12,7 +12,7 @@ namespace Ravelund.Game.Tests.Flow;
 public sealed class BattleFramingTests
 {
     // Tall, wide, full screen, very wide, and wide but nearly square (the board reaches the bottom corners there).
-    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1600, 600), (1280, 1024)];
+    private static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720), (1920, 1080), (1600, 600), (1280, 1024), (1024, 768)];
 
     public static TheoryData<string> Levels() =>
     [
@@ -40,19 +40,7 @@ public sealed class BattleFramingTests
                 ("pause and speed", screen.GetComponentInChildren<ControlButtons>()!.RectOf().ScreenRect),
             };
 
-            var camera = Camera.Main!;
-            var footprint = camera.GetComponent<BattleCameraFit>()!.Footprint;
-            Assert.NotEmpty(footprint);
-            foreach (var point in footprint)
-            {
-                var p = camera.WorldToScreenPoint(point);
-                var at = new Vector2(p.X, p.Y);
-                Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"{level} at {width} x {height}: {point} is drawn at {at}, outside the window");
-                foreach (var (name, rect) in parts)
-                {
-                    Assert.False(rect.Contains(at), $"{level} at {width} x {height}: {point} is drawn at {at}, under the {name} at {rect}");
-                }
-            }
+            AssertBoardDrawnClear($"{level} at {width} x {height}", parts, width, height);
         }
     }
 
@@ -80,21 +68,35 @@ public sealed class BattleFramingTests
             ("words", words),
         };
 
-        var camera = Camera.Main!;
-        var drawn = camera.GetComponent<BattleCameraFit>()!.Footprint.Select(point => camera.WorldToScreenPoint(point)).Select(p => new Vector2(p.X, p.Y)).ToList();
-        foreach (var at in drawn)
-        {
-            Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"tutorial at {width} x {height}: a point is drawn at {at}, outside the window");
-            foreach (var (name, rect) in parts)
-            {
-                Assert.False(rect.Contains(at), $"tutorial at {width} x {height}: a point is drawn at {at}, under the {name} at {rect}");
-            }
-        }
+        var drawn = AssertBoardDrawnClear($"tutorial at {width} x {height}", parts, width, height);
 
         // No buttons stand under the tutorial's board: it keeps no empty band for them (y counts up from the bottom).
         float boardMiddle = (drawn.Min(p => p.Y) + drawn.Max(p => p.Y)) / 2f;
         float roomMiddle = words.Y / 2f;
         Assert.True(MathF.Abs(boardMiddle - roomMiddle) < height * 0.05f, $"tutorial at {width} x {height}: the board's middle at {boardMiddle} is far from the middle {roomMiddle} of the room under the words");
+    }
+
+    /// <summary>Every point of the board's footprint is drawn in the window and under none of the parts; returns where they are drawn.</summary>
+    private static List<Vector2> AssertBoardDrawnClear(string what, IReadOnlyList<(string Name, UiRect Rect)> parts, int width, int height)
+    {
+        var camera = Camera.Main!;
+        var footprint = camera.GetComponent<BattleCameraFit>()!.Footprint;
+        Assert.NotEmpty(footprint);
+        var drawn = new List<Vector2>();
+        foreach (var point in footprint)
+        {
+            var p = camera.WorldToScreenPoint(point);
+            var at = new Vector2(p.X, p.Y);
+            Assert.True(at.X >= 0f && at.Y >= 0f && at.X <= width && at.Y <= height, $"{what}: {point} is drawn at {at}, outside the window");
+            foreach (var (name, rect) in parts)
+            {
+                Assert.False(rect.Contains(at), $"{what}: {point} is drawn at {at}, under the {name} at {rect}");
+            }
+
+            drawn.Add(at);
+        }
+
+        return drawn;
     }
 
     private static UiRect RectNamed(GameScreen screen, string name) =>

@@ -85,6 +85,8 @@ public sealed class ScreenTests
     [InlineData(1280, 720, false)]
     [InlineData(1920, 1080, true)]
     [InlineData(1280, 1024, true)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1024, 768, false)]
     [InlineData(1000, 1100, false)]
     [InlineData(3440, 1440, true)]
     [InlineData(1600, 600, true)]
@@ -126,6 +128,7 @@ public sealed class ScreenTests
     [InlineData(1600, 600)]
     [InlineData(400, 1000)]
     [InlineData(1280, 1024)]
+    [InlineData(1024, 768)]
     public void The_shops_title_panel_balance_and_way_back_lie_in_the_window_over_none_of_each_other_nor_the_developer_corner_and_frame_rate(int width, int height)
     {
         using var game = new FlowWorld(FlowWorld.Passed("level_02"));
