@@ -58,7 +58,13 @@ public static class GameLauncher
             }
 
             int code = Play(options, store, dataFolder);
-            store.Save();
+
+            // A replay is only watched: it leaves the progress file as it found it, the window's place too.
+            if (options.ReplayPath is null)
+            {
+                store.Save();
+            }
+
             return code;
         }
         catch (Exception e)
@@ -244,7 +250,7 @@ public static class GameLauncher
         {
             FitToMonitor = options.Window is null,
             Placement = options.Window is null ? StoredWindow.Load(store) : null,
-            WindowClosing = placement => StoredWindow.Save(store, placement),
+            WindowClosing = options.ReplayPath is null ? placement => StoredWindow.Save(store, placement) : null,
         };
     }
 

@@ -27,6 +27,23 @@ public sealed class ReplayRunTests : IDisposable
         Assert.InRange(int.Parse(end.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 200, 240);
     }
 
+    [Fact]
+    public void Watching_a_replay_to_its_end_leaves_the_progress_file_as_it_was()
+    {
+        AppRun.Start(withDisplay: false, "--headless", "--after-frames", "240", "--level", "level_02", "--seed", "4", "--data-dir", Data);
+        var replay = Directory.GetFiles(Path.Combine(Data, "replays"), "*.txt").Single();
+        string progress = Path.Combine(Data, "prefs.txt");
+        var written = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(progress, written);
+        var before = File.ReadAllBytes(progress);
+
+        var (code, output, errors) = AppRun.Start(withDisplay: false, "--replay", replay, "--headless", "--after-frames", "400", "--data-dir", Data);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Equal(before, File.ReadAllBytes(progress));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(progress));
+    }
+
     [Theory]
     [InlineData("Ravelund replay 1\nlevel level_02 2\n", "battle.txt:3: no \"file\" line names the level's content")]
     [InlineData("a picture\n", "battle.txt:1: this is not a replay")]

@@ -176,7 +176,7 @@ internal static class TestTuning
             FadeOutDuration: 0.1f),
         new FormationTuning(5, [.. Enumerable.Range(1, 6).Select(Layout)]),
         new CellLookTuning(new Vector3(1.155f, 0.3f, 1f), 3f, 0.1f, 0.1f, 0.1f, 0.1f, Ease.OutQuad, 0.1f),
-        View: new BattleViewTuning(40f, new ViewMargins(235f, 290f), new ViewMargins(150f, 40f, new CornerButtons(300f, 165f), new CornerButtons(425f, 235f)), 2.25f, 0.8f),
+        View: new BattleViewTuning(40f, new ViewMargins(235f, 290f), new ViewMargins(150f, 40f, new CornerButtons(300f, 165f), new CornerButtons(425f, 235f)), 2.25f, 0.8f, 190f),
         Shop: ShopCatalogue.Load());
 
     private static FormationLayout Layout(int count) =>

@@ -5,6 +5,7 @@ using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.UI;
+using Ravelund.Game.Tests.Replays;
 
 namespace Ravelund.Game.Tests.Flow;
 
@@ -41,6 +42,30 @@ public sealed class BattleFramingTests
             };
 
             AssertBoardDrawnClear($"{level} at {width} x {height}", parts, width, height);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void In_a_replay_the_board_and_the_ability_buttons_keep_above_the_timeline(string level)
+    {
+        using var replay = new ReplayWorld(level);
+        foreach (var (width, height) in Windows)
+        {
+            replay.Resize(width, height);
+
+            var screen = replay.Screen<GameScreen>();
+            var timeline = replay.TimelineBar;
+            var abilities = RectNamed(screen, "Abilities");
+
+            // Screen points count from the bottom left corner: the buttons' lower edge stands on the bar's upper one or above.
+            Assert.True(abilities.Y >= timeline.YMax - 0.5f, $"{level} at {width} x {height}: the ability buttons at {abilities} reach into the timeline at {timeline}");
+            AssertBoardDrawnClear($"{level} at {width} x {height}", [
+                ("title", screen.levelText.RectTransform.ScreenRect),
+                ("bar", RectNamed(screen, "Ownership")),
+                ("abilities", abilities),
+                ("timeline", timeline),
+            ], width, height);
         }
     }
 

@@ -88,9 +88,12 @@ internal sealed class FlowWorld : IDisposable
     /// Ends the battle for real: every owned tower but one passes to <paramref name="winner"/>, and the last
     /// one falls, which makes the board check for the end.
     /// </summary>
-    public void EndBattle(int winner)
+    public void EndBattle(int winner) => EndBattle(World, Driver, winner);
+
+    /// <summary>As <see cref="EndBattle(int)"/>, on the battle of any headless world.</summary>
+    public static void EndBattle(World world, HeadlessDriver driver, int winner)
     {
-        var others = World.Scenes.ActiveScene.FindAll<TowerDrovanUnit>().Where(t => t.PlayerNumber >= 0 && t.PlayerNumber != winner).ToList();
+        var others = world.Scenes.ActiveScene.FindAll<TowerDrovanUnit>().Where(t => t.PlayerNumber >= 0 && t.PlayerNumber != winner).ToList();
         foreach (var tower in others.Skip(1))
         {
             tower.OccupyBy(winner);
@@ -98,7 +101,7 @@ internal sealed class FlowWorld : IDisposable
 
         var last = others[0];
         last.DefendHandler(last, last.HitPoints + 1000);
-        Driver.RunFrames(2);
+        driver.RunFrames(2);
     }
 
     public void Dispose() => World.Dispose();

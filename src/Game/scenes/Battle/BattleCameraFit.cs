@@ -29,7 +29,10 @@ public sealed class BattleCameraFit : Component
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Follow();
+
+    /// <summary>Frames the board again if the window's size has changed.</summary>
+    public void Follow()
     {
         var screen = SceneObject.World.Screen;
         if (screen.Width != width || screen.Height != height)

@@ -7,9 +7,10 @@ namespace Brevark.Ravelund.Scenes.Battle;
 /// screens' 1080 x 1920 design, so they grow and shrink with the battle screen at every window shape; a
 /// window wider than tall has margins of its own (<see cref="Wide"/>), for its screen is laid out otherwise.
 /// The tutorial may have its own for a tall window (<see cref="TutorialTall"/>): its words stand under the top
-/// line, and it has no buttons under the board.
+/// line, and it has no buttons under the board. A replay's timeline runs along the bottom edge,
+/// <see cref="ReplayTimeline"/> units high, under all of it.
 /// </summary>
-public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, ViewMargins? TutorialTall = null) : IContentChecked
+public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMargins Wide, float TowerHeight, float SoldierHeight, float ReplayTimeline, ViewMargins? TutorialTall = null) : IContentChecked
 {
     public const string AssetPath = "assets/battle_view.yaml";
 
@@ -24,9 +25,25 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
     /// <summary>How the tutorial's board is framed: as any other, but for its own margins in a tall window.</summary>
     public BattleViewTuning ForTutorial() => TutorialTall is { } tall ? this with { Tall = tall } : this;
 
+    /// <summary>
+    /// The framing of a replay: everything kept clear at the bottom stands on the timeline, and the bottom
+    /// left corner is the timeline's own (a replay has no pause and speed buttons of the battle's).
+    /// </summary>
+    public BattleViewTuning AboveTimeline() => this with
+    {
+        Tall = Tall with { BottomMargin = Tall.BottomMargin + ReplayTimeline },
+        Wide = Wide with
+        {
+            BottomMargin = Wide.BottomMargin + ReplayTimeline,
+            LeftCorner = null,
+            RightCorner = Wide.RightCorner is { } right ? right with { Height = right.Height + ReplayTimeline } : null,
+        },
+    };
+
     public void Check(ContentCheck check)
     {
         CheckMargin(check, "sideMargin", SideMargin);
+        CheckMargin(check, "replayTimeline", ReplayTimeline);
 
         if (TowerHeight < 0f)
         {

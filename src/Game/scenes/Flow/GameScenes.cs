@@ -60,7 +60,7 @@ public sealed record GameScenes(
     public void RegisterReplay(SceneManager scenes, ReplaySession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        ReplayScene.Register(scenes, session, () => BuildBattle(session.Bundle, isOwn: false, gifts: Gifts));
+        ReplayScene.Register(scenes, session, () => BuildBattle(session.Bundle, isOwn: false, gifts: Gifts), Theme, Tuning.View ?? BattleViewTuning.Load());
     }
 
     /// <summary>The scene names a level of the player's own may not take.</summary>

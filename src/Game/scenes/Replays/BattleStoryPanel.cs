@@ -76,7 +76,10 @@ public sealed class BattleStoryPanel : Component
     }
 
     // The window may change its shape at any time; the panel follows.
-    protected override void OnFrame()
+    protected override void OnFrame() => Follow();
+
+    /// <summary>Fits the shown story to the result screen as the window now is.</summary>
+    public void Follow()
     {
         if (Picture is null)
         {
@@ -93,7 +96,8 @@ public sealed class BattleStoryPanel : Component
     {
         var screen = panel.ParentRect!;
         var area = screen.Rect;
-        var taken = Bounds(screen, parts);
+        // A part put away (a replay's result has no buttons) leaves its room to the story.
+        var taken = Bounds(screen, [.. parts.Where(p => p.SceneObject.ActiveSelf)]);
         if (BattleStoryPlacement.Place(area, taken, Size) is not var (centre, scale))
         {
             panel.SceneObject.SetActive(false);

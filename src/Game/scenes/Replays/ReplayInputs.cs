@@ -1,3 +1,5 @@
+using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
 
@@ -10,6 +12,7 @@ namespace Brevark.Ravelund.Scenes.Replays;
 /// </summary>
 public sealed class ReplayInputs : IFrameSystem
 {
+
     public FramePhase Phase => FramePhase.Input;
 
     // A paused replay still hears its keys.
@@ -45,6 +48,33 @@ public sealed class ReplayInputs : IFrameSystem
         if (Timeline is { } timeline && timeline.IsAlive())
         {
             timeline.HearKeys();
+        }
+
+        if (world.Idling)
+        {
+            FollowWindow(world);
+        }
+    }
+
+    // A held replay runs no components, yet its window may be resized (or made full screen) at its end or
+    // in a pause: what frames the board and places the screens' parts follows the window all the same, as
+    // each does every frame while the replay runs.
+    private static void FollowWindow(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        foreach (var fit in scene.FindAll<BattleCameraFit>())
+        {
+            fit.Follow();
+        }
+
+        foreach (var placement in scene.FindAll<OrientationPlacement>())
+        {
+            placement.Follow();
+        }
+
+        foreach (var story in scene.FindAll<BattleStoryPanel>())
+        {
+            story.Follow();
         }
     }
 

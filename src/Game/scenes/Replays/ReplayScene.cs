@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
 
@@ -10,18 +11,21 @@ public static class ReplayScene
     public const string Name = "replay";
 
     /// <param name="buildBattle">Builds the level's scene the way it was played.</param>
-    public static void Register(SceneManager scenes, ReplaySession session, Func<LevelBattle> buildBattle)
+    public static void Register(SceneManager scenes, ReplaySession session, Func<LevelBattle> buildBattle, ScreenTheme theme, BattleViewTuning view)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(view);
         scenes.Register(Name, _ =>
         {
             var run = ReplayRun.Build(session.Replay, buildBattle);
+            ReplayScreens.Adapt(run.Battle, theme, view);
 
             // Its story is told again, for the graph on the result screen at its end; nothing is kept.
             var story = BattleRecorder.Attach(run.Battle, session.Replay.Seed, session.Replay.Step, archive: null);
             BattleStoryPanel.Attach(story, run.Battle.Grid);
-            ReplayTimeline.Create(run, session, Name);
+            ReplayTimeline.Create(run, session, Name, view.ReplayTimeline);
             session.Begin(World.Current!);
         });
     }

@@ -4,6 +4,8 @@ using Ravelund.Engine.Input;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.UIBuilder.Config;
+using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.Scenes.Replays;
 
@@ -33,14 +35,18 @@ public sealed class ReplayTimeline : Component
     /// <summary>What the time label says: played / recorded, and whether it holds.</summary>
     public string Status => $"{timeLabel?.Text} {speedLabel?.Text} {playLabel?.Text}";
 
-    public static ReplayTimeline Create(ReplayRun run, ReplaySession session, string sceneName)
+    /// <param name="height">How high the bar stands along the bottom edge, in units of the screens' design.</param>
+    public static ReplayTimeline Create(ReplayRun run, ReplaySession session, string sceneName, float height)
     {
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(session);
         var root = new SceneObject("Replay Timeline");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
-        root.AddComponent<CanvasScaler>();
+
+        // Scaled as the battle's screens are, so the room the board and the ability buttons leave it fits.
+        var scaler = root.AddComponent<CanvasScaler>();
+        (UIManager.I?.Config.CanvasScaler ?? new CanvasScalerConfig()).SetFor(scaler);
         var timeline = root.AddComponent<ReplayTimeline>();
         timeline.run = run;
         timeline.session = session;
@@ -52,7 +58,7 @@ public sealed class ReplayTimeline : Component
 
         var bar = UiObjects.CreateElement("Bar", root.Transform);
         Stretch(bar, Vector2.Zero, new Vector2(1f, 0f));
-        bar.SizeDelta = new Vector2(0f, 190f);
+        bar.SizeDelta = new Vector2(0f, height);
         bar.Pivot = new Vector2(0.5f, 0f);
         bar.SceneObject.AddComponent<Image>().Color = Bar;
 

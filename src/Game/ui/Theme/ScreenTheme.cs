@@ -47,10 +47,22 @@ public sealed record ThemeTexts(
     string Music,
     string Effects,
     string Mute,
-    string Unmute) : IContentChecked
+    string Unmute,
+    string ReplayTitle) : IContentChecked
 {
+    /// <summary>Where the level's own title goes in <see cref="ReplayTitle"/>.</summary>
+    public const string LevelSlot = "{level}";
+
+    /// <summary>A replay's title: the level's title, as the battle shows it, said to be a replay.</summary>
+    public string ReplayTitleOf(string levelTitle) => ReplayTitle.Replace(LevelSlot, levelTitle, StringComparison.Ordinal);
+
     public void Check(ContentCheck check)
     {
+        if (ReplayTitle is null || !ReplayTitle.Contains(LevelSlot, StringComparison.Ordinal))
+        {
+            check.Error("replayTitle", $"'replayTitle' names the level watched: put {LevelSlot} where the level's title goes");
+        }
+
         foreach (var (key, text) in new[] { ("title", Title), ("play", Play), ("shop", Shop), ("victory", Victory), ("defeat", Defeat), ("claim", Claim), ("noThanks", NoThanks), ("continue", Continue), ("paletteStandard", PaletteStandard), ("paletteColorBlind", PaletteColorBlind), ("music", Music), ("effects", Effects), ("mute", Mute), ("unmute", Unmute) })
         {
             if (string.IsNullOrWhiteSpace(text))

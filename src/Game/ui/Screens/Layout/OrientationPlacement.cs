@@ -51,10 +51,29 @@ public sealed class OrientationPlacement : Component
         tall.ApplyTo(rect);
     }
 
+    /// <summary>Changes both placements of <paramref name="rect"/> alike and applies the one in use; false when this does not place it.</summary>
+    public bool Change(RectTransform rect, Func<Placement, Placement> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        int at = elements.FindIndex(e => e.Rect == rect);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        var (_, tall, wideOne) = elements[at];
+        elements[at] = (rect, change(tall), change(wideOne));
+        (wide == true ? elements[at].Wide : elements[at].Tall).ApplyTo(rect);
+        return true;
+    }
+
     /// <summary>Whether the wide placements are the ones applied now.</summary>
     public bool IsWide => wide == true;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Follow();
+
+    /// <summary>Places the elements again if the window has turned from tall to wide or back.</summary>
+    public void Follow()
     {
         var screen = SceneObject.World.Screen;
         bool nowWide = screen.Width > screen.Height;

@@ -1,0 +1,98 @@
+using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Scenes.Replays;
+using Brevark.Ravelund.UI.Screens;
+using Brevark.Pellmorrow.Core.Saver;
+using Ravelund.Engine;
+using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Storage;
+using Ravelund.Game.Tests.Flow;
+using Tolvane.UIBuilder.AddOns.Button;
+
+namespace Ravelund.Game.Tests.Replays;
+
+/// <summary>A replay is watched, not played: its screens say which level it is and offer nothing that acts on the battle or on the player's progress.</summary>
+public sealed class ReplayScreensTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ravelund-replay-screens-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("level_03", "Level 3 · replay")]
+    [InlineData("tutorial", "Tutorial · replay")]
+    public void The_battle_screen_names_the_level_replayed_and_has_no_restart(string level, string title)
+    {
+        using var replay = new ReplayWorld(level);
+
+        var screen = replay.Screen<GameScreen>();
+        Assert.Equal(title, screen.levelText.Text);
+        Assert.False(screen.BackButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Its_victory_shows_the_result_and_the_graph_but_no_reward_coins_or_buttons()
+    {
+        using var replay = new ReplayWorld("level_02");
+        EndBattle(replay, winner: 0);
+        replay.Driver.RunFrames(120);
+
+        var win = replay.Screen<WinScreen>();
+        Assert.True(win.IsVisible);
+        Assert.Equal("Level 2 · replay", win.levelText.Text);
+        Assert.NotNull(replay.World.Scenes.ActiveScene.FindFirst<BattleStoryPanel>()!.Picture);
+        foreach (var (name, part) in new (string, Transform)[]
+        {
+            ("coin box", win.counter.transform), ("reward", win.popup.transform),
+            ("claim", win.claimButton.Transform), ("no thanks", win.cancelButton.Transform),
+        })
+        {
+            Assert.False(part.SceneObject.ActiveInHierarchy, $"the {name} shows at the end of a replay");
+        }
+    }
+
+    [Fact]
+    public void Its_defeat_shows_the_result_but_neither_continue_nor_no_thanks()
+    {
+        using var replay = new ReplayWorld("level_02");
+        EndBattle(replay, winner: 1);
+        replay.Driver.RunFrames(120);
+
+        var lose = replay.Screen<LoseScreen>();
+        Assert.True(lose.IsVisible);
+        Assert.False(lose.ClaimButton.SceneObject.ActiveInHierarchy);
+        Assert.False(lose.CancelButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Its_end_leaves_the_progress_file_as_it_was_whatever_is_pressed()
+    {
+        string path = Path.Combine(folder, FilePreferenceStore.FileName);
+        var store = FilePreferenceStore.Open(path);
+        Preferences.Current = store;
+        PrefsSaver.Serialize(new CoinsData { value = 40 }, string.Empty);
+        store.SetString("CurrentLevel", "level_02");
+        store.Save();
+        var before = File.ReadAllBytes(path);
+
+        using (var replay = new ReplayWorld("level_02", store: store))
+        {
+            EndBattle(replay, winner: 0);
+            replay.Driver.RunFrames(240);
+            var win = replay.Screen<WinScreen>();
+
+            // Where the claim and "No thanks" stand in a played battle, a watcher's press reaches nothing.
+            foreach (ButtonView button in new[] { win.claimButton, win.cancelButton })
+            {
+                replay.Pointer.Tap(button.Rect.ScreenRect.Center);
+                replay.Driver.RunFrames(60);
+            }
+
+            Assert.Equal(ReplayScene.Name, replay.World.Scenes.ActiveScene.Name);
+        }
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    private static void EndBattle(ReplayWorld replay, int winner) => FlowWorld.EndBattle(replay.World, replay.Driver, winner);
+}
