@@ -92,11 +92,18 @@ public static class GameLauncher
         // The content is read while the window opens, hidden: whatever stops the start before the run
         // closes it unseen.
         var backend = CreateBackend(options, store);
+        using var signals = new StopSignals(backend.RequestStop);
         var reading = Task.Run(() => GameScenes.Load());
         backend.OpenAhead();
         try
         {
-            return Play(options, store, dataFolder, reading, backend);
+            int code = Play(options, store, dataFolder, reading, backend);
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Stopped from outside ({signal}): closed as by the window, with the battle and the progress kept.");
+            }
+
+            return code;
         }
         finally
         {

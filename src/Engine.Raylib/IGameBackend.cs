@@ -7,6 +7,12 @@ public interface IGameBackend
     int Run(World world);
 
     /// <summary>
+    /// Ends <see cref="Run"/> after the frame under way, as a close of the window does. Safe to call from any
+    /// thread (a stop signal's), also before the run has begun.
+    /// </summary>
+    void RequestStop();
+
+    /// <summary>
     /// Starts, before the world is ready, what needs no world (a window opens hidden while the game reads
     /// its content); <see cref="Run"/> takes it from there.
     /// </summary>

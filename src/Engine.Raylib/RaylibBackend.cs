@@ -23,6 +23,9 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
     private bool openedAhead;
     private bool failedAhead;
 
+    // Set from outside the frame loop (a stop signal); read once a frame.
+    private volatile bool stopRequested;
+
     /// <summary>Called after every frame with its timings; for measurements.</summary>
     public Action<FrameStats>? FrameEnded { get; init; }
 
@@ -63,6 +66,8 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             RL.CloseWindow();
         }
     }
+
+    public void RequestStop() => stopRequested = true;
 
     /// <summary>On Linux the windowing layer crashes rather than fail without a display, so ask first.</summary>
     public static bool DisplayAvailable() =>
@@ -206,7 +211,7 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
         int frames = 0;
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
-        while (!RL.WindowShouldClose())
+        while (!stopRequested && !RL.WindowShouldClose())
         {
             if (RL.IsKeyPressed(KeyboardKey.F11))
             {

@@ -31,7 +31,7 @@ internal static class WholeNumber
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
-            result.AddError($"{name} expects a whole number, got '{text}'");
+            result.AddError($"{name} expects a whole number, got '{text}'.");
             return 0;
         }
 

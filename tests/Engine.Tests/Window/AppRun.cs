@@ -8,11 +8,7 @@ public static class AppRun
     public static (int ExitCode, string Output, string Errors) Start(params string[] args) => Start(withDisplay: true, args);
 
     public static (int ExitCode, string Output, string Errors) Start(bool withDisplay, params string[] args) =>
-        Start(withDisplay ? null : environment =>
-        {
-            environment.Remove("DISPLAY");
-            environment.Remove("WAYLAND_DISPLAY");
-        }, args);
+        Start(withDisplay ? null : WithoutDisplay, args);
 
     /// <summary>Runs the game on the X display of that name instead of the tests' own.</summary>
     public static (int ExitCode, string Output, string Errors) StartOnDisplay(string display, params string[] args) =>
@@ -22,7 +18,17 @@ public static class AppRun
             environment.Remove("WAYLAND_DISPLAY");
         }, args);
 
-    private static (int ExitCode, string Output, string Errors) Start(Action<IDictionary<string, string?>>? environment, string[] args)
+    /// <summary>Starts the game (on the tests' display, or without one) and leaves it running: the caller reads and ends it.</summary>
+    public static Process Launch(bool withDisplay, params string[] args) =>
+        Process.Start(StartInfo(withDisplay ? null : WithoutDisplay, args))!;
+
+    private static void WithoutDisplay(IDictionary<string, string?> environment)
+    {
+        environment.Remove("DISPLAY");
+        environment.Remove("WAYLAND_DISPLAY");
+    }
+
+    private static ProcessStartInfo StartInfo(Action<IDictionary<string, string?>>? environment, string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ravelund.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -39,7 +45,12 @@ public static class AppRun
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    private static (int ExitCode, string Output, string Errors) Start(Action<IDictionary<string, string?>>? environment, string[] args)
+    {
+        using var process = Process.Start(StartInfo(environment, args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
