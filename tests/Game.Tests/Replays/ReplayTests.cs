@@ -84,4 +84,12 @@ public sealed class ReplayTests
 
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
     }
+
+    [Fact]
+    public void A_battle_left_before_its_first_sample_still_draws_a_picture()
+    {
+        var png = BattleStoryPicture.Png(new BattleStory(), winner: -1, width: 360, height: 210);
+
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+    }
 }

@@ -80,7 +80,9 @@ public static class BattleStoryPicture
             mark.Size = 14;
         }
 
-        plot.Axes.SetLimitsY(0, Math.Max(10, story.Owners.Max(o => story.SoldiersOf(o).DefaultIfEmpty(0).Max()) * 1.1));
+        // A battle left in its first second has no sample yet: its graph is empty, not an error.
+        int most = story.Owners.SelectMany(story.SoldiersOf).DefaultIfEmpty(0).Max();
+        plot.Axes.SetLimitsY(0, Math.Max(10, most * 1.1));
         plot.Legend.IsVisible = true;
         plot.Legend.BackgroundColor = new Color(24, 26, 34, 200);
         plot.Legend.FontColor = new Color(230, 232, 240);
