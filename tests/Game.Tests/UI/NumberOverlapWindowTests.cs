@@ -1,11 +1,5 @@
-using System.Numerics;
-using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
-using Brevark.Ravelund.Scenes.Battle;
-using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine;
-using Ravelund.Engine.Random;
-using Ravelund.Engine.Storage;
 using Ravelund.Engine.UI;
 using Xunit.Abstractions;
 
@@ -35,17 +29,7 @@ public sealed class NumberOverlapWindowTests(ITestOutputHelper output)
     [MemberData(nameof(Battles))]
     public void No_number_covers_another(string level, int width, int height)
     {
-        Preferences.Current = new MemoryPreferenceStore();
-        GameRandom.Seed(17);
-        using var world = new World();
-        world.Screen.Resize(width, height);
-        world.Scenes.Register(level, _ =>
-        {
-            var battle = LevelSceneBuilder.Build(LevelBundle.Load(level), BattleTuning.Load(), ComputerSeat.Load());
-            BattleOverlays.Install(battle);
-        });
-        world.Scenes.LoadImmediately(level);
-        new HeadlessDriver(world, 1f / 30f).RunFrames(30 * 8);
+        using var world = ComputerBattle.Open(level, width, height, seed: 17, seconds: 8f);
 
         var overlaps = new List<string>();
         int checkedFrames = 0, most = 0;

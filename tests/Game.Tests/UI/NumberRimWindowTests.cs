@@ -1,14 +1,7 @@
-using System.Numerics;
-using Brevark.Ravelund.Korvath.Setup;
 using Brevark.Ravelund.Modules;
-using Brevark.Ravelund.Scenes.Battle;
-using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Units;
-using Ravelund.Engine;
 using Ravelund.Engine.Physics;
-using Ravelund.Engine.Random;
 using Ravelund.Engine.Rendering;
-using Ravelund.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Ravelund.Game.Tests.UI;
@@ -26,17 +19,7 @@ public sealed class NumberRimWindowTests(ITestOutputHelper output)
     [InlineData("level_12", 540, 960)]
     public void A_cost_over_a_towers_roof_keeps_a_pale_rim_round_its_digits(string level, int width, int height)
     {
-        Preferences.Current = new MemoryPreferenceStore();
-        GameRandom.Seed(17);
-        using var world = new World();
-        world.Screen.Resize(width, height);
-        world.Scenes.Register(level, _ =>
-        {
-            var battle = LevelSceneBuilder.Build(LevelBundle.Load(level), BattleTuning.Load(), ComputerSeat.Load());
-            BattleOverlays.Install(battle);
-        });
-        world.Scenes.LoadImmediately(level);
-        new HeadlessDriver(world, 1f / 30f).RunFrames(30);
+        using var world = ComputerBattle.Open(level, width, height, seed: 17, seconds: 1f);
 
         using var shot = WindowShot.Take(world, width, height, 10);
         var camera = Camera.Main!;

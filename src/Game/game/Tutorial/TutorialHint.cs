@@ -45,6 +45,7 @@ public sealed class TutorialHint : Component
 
     /// <summary>The ring that spreads from the fingertip as it presses.</summary>
     public Image? ripple;
+
     /// <summary>
     /// While it points, the fingertip rests just left of this element (the pointed tower's number) at its
     /// height: the hand lies to the left of its fingertip, so it points at the tower and never covers the number.
