@@ -8,12 +8,12 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// Stands in for the start-up choice when the command line names a scene of the sequence to open, or a
 /// level of the player's own (<see cref="custom"/>, its number and scene).
 /// </summary>
-public sealed class DirectStart : Component
+public sealed class DirectStart : StartupChoice
 {
     public string scene = string.Empty;
     public LevelData? custom;
 
-    protected override void OnStarted()
+    protected override void SendOn()
     {
         var levels = LevelManager.I!;
         if (custom is not null)

@@ -11,8 +11,8 @@ namespace Brevark.Ravelund.Scenes.Flow;
 /// <summary>
 /// The first scene: it places the level manager, kept across every later load, tells the player about
 /// levels that could not be loaded and, in every scene after, about stored progress that could not be read,
-/// and on its first frame sends him on (the tutorial or the main menu, or
-/// the scene the command line named). Its one frame shows the loading curtain.
+/// and on its second frame sends him on (the tutorial or the main menu, or the scene the command line
+/// named). Its first frame is drawn with the loading curtain alone, before the next scene is built.
 /// </summary>
 public static class StartupScene
 {
