@@ -72,6 +72,45 @@ public sealed class MaterialsFadingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(FinalMaterialType.Base)]
+    [InlineData(FinalMaterialType.Initial)]
+    [InlineData(FinalMaterialType.Temp)]
+    [InlineData(FinalMaterialType.Override)]
+    public void AFadeRunAheadOfThePictureEndsWithTheSlotsAWatchedFadeLeavesAndTakesItsTime(FinalMaterialType type)
+    {
+        var fading = ColourFade(new Material("Target", Blue), type);
+        fading.settings[0].NewFinalMaterial = new Material("Other", Color.White);
+        var watched = Renderer(new Material("Start", Red), new Material("Second", Red));
+        var ahead = Renderer(new Material("Start", Red), new Material("Second", Red));
+        var watchedSecond = watched.Materials[1];
+        var aheadSecond = ahead.Materials[1];
+
+        fading.Animate([watched]);
+        world.CatchingUp = true;
+        var fade = fading.Animate([ahead]);
+        world.CatchingUp = false;
+        driver.RunFrames(2);
+        Assert.True(fade.IsPlaying);
+        driver.RunFrames(10);
+
+        Assert.True(fade.IsComplete);
+        var left = watched.Slots.Get(0)!;
+        var right = ahead.Slots.Get(0)!;
+        if (type == FinalMaterialType.Initial || type == FinalMaterialType.Temp)
+        {
+            Assert.Equal(left.Name, right.Name);
+            Assert.Equal(left.Color, right.Color);
+        }
+        else
+        {
+            Assert.Same(left, right);
+        }
+
+        Assert.Same(watchedSecond, watched.Slots.Get(1));
+        Assert.Same(aheadSecond, ahead.Slots.Get(1));
+    }
+
     [Fact]
     public void NewFadeOfARendererFinishesTheEarlierOneFirst()
     {

@@ -48,6 +48,22 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
             return Tween.Sequence().AppendInterval(Length).SetUpdate(true);
         }
 
+        // Run ahead of the picture (a replay's jump), the fade ends at once: the first picture shows each
+        // slot's final material, and the fade still takes its time for what waits on it.
+        if (World.Current is { CatchingUp: true } && EndsWithoutItsFade())
+        {
+            foreach (var renderer in renderers)
+            {
+                if (renderer.IsAlive())
+                {
+                    MaterialAnimationsStorage.I.FinishAnimation(renderer);
+                    PutFinalMaterials(renderer);
+                }
+            }
+
+            return Tween.Sequence().AppendInterval(Length).SetUpdate(true);
+        }
+
         if (!isInited)
         {
             foreach (var setting in settings)
@@ -77,6 +93,49 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         }
 
         return sequence;
+    }
+
+    // A copy made from the fade's last state cannot be had without running the fade.
+    private bool EndsWithoutItsFade()
+    {
+        foreach (var setting in settings)
+        {
+            if (setting.FinalMaterialType == FinalMaterialType.Temp)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void PutFinalMaterials(Renderer view)
+    {
+        var materials = view.Materials;
+        bool changed = false;
+        foreach (var setting in settings)
+        {
+            if (setting.FinalMaterialType == FinalMaterialType.Initial)
+            {
+                continue;
+            }
+
+            int first = setting.FadeAllMaterials ? 0 : setting.OverrideMaterialIndex ? setting.MaterialIndex : 0;
+            int last = setting.FadeAllMaterials ? materials.Length - 1 : first;
+            for (int slot = Math.Max(0, first); slot <= last && slot < materials.Length; slot++)
+            {
+                if (materials[slot] is not null)
+                {
+                    materials[slot] = setting.FinalMaterialType == FinalMaterialType.Override ? setting.NewFinalMaterial : setting.FinalMaterial;
+                    changed = true;
+                }
+            }
+        }
+
+        if (changed)
+        {
+            view.Materials = materials;
+        }
     }
 
     private Sequence FadeRenderer(Renderer view)
