@@ -166,6 +166,13 @@ public sealed class ReplayTimeline : Component
         }
 
         session.Pace(SceneObject.World, run.AtEnd);
+
+        // Frames run ahead of the picture (a jump) show no bar; the last of them sets it whole.
+        if (SceneObject.World.CatchingUp)
+        {
+            return;
+        }
+
         int end = Math.Max(1, session.Replay.EndFrame);
         playedFill!.FillAmount = Math.Clamp(run.Frame / (float)end, 0f, 1f);
         aimFill!.FillAmount = aimed ?? 0f;

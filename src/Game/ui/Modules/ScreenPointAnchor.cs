@@ -37,7 +37,8 @@ public sealed class ScreenPointAnchor : Component
 
     protected override void OnFrame()
     {
-        if (!placed)
+        // Frames run ahead of the picture (a replay's jump) need no overlay in place; the last of them runs whole.
+        if (!placed || SceneObject.World.CatchingUp)
         {
             return;
         }
