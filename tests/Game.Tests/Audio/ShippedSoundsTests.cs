@@ -62,14 +62,14 @@ public sealed class ShippedSoundsTests
     public void DistinctEventsSoundDistinct()
     {
         var (design, sounds) = Shipped.Value;
-        var profiles = sounds.Values.ToDictionary(s => s.Buffer.Name, s => Spectrum.Profile(s.Buffer.Samples, design.SampleRate));
+        var profiles = sounds.Values.ToDictionary(s => s.Buffer.Name, s => ToneColour.Profile(s.Buffer.Samples, design.SampleRate));
         var names = profiles.Keys.Order(StringComparer.Ordinal).ToList();
         var alike = new List<string>();
         for (int i = 0; i < names.Count; i++)
         {
             for (int j = i + 1; j < names.Count; j++)
             {
-                float similarity = Spectrum.Similarity(profiles[names[i]], profiles[names[j]]);
+                float similarity = ToneColour.Similarity(profiles[names[i]], profiles[names[j]]);
                 if (similarity > MaxSimilarity)
                 {
                     alike.Add($"{names[i]} ~ {names[j]} ({similarity:0.000})");

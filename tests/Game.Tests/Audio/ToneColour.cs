@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ravelund.Game.Tests.Audio;
 
 /// <summary>The average power of a sound in log-spaced bands, as a unit vector: two sounds alike in colour point the same way.</summary>
-internal static class Spectrum
+internal static class ToneColour
 {
     private const int Frame = 2048;
     private const int Bands = 40;
