@@ -186,14 +186,7 @@ public sealed class BattleOverlayTests
     public void ATroopShowsItsCountWhenItChangesAndFadesWhenEmptied()
     {
         using var battle = OverlayBattle.Row(0, -1, 1);
-        battle.Board.AddOpponent(1);
-        var tower = battle.AddTower(0, 0, 7);
-        battle.AddTower(2, 1, 3);
-        battle.Start();
-        tower.HitPoints = 7;
-        var cell = battle.Board.Cell(1);
-        cell.Health = 5;
-        var troop = battle.Board.Send(tower, cell);
+        var troop = SendSevenAgainstFive(battle);
         Assert.True(battle.Board.RunUntil(() => !troop.IsMoving));
         var panel = battle.PanelOf(troop);
         battle.Board.RunSeconds(0.5f);
@@ -241,14 +234,7 @@ public sealed class BattleOverlayTests
     public void ATroopsEmblemComesAndGoesWithItsNumber()
     {
         using var battle = OverlayBattle.Row(0, -1, 1);
-        battle.Board.AddOpponent(1);
-        var tower = battle.AddTower(0, 0, 7);
-        battle.AddTower(2, 1, 3);
-        battle.Start();
-        tower.HitPoints = 7;
-        var cell = battle.Board.Cell(1);
-        cell.Health = 5;
-        var troop = battle.Board.Send(tower, cell);
+        var troop = SendSevenAgainstFive(battle);
         battle.Board.Driver.RunFrames(2);
 
         // On its way out of the tower the count is hidden: no second sign beside the tower's own.
@@ -383,5 +369,18 @@ public sealed class BattleOverlayTests
         }
 
         return count;
+    }
+
+    // Seven soldiers of player 0 sent against a neutral cell of 5: two are left standing there.
+    private static BasicDrovanUnit SendSevenAgainstFive(OverlayBattle battle)
+    {
+        battle.Board.AddOpponent(1);
+        var tower = battle.AddTower(0, 0, 7);
+        battle.AddTower(2, 1, 3);
+        battle.Start();
+        tower.HitPoints = 7;
+        var cell = battle.Board.Cell(1);
+        cell.Health = 5;
+        return battle.Board.Send(tower, cell);
     }
 }
