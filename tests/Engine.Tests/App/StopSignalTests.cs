@@ -32,6 +32,18 @@ public sealed partial class StopSignalTests : IDisposable
         Assert.NotNull(StoredWindow.Load(FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName))));
     }
 
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void A_screenshot_run_stopped_before_its_picture_says_so_and_fails()
+    {
+        var picture = Path.Combine(folder, "shot.png");
+        var (code, output) = RunThenSignal("TERM", withDisplay: true, "--scene", "main_menu", "--screenshot", picture, "--after-frames", "2000000000", "--data-dir", folder);
+
+        Assert.True(code == ExitCodes.Failure, $"exit {code}\n{output}");
+        Assert.Contains($"No screenshot written to '{picture}'", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(picture));
+    }
+
     // Ctrl+C in the terminal, and the terminal closed under the game.
     [Theory]
     [InlineData("INT")]
