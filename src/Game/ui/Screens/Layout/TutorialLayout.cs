@@ -19,7 +19,9 @@ public static class TutorialLayout
 
     public static readonly Vector2 HandSize = new(240f, 240f);
 
-    public static (TutorialHint Hint, TutorialCaption Caption, SpotlightOverlay Dim) Build(UIManager manager, ScreenTheme theme)
+    /// <param name="tallWords">Where the words stand in a tall window (design units from the top edge: the
+    /// board's framing keeps that band clear); none puts them beneath the board, in the room its buttons leave.</param>
+    public static (TutorialHint Hint, TutorialCaption Caption, SpotlightOverlay Dim) Build(UIManager manager, ScreenTheme theme, (float Top, float Height)? tallWords)
     {
         ArgumentNullException.ThrowIfNull(theme);
         var canvas = UIRoot.CreateCanvas(manager, "Tutorial", SortOrder);
@@ -33,15 +35,17 @@ public static class TutorialLayout
         dim.Color = theme.Colors.Dim.WithAlpha(0f);
         dimRect.SceneObject.SetActive(false);
 
-        var caption = Caption(root, theme);
+        var caption = Caption(root, theme, tallWords);
         var hint = Hand(root);
         return (hint, caption, dim);
     }
 
     // A dark band with white words, where the board leaves room (see TutorialCaption).
-    private static TutorialCaption Caption(Transform root, ScreenTheme theme)
+    private static TutorialCaption Caption(Transform root, ScreenTheme theme, (float Top, float Height)? tallWords)
     {
-        var rect = ScreenKit.Element("Caption", root, ScreenKit.Top, new Vector2(0f, -245f), new Vector2(960f, 120f));
+        var square = new Placement(ScreenKit.Bottom, new Vector2(0f, 24f), Size: new Vector2(1000f, 96f));
+        var tall = tallWords is { } band ? new Placement(ScreenKit.Top, new Vector2(0f, -band.Top), Size: new Vector2(960f, band.Height)) : square;
+        var rect = ScreenKit.Element("Caption", root, ScreenKit.Top, Vector2.Zero, new Vector2(960f, 120f));
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         ScreenKit.Box(rect, new Color(0f, 0f, 0f, 0.55f));
@@ -49,8 +53,8 @@ public static class TutorialLayout
         var caption = rect.SceneObject.AddComponent<TutorialCaption>();
         caption.group = group;
         caption.text = text;
-        caption.tall = new Placement(ScreenKit.Top, new Vector2(0f, -245f), Size: new Vector2(960f, 120f));
-        caption.square = new Placement(ScreenKit.Bottom, new Vector2(0f, 24f), Size: new Vector2(1000f, 96f));
+        caption.tall = tall;
+        caption.square = square;
         caption.wide = new Placement(new Vector2(0f, 0.5f), new Vector2(30f, 60f), Size: new Vector2(430f, 300f));
         rect.SceneObject.SetActive(false);
         return caption;
