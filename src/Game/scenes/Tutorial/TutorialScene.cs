@@ -46,6 +46,10 @@ public static class TutorialScene
             manager.tutorialAI = opponent;
         }
 
+        var question = TutorialLayout.BuildLeaveQuestion(UIManager.I!, theme, script.Texts);
+        question.grid = battle.Grid;
+        question.board = battle.Grid.SceneObject.Scene.FindFirst<Tolvane.Input.SwipeDetector>();
+
         manager.WaitForLevel(battle.Grid);
         return battle;
     }

@@ -17,6 +17,9 @@ public static class TutorialLayout
 {
     public const int SortOrder = 2;
 
+    /// <summary>Over the battle screen and the tutorial's layer, where a battle's pause stands.</summary>
+    public const int QuestionSortOrder = 5;
+
     public static readonly Vector2 HandSize = new(240f, 240f);
 
     /// <param name="tallWords">Where the words stand in a tall window (design units from the top edge: the
@@ -38,6 +41,31 @@ public static class TutorialLayout
         var caption = Caption(root, theme, tallWords);
         var hint = Hand(root);
         return (hint, caption, dim);
+    }
+
+    /// <summary>The question Esc asks before the tutorial is left: a panel in the middle over a shade that keeps presses off the board.</summary>
+    public static TutorialLeaveQuestion BuildLeaveQuestion(UIManager manager, ScreenTheme theme, TutorialTexts texts)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(texts);
+        var colors = theme.Colors;
+        var canvas = UIRoot.CreateCanvas(manager, "Tutorial Leave Question", QuestionSortOrder);
+        ScreenKit.Box(ScreenKit.Fill("Shade", canvas.Transform), colors.Dim.WithAlpha(0.6f), Sprite.Square, catchesPointer: true);
+
+        // 500 units high, it fits a wide window's 1080-unit-high canvas as it is.
+        var panel = ScreenKit.Element("Panel", canvas.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(940f, 500f));
+        // Darker than the buttons' panel colour, so Leave reads as a button beside the green Stay.
+        ScreenKit.Box(panel, colors.Curtain);
+        ScreenKit.Text("Question", panel.Transform, ScreenKit.Top, new Vector2(0f, -40f), new Vector2(880f, 90f), texts.LeaveQuestion, 64f, colors.Gold, bold: true);
+        ScreenKit.Text("Note", panel.Transform, ScreenKit.Top, new Vector2(0f, -140f), new Vector2(880f, 110f), texts.LeaveNote, 38f, Color.White);
+        var size = new Vector2(360f, 120f);
+        var question = new SceneObject("Tutorial Leave Question").AddComponent<TutorialLeaveQuestion>();
+        question.panel = canvas.SceneObject;
+        question.leaveButton = ScreenKit.Button("Leave Button", panel.Transform, ScreenKit.Bottom, new Vector2(-200f, 90f), size, colors.Panel, texts.Leave, ScreenKit.SmallText);
+        question.stayButton = ScreenKit.Button("Stay Button", panel.Transform, ScreenKit.Bottom, new Vector2(200f, 90f), size, colors.Primary, texts.Stay, ScreenKit.SmallText);
+        ScreenKit.Text("Keys", panel.Transform, ScreenKit.Bottom, new Vector2(0f, 20f), new Vector2(880f, 60f), texts.LeaveKeys, ScreenKit.SmallText * 0.8f, colors.MutedText);
+        canvas.SceneObject.SetActive(false);
+        return question;
     }
 
     // A dark band with white words, where the board leaves room (see TutorialCaption).
