@@ -21,6 +21,22 @@ public sealed class FrameScheduler
     /// <summary>Resumes on the next frame; <see cref="FrameTask.NextFrame"/> for a caller that holds this world's scheduler.</summary>
     public ValueTask NextFrame(CancellationToken token = default) => Schedule(FrameWaitKind.NextFrame, 0f, null, token);
 
+    /// <summary>
+    /// Resumes on the next frame with true or, once <paramref name="token"/> is cancelled, with false instead
+    /// of an exception: for a loop that simply ends when cancelled, as a figure's walk does (a battle stops
+    /// many walks, and every exception thrown and passed up costs far more than the wait).
+    /// </summary>
+    public ValueTask<bool> NextFrameUnlessCancelled(CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return new ValueTask<bool>(false);
+        }
+
+        var wait = Arm(FrameWaitKind.NextFrame, 0f, null, endsQuietly: true, token);
+        return new ValueTask<bool>(wait, wait.Version);
+    }
+
     internal void Return(FrameWait wait) => pool.Push(wait);
 
     internal ValueTask Schedule(FrameWaitKind kind, float seconds, Func<bool>? condition, CancellationToken token)
@@ -30,10 +46,16 @@ public sealed class FrameScheduler
             return ValueTask.FromCanceled(token);
         }
 
-        var wait = pool.Count > 0 ? pool.Pop() : new FrameWait();
-        wait.Arm(this, kind, clock, seconds, condition, token);
-        pending.Add(wait);
+        var wait = Arm(kind, seconds, condition, endsQuietly: false, token);
         return new ValueTask(wait, wait.Version);
+    }
+
+    private FrameWait Arm(FrameWaitKind kind, float seconds, Func<bool>? condition, bool endsQuietly, CancellationToken token)
+    {
+        var wait = pool.Count > 0 ? pool.Pop() : new FrameWait();
+        wait.Arm(this, kind, clock, seconds, condition, endsQuietly, token);
+        pending.Add(wait);
+        return wait;
     }
 
     internal void Advance()

@@ -13,9 +13,10 @@ internal enum FrameWaitKind
 
 /// <summary>
 /// One pending wait of a frame-loop task. Pooled: a version number guards each use, so a late
-/// completion can never reach a wait that was handed out again.
+/// completion can never reach a wait that was handed out again. A quiet wait ends with false, not with an
+/// exception, when its token is cancelled.
 /// </summary>
-internal sealed class FrameWait : IValueTaskSource
+internal sealed class FrameWait : IValueTaskSource, IValueTaskSource<bool>
 {
     private FrameScheduler? scheduler;
     private Action<object?>? continuation;
@@ -27,11 +28,15 @@ internal sealed class FrameWait : IValueTaskSource
     private CancellationToken token;
     private Exception? failure;
     private bool completed;
+    private bool quiet;
+    private bool cancelled;
 
     public short Version { get; private set; }
 
-    internal void Arm(FrameScheduler owner, FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, CancellationToken cancellation)
+    internal void Arm(FrameScheduler owner, FrameWaitKind waitKind, GameClock clock, float seconds, Func<bool>? until, bool endsQuietly, CancellationToken cancellation)
     {
+        quiet = endsQuietly;
+        cancelled = false;
         scheduler = owner;
         kind = waitKind;
         createdFrame = clock.FrameCount;
@@ -49,7 +54,8 @@ internal sealed class FrameWait : IValueTaskSource
     {
         if (token.IsCancellationRequested)
         {
-            failure = new OperationCanceledException(token);
+            cancelled = true;
+            failure = quiet ? null : new OperationCanceledException(token);
         }
         else
         {
@@ -123,6 +129,14 @@ internal sealed class FrameWait : IValueTaskSource
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
         }
+    }
+
+    /// <summary>True when the wait ran its course, false when its token was cancelled (a quiet wait's result).</summary>
+    bool IValueTaskSource<bool>.GetResult(short version)
+    {
+        bool ranItsCourse = !cancelled;
+        GetResult(version);
+        return ranItsCourse;
     }
 
     private void CheckVersion(short version)

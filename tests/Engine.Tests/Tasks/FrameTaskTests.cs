@@ -85,6 +85,50 @@ public sealed class FrameTaskTests : WorldTest
         _ => FrameTask.WaitWhile(() => true, token),
     };
 
+    [Fact]
+    public void A_quiet_frame_wait_answers_true_each_frame_and_false_without_an_exception_once_cancelled()
+    {
+        using var cancel = new CancellationTokenSource();
+        int thrown = 0;
+        AppDomain.CurrentDomain.FirstChanceException += CountCancellations;
+        try
+        {
+            Walk().Forget();
+            Driver.RunFrames(3);
+            cancel.Cancel();
+            Driver.RunFrames(3);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= CountCancellations;
+        }
+
+        Assert.Equal(["step@1", "step@2", "step@3", "stopped@4"], trace);
+        Assert.Equal(0, thrown);
+        Assert.Equal(0, World.Tasks.PendingCount);
+        var late = World.Tasks.NextFrameUnlessCancelled(cancel.Token);
+        Assert.True(late.IsCompletedSuccessfully);
+        Assert.Equal(0, World.Tasks.PendingCount);
+
+        async ValueTask Walk()
+        {
+            while (await World.Tasks.NextFrameUnlessCancelled(cancel.Token))
+            {
+                Note("step");
+            }
+
+            Note("stopped");
+        }
+
+        void CountCancellations(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+        {
+            if (e.Exception is OperationCanceledException)
+            {
+                thrown++;
+            }
+        }
+    }
+
     [Theory]
     [InlineData("next")]
     [InlineData("delay")]

@@ -54,7 +54,12 @@ public sealed class Drovaneer : DrovaneerBase
                 }
             }
 
-            await frames.NextFrame(token);
+            // A figure stopped (it dies or goes back to the pool) simply ends its walk here.
+            if (!await frames.NextFrameUnlessCancelled(token))
+            {
+                return;
+            }
+
             place = spline.NearestPlace(Transform.Position - localOffset, 1, place, 1.0);
         }
 
