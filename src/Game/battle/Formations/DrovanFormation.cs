@@ -158,7 +158,9 @@ public sealed class DrovanFormation
         {
             try
             {
-                await walks[i];
+                // A walk ends inside the frame loop and this goes on at once, as after a frame wait; the
+                // frame's context would only have this posted to it.
+                await walks[i].ConfigureAwait(false);
             }
             catch (Exception e)
             {

@@ -21,6 +21,9 @@ public sealed class Drovaneer : DrovaneerBase
     private Vector3 spotTarget;
     private Action? onArrivedAtSpot;
 
+    // Every figure walks every march: the walk's state comes from a pool, which is safe as its only caller,
+    // the formation, awaits each walk exactly once.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public override async ValueTask MoveBySplineAsync(Spline spline, CancellationToken token)
     {
         var localOffset = FormationSpot?.LocalPosition ?? Vector3.Zero;
