@@ -45,8 +45,8 @@ internal sealed class TutorialWorld : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Where the hand's fingertip goes for a cell.</summary>
-    public Vector2 HintPointOf(DrovanCell cell) => Hint.GetHintTargetPositionFrom(
+    /// <summary>Where the hand's fingertip presses for a cell while it shows an order.</summary>
+    public Vector2 HintPointOf(DrovanCell cell) => Hint.PressPointOf(
         cell.CurrentUnit is TowerDrovanUnit tower ? tower.Transform.Position : TutorialManager.PlaceOf(cell));
 
     /// <summary>Presses over one cell, drags to the other and releases there, then lets a few frames run.</summary>
