@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Ravelund.App;
 
 /// <summary>
-/// A stop from outside the window (SIGTERM, as a desktop session's logout sends, or SIGINT, Ctrl+C in the
-/// terminal) ends the run as a close of the window does: the battle under way is kept up to its frame and
+/// A stop from outside the window (SIGTERM, as a desktop session's logout sends; SIGINT, Ctrl+C in the
+/// terminal; SIGHUP, the terminal closed under the game) ends the run as a close of the window does: the battle under way is kept up to its frame and
 /// the progress is written. A second one, for a run that does not come to its end, stops the process at once.
 /// </summary>
 public sealed class StopSignals : IDisposable
@@ -17,7 +17,12 @@ public sealed class StopSignals : IDisposable
     {
         ArgumentNullException.ThrowIfNull(stop);
         this.stop = stop;
-        registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle), PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle)];
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+        ];
     }
 
     /// <summary>The first signal that asked the run to stop; null while none has.</summary>

@@ -275,8 +275,15 @@ public sealed class RaylibBackend(BackendOptions options) : IGameBackend
             frameStart = frameEnd;
             if (last)
             {
-                break;
+                return 0;
             }
+        }
+
+        // Stopped (a signal, the window closed) before the picture asked for: a script waiting for it must not read success.
+        if (screenshot)
+        {
+            Log.Error($"No screenshot written to '{options.ScreenshotPath}': the run was stopped after {frames} of its {options.AfterFrames} frames.");
+            return 1;
         }
 
         return 0;

@@ -78,6 +78,9 @@ internal static class SimulateProcess
 
         start.Environment[ChildMarker] = "1";
         start.Environment["DOTNET_gcServer"] = "1";
+
+        // The window's small youngest generation would collect the battles' threads far too often.
+        start.Environment["DOTNET_GCGen0MaxBudget"] = "0";
         start.Environment["DOTNET_TieredCompilation"] = "0";
 
         // Code compiled ahead of time is made for a quick start; without tiering it would never be

@@ -1,5 +1,6 @@
 namespace Ravelund.Engine.Logging;
 
+/// <summary>Log lines on the terminal the game was started from, warnings and errors on its error stream.</summary>
 public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
 {
     public void Write(LogLevel level, string message)
@@ -10,6 +11,13 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
         }
 
         var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine($"[{level}] {message}");
+        try
+        {
+            writer.WriteLine($"[{level}] {message}");
+        }
+        catch (IOException)
+        {
+            // The terminal is gone (closed under the game): the log file still has the line.
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.States;
+using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
 using Ravelund.Engine.Input;
@@ -206,7 +207,7 @@ public sealed class KeyboardPlay : Component
         }
     }
 
-    // The drag arrow and the ring stand on the target, as under a finger.
+    // The ring stands on the target, as under a finger, and the drag arrow points into it.
     private void Follow()
     {
         if (board is null || cursor is null || board.ScreenOf(cursor.Transform.Position) is not { } point)
@@ -214,7 +215,7 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        board.MoveArrowAt(point);
+        board.MoveArrowAt(ArrowTip(point));
         if (ring is not null)
         {
             ring.PlaceAtScreenPoint(point);
@@ -223,6 +224,27 @@ public sealed class KeyboardPlay : Component
             float size = 1.05f * across / (scale > 0f ? scale : 1f);
             ring.SetSize(size, size);
         }
+    }
+
+    // The arrow's head stops short of the target's number, on the tower's side, so the number stays readable
+    // in the ring; where the cell shows none it goes to the middle, as under a finger.
+    private Vector2 ArrowTip(Vector2 target)
+    {
+        if (board?.Overlay is not BoardNumbers numbers || cursor is null || selected is null || ReferenceEquals(cursor, selected)
+            || numbers.BoxOf(cursor) is not { } number || board.ScreenOf(selected.Transform.Position) is not { } tower || tower == number.Center)
+        {
+            return target;
+        }
+
+        // The head is a square turned along the arrow: its box on the screen is that much wider.
+        float scale = board.arrow?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        var way = Vector2.Normalize(tower - number.Center);
+        float head = board.arrowSize.X * 0.5f * scale * (MathF.Abs(way.X) + MathF.Abs(way.Y));
+        float gap = 4f * scale;
+        float across = MathF.Abs(way.X) > 1e-3f ? ((number.Width * 0.5f) + head + gap) / MathF.Abs(way.X) : float.MaxValue;
+        float up = MathF.Abs(way.Y) > 1e-3f ? ((number.Height * 0.5f) + head + gap) / MathF.Abs(way.Y) : float.MaxValue;
+        float reach = Vector2.Distance(tower, number.Center) * 0.75f;
+        return number.Center + (way * MathF.Min(MathF.Min(across, up), reach));
     }
 
     // The selection ended another way (a tap of the pointer, the battle's end): the keyboard holds nothing more.

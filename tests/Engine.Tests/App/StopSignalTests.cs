@@ -8,7 +8,7 @@ using Ravelund.Engine.Tests.Window;
 namespace Ravelund.Engine.Tests.App;
 
 /// <summary>
-/// The game stopped from outside (a logout's SIGTERM, Ctrl+C's SIGINT) ends as a close of its window does:
+/// The game stopped from outside (a logout's SIGTERM, Ctrl+C's SIGINT, a closed terminal's SIGHUP) ends as a close of its window does:
 /// the battle under way is kept as a replay up to its frame, the window and the progress are written, exit 0.
 /// </summary>
 public sealed partial class StopSignalTests : IDisposable
@@ -32,13 +32,28 @@ public sealed partial class StopSignalTests : IDisposable
         Assert.NotNull(StoredWindow.Load(FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName))));
     }
 
-    [Fact]
-    public void An_interrupt_ends_a_headless_run_cleanly_and_writes_the_progress()
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void A_screenshot_run_stopped_before_its_picture_says_so_and_fails()
     {
-        var (code, output) = RunThenSignal("INT", withDisplay: false, "--headless", "--after-frames", "2000000000", "--scene", "main_menu", "--palette", "colorblind", "--data-dir", folder);
+        var picture = Path.Combine(folder, "shot.png");
+        var (code, output) = RunThenSignal("TERM", withDisplay: true, "--scene", "main_menu", "--screenshot", picture, "--after-frames", "2000000000", "--data-dir", folder);
+
+        Assert.True(code == ExitCodes.Failure, $"exit {code}\n{output}");
+        Assert.Contains($"No screenshot written to '{picture}'", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(picture));
+    }
+
+    // Ctrl+C in the terminal, and the terminal closed under the game.
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_stop_from_the_terminal_ends_a_headless_run_cleanly_and_writes_the_progress(string signal)
+    {
+        var (code, output) = RunThenSignal(signal, withDisplay: false, "--headless", "--after-frames", "2000000000", "--scene", "main_menu", "--palette", "colorblind", "--data-dir", folder);
 
         Assert.True(code == ExitCodes.Success, $"exit {code}\n{output}");
-        Assert.Contains("Stopped from outside (SIGINT)", output, StringComparison.Ordinal);
+        Assert.Contains($"Stopped from outside (SIG{signal})", output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.Equal("colorblind", FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName)).GetString("Palette"));
     }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Brevark.Ravelund.Controls;
+using Brevark.Ravelund.Controls.Board;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.States;
+using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Ravelund.Engine.Input;
 
@@ -47,6 +50,45 @@ public sealed class KeyboardPlayTests
         // The next tower cannot reach that target: the target starts on the tower.
         game.Press(Key.Tab);
         Assert.Same(towers[0].Cell, game.Controls.Keyboard.Cursor);
+    }
+
+    // The ring's band (Sprite.Ring) lies between these shares of its half size from its middle.
+    private const float RingHole = 0.66f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_target_ring_and_the_arrow_leave_the_target_cells_number_readable(int width, int height)
+    {
+        using var game = new ControlsWorld("level_04");
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(60);
+        var numbers = new BoardNumbers(game.Scene);
+        var keyboard = game.Controls.Keyboard!;
+        game.Press(Key.Tab);
+        int looked = 0;
+        foreach (var way in (Key[])[Key.Right, Key.Down, Key.Left, Key.Up, Key.Up, Key.Right])
+        {
+            game.Press(way);
+            if (ReferenceEquals(keyboard.Cursor, keyboard.Selected) || numbers.BoxOf(keyboard.Cursor!) is not { } number)
+            {
+                continue;
+            }
+
+            looked++;
+            var head = game.Board.arrowIconRect!.ScreenRect;
+            Assert.False(NumberBoxes.Overlaps(head, number), $"{way} at {width}x{height}: the arrow's head at {head} covers the number at {number}");
+
+            var ring = keyboard.ring!.ScreenRect;
+            float hole = ring.Width * 0.5f * RingHole;
+            foreach (var corner in (Vector2[])[number.Min, number.Max, new(number.X, number.YMax), new(number.XMax, number.Y)])
+            {
+                Assert.True(Vector2.Distance(corner, ring.Center) < hole, $"{way} at {width}x{height}: the ring at {ring} (hole {hole}) covers the number at {number}");
+            }
+        }
+
+        Assert.True(looked >= 3, $"only {looked} targets showed a number");
     }
 
     [Fact]

@@ -60,7 +60,11 @@ public sealed class TutorialBoardTests
         Assert.Equal(board.Grid.Cells.Count - 2, marked.Count);
         Assert.DoesNotContain(board.CellAt(0, 0), marked);
         Assert.DoesNotContain(board.CellAt(4, 0), marked);
-        Assert.True(System.Numerics.Vector2.Distance(script.hint!.FingertipOnScreen, script.hint.GetHintTargetPositionFrom(later.Transform.Position)) < 1f);
+        // The fingertip rests just left of that tower's number, at its height.
+        var number = later.GetComponent<Brevark.Ravelund.Modules.TowerHealthHUD>()!.panel!.popup.RectTransform;
+        Assert.Same(number, script.hint!.pointBeside);
+        var (tip, box) = (script.hint.FingertipOnScreen, number.ScreenRect);
+        Assert.True(MathF.Abs(tip.Y - box.Center.Y) < 1f && tip.X < box.X && box.X - tip.X < box.Width, $"the fingertip at {tip} is not beside the number at {box}");
         Assert.True(script.hint.IsPointing);
         board.Driver.RunFor(0.5f);
         Assert.Equal(2, script.dim!.Spots.Count);

@@ -5,7 +5,7 @@ using Ravelund.Engine.UI;
 
 namespace Ravelund.Game.Tests.Tutorial;
 
-/// <summary>The last step's hand points at the enemy tower from beside its number, never over it, at every window shape.</summary>
+/// <summary>The hand leaves the numbers it asks about readable, at every window shape: it presses under them and points from beside them.</summary>
 public sealed class TutorialPointingTests
 {
     [Theory]
@@ -38,6 +38,41 @@ public sealed class TutorialPointingTests
             Assert.True(tip.Y > number.Y && tip.Y < number.YMax && away > 0f && away < number.Width * 2.5f + (width * 0.06f),
                 $"frame {frame}: the fingertip at {tip} is not beside the number at {number}");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_first_orders_hand_presses_under_the_towers_number_and_the_cells_and_never_covers_them(int width, int height)
+    {
+        using var game = new TutorialWorld(width: width, height: height);
+        var script = game.Script;
+        var numbers = new BoardNumbers(game.Flow.World.Scenes.ActiveScene);
+        var tower = (DrovanCell)script.playerTower!.Cell!;
+        var cells = new[] { tower, script.targetCell! };
+        var reached = new bool[cells.Length];
+        for (int frame = 0; frame < 180; frame++)
+        {
+            game.Flow.Driver.RunFrames(1);
+            if (game.Hint.canvasGroup!.Alpha < 0.3f)
+            {
+                continue;
+            }
+
+            var tip = game.Hint.FingertipOnScreen;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                var number = numbers.BoxOf(cells[i])!.Value;
+
+                // The glove hangs below its fingertip: over a number's column the fingertip keeps under it.
+                bool over = MathF.Abs(tip.X - number.Center.X) < number.Width;
+                Assert.False(over && tip.Y >= number.Y, $"frame {frame} at {width}x{height}: the fingertip at {tip} lies over the number at {number}");
+                reached[i] |= over && number.Y - tip.Y < number.Height * 1.5f;
+            }
+        }
+
+        Assert.True(reached.All(r => r), $"the hand does not press right under both numbers: {string.Join(", ", reached)}");
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

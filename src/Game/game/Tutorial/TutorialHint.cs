@@ -52,6 +52,12 @@ public sealed class TutorialHint : Component
     /// </summary>
     public RectTransform? pointBeside;
 
+    /// <summary>
+    /// The screen box (pixels) of the number shown on the cell at a board place, if any. An order's press and
+    /// release land just under it: the hand hangs below its fingertip, so the number it asks about stays readable.
+    /// </summary>
+    public Func<Vector3, UiRect?>? numberAt;
+
     public float gestureTilt = 18f;
     public float pointingTurn = -90f;
     public float pressScale = 0.82f;
@@ -60,7 +66,7 @@ public sealed class TutorialHint : Component
     private const float PressSeconds = 0.14f;
     private const float HoldSeconds = 0.3f;
 
-    // Canvas units between the fingertip and the number it points beside: the glove's tip reaches a little past its fingertip.
+    // Canvas units between the fingertip and the number it points beside or presses under: the glove's tip reaches a little past its fingertip.
     private const float BesideGap = 14f;
 
     private Vector3 from;
@@ -81,6 +87,21 @@ public sealed class TutorialHint : Component
 
         var screen = view.WorldToScreenPoint(cellPosition + hintOffset);
         return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>
+    /// The screen point (pixels, origin bottom-left) where the fingertip presses and lets go for a cell at
+    /// <paramref name="cellPosition"/> while it shows an order: its hint point, or just under the cell's number.
+    /// </summary>
+    public Vector2 PressPointOf(Vector3 cellPosition)
+    {
+        var point = GetHintTargetPositionFrom(cellPosition);
+        if (numberAt?.Invoke(cellPosition) is { } number)
+        {
+            point.Y = MathF.Min(point.Y, number.Y - (BesideGap * CanvasScale()));
+        }
+
+        return point;
     }
 
     /// <summary>Puts the fingertip on the cell at <paramref name="position"/> at once.</summary>
@@ -177,6 +198,9 @@ public sealed class TutorialHint : Component
             .Append(Tween.To(() => 0f, SetPoke, -reach, hintMoveDuration).SetEase(hintMoveInEase))
             .Append(Tween.To(() => -reach, SetPoke, 0f, hintMoveDuration).SetEase(hintMoveOutEase))
             .SetLoops(-1);
+
+        // Off the press point under the number at once, whichever runs first this frame.
+        Place();
         return pointing;
     }
 
@@ -269,8 +293,8 @@ public sealed class TutorialHint : Component
             return;
         }
 
-        float scale = rectTransform.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        var point = Vector2.Lerp(GetHintTargetPositionFrom(from), GetHintTargetPositionFrom(to), travel);
+        float scale = CanvasScale();
+        var point = IsPointing ? GetHintTargetPositionFrom(to) : Vector2.Lerp(PressPointOf(from), PressPointOf(to), travel);
         if (IsPointing && pointBeside.IsAlive() && pointBeside!.SceneObject.ActiveInHierarchy)
         {
             var number = pointBeside.ScreenRect;
@@ -279,6 +303,9 @@ public sealed class TutorialHint : Component
 
         rectTransform.PlaceAtScreenPoint(point + new Vector2(poke * scale, 0f));
     }
+
+    // Screen pixels per canvas unit.
+    private float CanvasScale() => rectTransform?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
 
     // The width of the window in the canvas' own units.
     private float CanvasWidth() =>

@@ -70,6 +70,8 @@ public sealed partial class TutorialManager : Component
             return;
         }
 
+        var numbers = new BoardNumbers(SceneObject.Scene);
+        hint.numberAt = place => CellAt(place) is { } cell ? numbers.BoxOf(cell) : null;
         hint.SetTargetPositionImmediately(playerTower.Transform.Position);
         hint.SetTargetPosition(PlaceOf(targetCell), looped: true);
         hint.Show();
@@ -167,6 +169,28 @@ public sealed partial class TutorialManager : Component
     {
         ArgumentNullException.ThrowIfNull(cell);
         return cell.Transform.Parent is { } board ? Vector3.Transform(cell.initPos, board.LocalToWorld) : cell.initPos;
+    }
+
+    // The cell the hand shows at a board place: the one whose middle is nearest, within half a cell.
+    private DrovanCell? CellAt(Vector3 place)
+    {
+        DrovanCell? nearest = null;
+        float best = 0.5f;
+        foreach (var cell in grid!.Cells)
+        {
+            if (cell is DrovanCell drovanCell)
+            {
+                var middle = PlaceOf(drovanCell);
+                float away = Vector2.Distance(new Vector2(middle.X, middle.Z), new Vector2(place.X, place.Z));
+                if (away < best)
+                {
+                    best = away;
+                    nearest = drovanCell;
+                }
+            }
+        }
+
+        return nearest;
     }
 
     protected override void OnFrame()

@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using Brevark.Ravelund.Scenes.Content;
 using Brevark.Ravelund.Scenes.Levels;
+using Ravelund.Engine.Storage;
 
 namespace Brevark.Ravelund.Scenes.Replays;
 
@@ -13,12 +13,6 @@ public static class ContentHashes
         var paths = new List<string> { LevelFiles.LevelPath(level.Scene, root) };
         paths.AddRange(level.Opponents.Select(o => o.Weights).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)
             .Select(name => LevelFiles.WeightsPath(name, root)));
-        return [.. paths.Select(path => new ContentHash(ContentFolder.DisplayName(path), Hash(path)))];
-    }
-
-    private static string Hash(string path)
-    {
-        using var file = File.OpenRead(path);
-        return Convert.ToHexStringLower(SHA256.HashData(file));
+        return [.. paths.Select(path => new ContentHash(ContentFolder.DisplayName(path), Sha256.HexOfFile(path)))];
     }
 }

@@ -42,6 +42,36 @@ public sealed class BoardNumbers(Scene? scene = null) : ICellOverlay
         }
     }
 
+    /// <summary>The screen box (pixels) round every number shown now on <paramref name="cell"/>; none while it shows none.</summary>
+    public UiRect? BoxOf(Cell cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        if (scene is null)
+        {
+            return null;
+        }
+
+        Refresh(scene);
+        UiRect? all = null;
+        foreach (var panel in panels)
+        {
+            if (panel.IsAlive() && ReferenceEquals(panel.countOf?.Cell, cell) && panel.ShownBox is { } box)
+            {
+                all = Union(all, box);
+            }
+        }
+
+        foreach (var cost in costs!)
+        {
+            if (ReferenceEquals(cost.Obj, cell) && cost.ShownDigits is { } digits)
+            {
+                all = Union(all, digits);
+            }
+        }
+
+        return all;
+    }
+
     public Cell? CellAt(Vector2 screenPoint)
     {
         if (scene is null)
@@ -68,6 +98,9 @@ public sealed class BoardNumbers(Scene? scene = null) : ICellOverlay
 
         return null;
     }
+
+    private static UiRect Union(UiRect? a, UiRect b) =>
+        a is { } r ? UiRect.FromMinMax(Vector2.Min(r.Min, b.Min), Vector2.Max(r.Max, b.Max)) : b;
 
     private void Refresh(Scene scene)
     {
