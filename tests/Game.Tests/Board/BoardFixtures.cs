@@ -7,6 +7,7 @@ using Hexmoor.Grid.UnitGenerators;
 using Hexmoor.Players;
 using Hexmoor.Units;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.Storage;
 
 namespace Ravelund.Game.Tests.Board;
 
@@ -181,6 +182,9 @@ internal sealed class TestBoard
     /// <summary>A board of columns x rows even-q hexagons, column by column.</summary>
     public static TestBoard Hex(int columns, int rows, HexGridType layout = HexGridType.even_q, bool withGenerator = true)
     {
+        // Towers read the stored progress; the store is per thread, and a test may run on a thread that
+        // no earlier test gave one.
+        Preferences.Current = new MemoryPreferenceStore();
         var gridObject = new SceneObject("Grid");
         var grid = gridObject.AddComponent<CellGrid>();
         var players = new SceneObject("Players");
