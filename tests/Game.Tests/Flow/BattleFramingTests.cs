@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevark.Ravelund.Controls.Screens;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Scenes.Flow;
 using Brevark.Ravelund.UI.Screens;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
@@ -99,6 +100,38 @@ public sealed class BattleFramingTests
         float boardMiddle = (drawn.Min(p => p.Y) + drawn.Max(p => p.Y)) / 2f;
         float roomMiddle = words.Y / 2f;
         Assert.True(MathF.Abs(boardMiddle - roomMiddle) < height * 0.05f, $"tutorial at {width} x {height}: the board's middle at {boardMiddle} is far from the middle {roomMiddle} of the room under the words");
+    }
+
+    [Theory]
+    [InlineData(385f)]
+    [InlineData(520f)]
+    public void The_tutorials_words_stand_on_the_top_margin_its_content_gives_its_board(float topMargin)
+    {
+        var shipped = GameScenes.Load();
+        var view = BattleViewTuning.Load();
+        var margins = view.TutorialTall! with { TopMargin = topMargin };
+        var words = margins.Words!;
+        using var game = new FlowWorld(game: shipped with { Tuning = shipped.Tuning with { View = view with { TutorialTall = margins } } });
+        Assert.True(game.RunUntilOpen("tutorial"));
+        game.Driver.RunFor(1f);
+
+        // At 540 x 960 a design unit is half a pixel; screen points count up from the bottom.
+        var band = game.World.Scenes.ActiveScene.FindFirst<Brevark.Ravelund.UI.TutorialCaption>()!.RectOf().ScreenRect;
+        Assert.Equal(960f - ((topMargin - words.Gap - words.Height) * 0.5f), band.YMax, 1f);
+        Assert.Equal(words.Height * 0.5f, band.Height, 1f);
+        var drawn = AssertBoardDrawnClear($"tutorial under a top margin of {topMargin}", [("words", band)], 540, 960);
+        Assert.True(drawn.Max(p => p.Y) <= 960f - (topMargin * 0.5f) + 1f, $"the board reaches into its top margin of {topMargin}");
+    }
+
+    [Fact]
+    public void Tutorial_words_that_would_reach_into_the_top_line_are_refused_at_their_line()
+    {
+        var text = File.ReadAllText(Path.Combine(ContentRoot(), BattleViewTuning.AssetPath)).Replace("    height: 120", "    height: 200", StringComparison.Ordinal);
+        int line = text.Split('\n').ToList().FindIndex(l => l.TrimStart().StartsWith("words:", StringComparison.Ordinal)) + 1;
+
+        var error = Assert.Throws<Brevark.Ravelund.Scenes.Content.ContentException>(() => Brevark.Ravelund.Scenes.Content.ContentFile.Parse<BattleViewTuning>(text, "content/assets/battle_view.yaml"));
+        Assert.Contains($"battle_view.yaml:{line}", error.Message, StringComparison.Ordinal);
+        Assert.Contains("into the top line", error.Message, StringComparison.Ordinal);
     }
 
     /// <summary>Every point of the board's footprint is drawn in the window and under none of the parts; returns where they are drawn.</summary>

@@ -30,6 +30,16 @@ public sealed class ReplayScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_watched_tutorial_does_not_ask_to_be_left_and_leaves_Esc_to_the_window()
+    {
+        using var replay = new ReplayWorld("tutorial");
+        replay.Driver.RunFrames(5);
+
+        Assert.Empty(replay.World.Scenes.ActiveScene.FindAll<Brevark.Ravelund.Tutorial.TutorialLeaveQuestion>());
+        Assert.False(replay.World.GetSystem<Ravelund.Engine.Input.InputSystem>().KeepsEscape);
+    }
+
+    [Fact]
     public void Its_victory_shows_the_result_and_the_graph_but_no_reward_coins_or_buttons()
     {
         using var replay = new ReplayWorld("level_02");

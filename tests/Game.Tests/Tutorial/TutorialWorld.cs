@@ -3,9 +3,11 @@ using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Scenes.Flow;
 using Brevark.Ravelund.Tutorial;
 using Hexmoor.Grid;
+using Ravelund.Engine.Input;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
+using Ravelund.Game.Tests.Controls;
 using Ravelund.Game.Tests.Flow;
 
 namespace Ravelund.Game.Tests.Tutorial;
@@ -16,9 +18,11 @@ namespace Ravelund.Game.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialWorld : IDisposable
 {
+    private readonly TestKeys keys = new();
+
     public TutorialWorld(MemoryPreferenceStore? store = null, GameScenes? game = null, int width = 540, int height = 960)
     {
-        Flow = new FlowWorld(store, game: game);
+        Flow = new FlowWorld(store, game: game, beforeStart: world => world.AddSystem(keys));
         Flow.World.Screen.Resize(width, height);
         Assert.True(Flow.RunUntilOpen("tutorial"));
     }
@@ -56,6 +60,13 @@ internal sealed class TutorialWorld : IDisposable
     {
         Flow.Pointer.Swipe(from, to);
         Flow.Driver.RunFrames(10);
+    }
+
+    /// <summary>A key pressed for one frame, then a few more frames.</summary>
+    public void Press(Key key)
+    {
+        keys.Press(key);
+        Flow.Driver.RunFrames(4);
     }
 
     public bool RunUntil(TutorialPhase phase, float seconds = 15f) =>

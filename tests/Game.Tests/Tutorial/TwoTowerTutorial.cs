@@ -43,7 +43,7 @@ internal sealed class TwoTowerTutorial : IDisposable
         unitsToCreate: 5
         startSoldiers: 10
         hint: { offset: [0, 0.25, 0], movePercent: 0.06, moveDuration: 0.45, moveInEase: InOutSine, moveOutEase: InOutSine, fadeDuration: 0.25, fadeEase: OutQuad }
-        texts: { firstOrder: "a", opponentMoves: "b", secondOrder: "c", thirdOrder: "d", enemyTowers: "e" }
+        texts: { firstOrder: "a", opponentMoves: "b", secondOrder: "c", thirdOrder: "d", enemyTowers: "e", leaveQuestion: "f", leaveNote: "g", leave: "h", stay: "i", leaveKeys: "j" }
         """;
 
     public TwoTowerTutorial()

@@ -38,6 +38,26 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         }
     }
 
+    /// <summary>
+    /// True when every slot ends on the material it had: run ahead of the picture, such a fade changes
+    /// nothing of the renderers and only takes its time.
+    /// </summary>
+    public bool LeavesMaterialsAsTheyAre
+    {
+        get
+        {
+            foreach (var setting in settings)
+            {
+                if (setting.FinalMaterialType != FinalMaterialType.Initial)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Fades all given renderers at once; the returned sequence can be awaited, joined or killed.</summary>
     public override Tween Animate(Renderer[] renderers)
     {
@@ -50,18 +70,26 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
 
         // Run ahead of the picture (a replay's jump), the fade ends at once: the first picture shows each
         // slot's final material, and the fade still takes its time for what waits on it.
+        // It is kept as a watched fade is, so the next fade of a renderer still ends it first: a cell marked
+        // again while its un-mark takes its time is not hidden by that un-mark's end.
+        var storage = MaterialAnimationsStorage.I;
         if (World.Current is { CatchingUp: true } && EndsWithoutItsFade())
         {
+            var wait = Tween.Sequence().AppendInterval(Length).SetUpdate(true);
             foreach (var renderer in renderers)
             {
                 if (renderer.IsAlive())
                 {
-                    MaterialAnimationsStorage.I.FinishAnimation(renderer);
+                    storage.FinishAnimation(renderer);
                     PutFinalMaterials(renderer);
+                    if (autoKill)
+                    {
+                        storage.RegisterAnimation(renderer, wait);
+                    }
                 }
             }
 
-            return Tween.Sequence().AppendInterval(Length).SetUpdate(true);
+            return wait;
         }
 
         if (!isInited)
@@ -75,7 +103,6 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         }
 
         // Fades run on real time: a paused game still shows its marks and figures fading.
-        var storage = MaterialAnimationsStorage.I;
         var sequence = Tween.Sequence().SetUpdate(true);
         foreach (var renderer in renderers)
         {

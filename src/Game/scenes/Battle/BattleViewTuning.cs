@@ -22,6 +22,13 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
     /// <summary>The margins of a window <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public ViewMargins For(int width, int height) => width > height ? Wide : Tall;
 
+    /// <summary>
+    /// Where the tutorial's words stand in a tall window, in design units from the top edge: on its board's top
+    /// margin, <see cref="TutorialWords.Gap"/> above the board. None when the tutorial has no margins of its own.
+    /// </summary>
+    public (float Top, float Height)? TutorialWordsBand =>
+        TutorialTall is { Words: { } words } tall ? (tall.TopMargin - words.Gap - words.Height, words.Height) : null;
+
     /// <summary>How the tutorial's board is framed: as any other, but for its own margins in a tall window.</summary>
     public BattleViewTuning ForTutorial() => TutorialTall is { } tall ? this with { Tall = tall } : this;
 
@@ -45,6 +52,12 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
         CheckMargin(check, "sideMargin", SideMargin);
         CheckMargin(check, "replayTimeline", ReplayTimeline);
 
+        // The words stand on the tutorial's margin: they must still clear the top line above them.
+        if (TutorialWordsBand is { } band && band.Top < Tall.TopMargin)
+        {
+            check.Error("tutorialTall.words", $"the tutorial's words ({band.Height} high, then their gap) reach {Tall.TopMargin - band.Top} units into the top line: raise tutorialTall's topMargin to at least {TutorialTall!.TopMargin + Tall.TopMargin - band.Top} or make them smaller");
+        }
+
         if (TowerHeight < 0f)
         {
             check.Error("towerHeight", "towerHeight cannot be negative");
@@ -66,10 +79,11 @@ public sealed record BattleViewTuning(float SideMargin, ViewMargins Tall, ViewMa
 }
 
 /// <summary>
-/// The room kept clear above and below the board, in units of the 1080 x 1920 design, and the buttons that
-/// stand in the bottom corners where the board may reach the bottom edge between them.
+/// The room kept clear above and below the board, in units of the 1080 x 1920 design, the buttons that
+/// stand in the bottom corners where the board may reach the bottom edge between them, and the tutorial's
+/// words standing on the top margin (its own margins only).
 /// </summary>
-public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButtons? LeftCorner = null, CornerButtons? RightCorner = null) : IContentChecked
+public sealed record ViewMargins(float TopMargin, float BottomMargin, CornerButtons? LeftCorner = null, CornerButtons? RightCorner = null, TutorialWords? Words = null) : IContentChecked
 {
     public void Check(ContentCheck check)
     {
@@ -85,5 +99,15 @@ public sealed record CornerButtons(float Width, float Height) : IContentChecked
     {
         BattleViewTuning.CheckMargin(check, "width", Width);
         BattleViewTuning.CheckMargin(check, "height", Height);
+    }
+}
+
+/// <summary>The band of the tutorial's words, in design units: how high it is and how far above the board it ends.</summary>
+public sealed record TutorialWords(float Height, float Gap) : IContentChecked
+{
+    public void Check(ContentCheck check)
+    {
+        BattleViewTuning.CheckMargin(check, "height", Height);
+        BattleViewTuning.CheckMargin(check, "gap", Gap);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Scenes.Battle;
+using Brevark.Ravelund.Tutorial;
 using Brevark.Ravelund.UI.Screens;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Ravelund.UI.Theme;
@@ -12,7 +13,7 @@ namespace Brevark.Ravelund.Scenes.Replays;
 
 /// <summary>
 /// The battle's screens made into a watcher's: a replay is watched, not played, so nothing on them may act
-/// on the battle or on the player's progress. The battle screen loses its restart (the timeline starts the
+/// on the battle or on the player's progress. The tutorial loses the question Esc asks; the battle screen loses its restart (the timeline starts the
 /// replay over) and says which level is replayed; its ability buttons and the board stand above the timeline.
 /// The result screens keep their title, the level and the battle's graph, and lose the reward, the coins and
 /// their buttons: a replay pays nothing, and the timeline is the way on from its end.
@@ -33,6 +34,13 @@ public static class ReplayScreens
         {
             fit.View = framing.AboveTimeline();
             fit.Fit();
+        }
+
+        // Nobody is led through a watched tutorial: Esc does not ask to leave it.
+        if (World.Current?.Scenes.ActiveScene.FindFirst<TutorialLeaveQuestion>() is { } question)
+        {
+            SceneObject.Destroy(question.panel);
+            SceneObject.Destroy(question.SceneObject);
         }
 
         if (UIManager.I is not { } screens)

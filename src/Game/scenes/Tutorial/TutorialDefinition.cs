@@ -49,7 +49,8 @@ public sealed record TutorialDefinition(
         foreach (var (key, text) in new[]
         {
             ("texts.firstOrder", Texts.FirstOrder), ("texts.opponentMoves", Texts.OpponentMoves), ("texts.secondOrder", Texts.SecondOrder),
-            ("texts.thirdOrder", Texts.ThirdOrder), ("texts.enemyTowers", Texts.EnemyTowers),
+            ("texts.thirdOrder", Texts.ThirdOrder), ("texts.enemyTowers", Texts.EnemyTowers), ("texts.leaveQuestion", Texts.LeaveQuestion),
+            ("texts.leaveNote", Texts.LeaveNote), ("texts.leave", Texts.Leave), ("texts.stay", Texts.Stay), ("texts.leaveKeys", Texts.LeaveKeys),
         })
         {
             if (string.IsNullOrWhiteSpace(text))

@@ -25,7 +25,7 @@ public static class TutorialScene
         var cast = new TutorialCast(script);
         var framed = tuning with { View = (tuning.View ?? BattleViewTuning.Load()).ForTutorial() };
         var battle = PlayedLevelScene.Build(bundle, framed, theme, gifts: gifts, cast: cast);
-        var (hint, caption, dim) = TutorialLayout.Build(UIManager.I!, theme);
+        var (hint, caption, dim) = TutorialLayout.Build(UIManager.I!, theme, framed.View.TutorialWordsBand);
         script.Hint.ApplyTo(hint);
 
         var manager = new SceneObject("Tutorial").AddComponent<TutorialManager>();
@@ -45,6 +45,10 @@ public static class TutorialScene
             opponent.cell = CellAt(battle.Grid, script.Opponent.Cell);
             manager.tutorialAI = opponent;
         }
+
+        var question = TutorialLayout.BuildLeaveQuestion(UIManager.I!, theme, script.Texts);
+        question.grid = battle.Grid;
+        question.board = battle.Grid.SceneObject.Scene.FindFirst<Tolvane.Input.SwipeDetector>();
 
         manager.WaitForLevel(battle.Grid);
         return battle;
