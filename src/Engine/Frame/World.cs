@@ -30,6 +30,9 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> objectsToDestroy = [];
     private readonly List<Component> componentsToDestroy = [];
     private readonly List<IFrameSystem> systems = [];
+
+    // Work put off while frames ran ahead of the picture, done at the start of the first frame one shows.
+    private readonly List<Action> whenCaughtUp = [];
     private readonly FrameSynchronizationContext context = new();
     private readonly SynchronizationContext? previousContext;
     private int destroyedRunning;
@@ -76,6 +79,16 @@ public sealed class World : IDisposable
     /// picture rest (the rules run as ever). The frame before the next picture runs whole.
     /// </summary>
     public bool CatchingUp { get; set; }
+
+    /// <summary>
+    /// Puts off work only a picture needs while frames run ahead of it: <paramref name="work"/> runs once, at
+    /// the start of the next frame that is not <see cref="CatchingUp"/>, before anything else in that frame.
+    /// </summary>
+    public void WhenCaughtUp(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        whenCaughtUp.Add(work);
+    }
 
     /// <summary>
     /// How many pictures a window has drawn of this world. At a fast game speed several frames run for one
@@ -173,6 +186,11 @@ public sealed class World : IDisposable
             InFrame = true;
             try
             {
+                if (!CatchingUp && whenCaughtUp.Count > 0)
+                {
+                    CatchUp();
+                }
+
                 RunSystems(FramePhase.Input);
                 Clock.Advance(realDelta, gameDelta);
                 StartPending();
@@ -394,6 +412,23 @@ public sealed class World : IDisposable
         }
 
         destroyedRunning++;
+    }
+
+    private void CatchUp()
+    {
+        // Walked by index: work that puts off more still has it run now. Each piece runs once, also
+        // when one of them throws.
+        try
+        {
+            for (int i = 0; i < whenCaughtUp.Count; i++)
+            {
+                whenCaughtUp[i]();
+            }
+        }
+        finally
+        {
+            whenCaughtUp.Clear();
+        }
     }
 
     private void StartPending()

@@ -15,6 +15,9 @@ public sealed class SceneObject
     private Scene? rootScene;
     private bool destructionFinished;
 
+    // Taken out of the scene for a pool: in no scene, under no parent, inactive until put under a parent again.
+    private bool outOfScene;
+
     public SceneObject(string name = "Object", Transform? parent = null)
     {
         Name = name;
@@ -196,6 +199,32 @@ public sealed class SceneObject
         root.rootScene.AddRoot(root);
     }
 
+    /// <summary>
+    /// Takes this object and its children out of the scene without destroying them, for a pool to keep: no
+    /// scene lists it and it counts as inactive. <see cref="Transform.SetParent"/> under a parent puts it back
+    /// into that parent's scene.
+    /// </summary>
+    public void TakeOutOfScene()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"The destroyed object '{Name}' cannot be kept out of the scene.");
+        }
+
+        if (Transform.Parent is null)
+        {
+            rootScene?.RemoveRoot(this);
+        }
+        else
+        {
+            Transform.DetachFromParent();
+        }
+
+        rootScene = null;
+        outOfScene = true;
+        RefreshActiveInHierarchy();
+    }
+
     public static SceneObject Create(string name, Transform? parent, Vector3 localPosition)
     {
         var sceneObject = new SceneObject(name, parent);
@@ -229,7 +258,11 @@ public sealed class SceneObject
 
     internal void OnParentChanged(Transform? previousParent)
     {
-        if (Transform.Parent is null)
+        if (outOfScene && Transform.Parent is not null)
+        {
+            outOfScene = false;
+        }
+        else if (Transform.Parent is null)
         {
             // A new root stays in the scene it was part of.
             rootScene = previousParent?.SceneObject.Scene ?? World.Scenes.ActiveScene;
@@ -336,7 +369,7 @@ public sealed class SceneObject
     }
 
     private bool ComputeActiveInHierarchy() =>
-        activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+        activeSelf && !outOfScene && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     private void RefreshActiveInHierarchy()
     {

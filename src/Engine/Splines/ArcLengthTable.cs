@@ -8,9 +8,6 @@ namespace Ravelund.Engine.Splines;
 internal sealed class ArcLengthTable
 {
     private readonly double[] lengths;
-
-    // 1 / (length of the stretch from sample i to i + 1), 0 where the curve stands still: look-ups multiply.
-    private readonly double[] inverseStretches;
     private readonly double parameterStep;
     private readonly int[] bucketStarts;
     private readonly double bucketScale;
@@ -19,13 +16,6 @@ internal sealed class ArcLengthTable
     public ArcLengthTable(double[] lengths)
     {
         this.lengths = lengths;
-        inverseStretches = new double[lengths.Length];
-        for (int k = 0; k + 1 < lengths.Length; k++)
-        {
-            double stretch = lengths[k + 1] - lengths[k];
-            inverseStretches[k] = stretch > 0 ? 1 / stretch : 0;
-        }
-
         parameterStep = 1.0 / Math.Max(1, lengths.Length - 1);
         int buckets = Math.Max(1, lengths.Length - 1);
         bucketStarts = new int[buckets];
@@ -62,7 +52,21 @@ internal sealed class ArcLengthTable
             i++;
         }
 
-        return (i + ((distance - lengths[i]) * inverseStretches[i])) * parameterStep;
+        return (i + ((distance - lengths[i]) * InverseStretch(i))) * parameterStep;
+    }
+
+    // 1 / (length of the stretch from sample i to i + 1), 0 where the curve stands still or ends. Worked out
+    // per look-up rather than tabled: a march's spline is built for every new path, and the table was as
+    // large as the lengths themselves.
+    private double InverseStretch(int i)
+    {
+        if (i + 1 >= lengths.Length)
+        {
+            return 0;
+        }
+
+        double stretch = lengths[i + 1] - lengths[i];
+        return stretch > 0 ? 1 / stretch : 0;
     }
 
     /// <summary>The distance along the curve at curve parameter <paramref name="parameter"/> (0 to 1).</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Ravelund.Engine.Splines;
@@ -114,6 +115,35 @@ public sealed class Spline
     }
 
     /// <summary>
+    /// <see cref="NearestPercent(Vector3, int)"/> for each of <paramref name="positions"/>, into
+    /// <paramref name="percents"/>, with the same answers: for a spline asked about a few points once, whose
+    /// coarse samples are made for this call and not kept.
+    /// </summary>
+    public void NearestPercents(ReadOnlySpan<Vector3> positions, int subdivisions, Span<double> percents)
+    {
+        if (percents.Length < positions.Length)
+        {
+            throw new ArgumentException("There must be room for a percent per point.", nameof(percents));
+        }
+
+        int perSpan = Math.Max(1, subdivisions);
+        int segments = Math.Max(1, (points.Length - 1) * perSpan);
+        double step = 1.0 / segments;
+        var kept = perSpan <= MostKeptSubdivisions ? coarseGrids[perSpan] : null;
+        var grid = kept ?? (perSpan <= MostKeptSubdivisions ? CoarseGrid.Rent(this, segments, step) : null);
+        float start = ParameterAt(0);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            percents[i] = Nearest(positions[i], grid, step, 0, start, 1);
+        }
+
+        if (kept is null)
+        {
+            grid?.Return();
+        }
+    }
+
+    /// <summary>
     /// <see cref="NearestPercent(Vector3, int, double, double)"/> from <paramref name="from"/> onward (its
     /// parameter already known), and the place found.
     /// </summary>
@@ -126,16 +156,26 @@ public sealed class Spline
 
     private double Nearest(Vector3 point, int subdivisions, double from, float fromParameter, double toPercent)
     {
+        int perSpan = Math.Max(1, subdivisions);
+        int segments = Math.Max(1, (points.Length - 1) * perSpan);
+        double step = 1.0 / segments;
         double to = Math.Clamp(toPercent, from, 1);
         if (Length <= 0f || to <= from)
         {
             return from;
         }
 
-        int perSpan = Math.Max(1, subdivisions);
-        int segments = Math.Max(1, (points.Length - 1) * perSpan);
-        double step = 1.0 / segments;
-        var grid = CoarseGridOf(perSpan, segments, step);
+        return Nearest(point, CoarseGridOf(perSpan, segments, step), step, from, fromParameter, to);
+    }
+
+    /// <summary>The search on coarse samples <paramref name="step"/> apart (from <paramref name="grid"/> when given).</summary>
+    private double Nearest(Vector3 point, CoarseGrid? grid, double step, double from, float fromParameter, double toPercent)
+    {
+        double to = Math.Clamp(toPercent, from, 1);
+        if (Length <= 0f || to <= from)
+        {
+            return from;
+        }
 
         double best = from;
         int bestSample = FromEnd;
@@ -299,12 +339,20 @@ public sealed class Spline
     /// </summary>
     private sealed class CoarseGrid
     {
+        private readonly bool rented;
+
         public CoarseGrid(Spline spline, int segments, double step)
+            : this(spline, segments, step, new Vector3[segments + 1], new float[segments + 1], new float[segments + 1], new float[segments + 1], rented: false)
         {
-            Points = new Vector3[segments + 1];
-            Parameters = new float[segments + 1];
-            Below = new float[segments + 1];
-            Above = new float[segments + 1];
+        }
+
+        private CoarseGrid(Spline spline, int segments, double step, Vector3[] points, float[] parameters, float[] below, float[] above, bool rented)
+        {
+            this.rented = rented;
+            Points = points;
+            Parameters = parameters;
+            Below = below;
+            Above = above;
             for (int k = 0; k <= segments; k++)
             {
                 double at = k * step;
@@ -322,5 +370,29 @@ public sealed class Spline
         public float[] Below { get; }
 
         public float[] Above { get; }
+
+        /// <summary>Samples for one call, on arrays borrowed from the shared pools until <see cref="Return"/>.</summary>
+        public static CoarseGrid Rent(Spline spline, int segments, double step) => new(
+            spline,
+            segments,
+            step,
+            ArrayPool<Vector3>.Shared.Rent(segments + 1),
+            ArrayPool<float>.Shared.Rent(segments + 1),
+            ArrayPool<float>.Shared.Rent(segments + 1),
+            ArrayPool<float>.Shared.Rent(segments + 1),
+            rented: true);
+
+        public void Return()
+        {
+            if (!rented)
+            {
+                return;
+            }
+
+            ArrayPool<Vector3>.Shared.Return(Points);
+            ArrayPool<float>.Shared.Return(Parameters);
+            ArrayPool<float>.Shared.Return(Below);
+            ArrayPool<float>.Shared.Return(Above);
+        }
     }
 }

@@ -90,6 +90,49 @@ public sealed class HierarchyTests : WorldTest
     }
 
     [Fact]
+    public void An_object_taken_out_of_the_scene_is_in_no_scene_until_it_is_put_under_a_parent()
+    {
+        var troop = new SceneObject("troop");
+        var spot = new SceneObject("spot", troop.Transform);
+        var mark = new SceneObject("mark", spot.Transform);
+        var loose = new SceneObject("loose");
+        spot.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var journal = new List<string>();
+        var recorder = mark.AddComponent<Recorder>();
+        recorder.Journal = journal;
+        Driver.RunFrames(1);
+
+        spot.TakeOutOfScene();
+        loose.TakeOutOfScene();
+
+        Assert.Equal(0, troop.Transform.ChildCount);
+        Assert.DoesNotContain(loose, World.Scenes.ActiveScene.Roots);
+        Assert.DoesNotContain(spot, World.Scenes.ActiveScene.Roots);
+        Assert.Equal([false, false, false], new[] { spot, mark, loose }.Select(o => o.ActiveInHierarchy));
+        Assert.False(spot.IsDestroyed);
+        Assert.EndsWith("disabled@1", journal[^1]);
+
+        // A transform set to the root keeps what it is: out of the scene, inactive.
+        loose.Transform.SetParent(null);
+        Assert.DoesNotContain(loose, World.Scenes.ActiveScene.Roots);
+
+        var next = new SceneObject("next");
+        next.Transform.Position = new Vector3(5, 0, 0);
+        spot.Transform.SetParent(next.Transform, keepWorldPlacement: false);
+        SceneObject.Destroy(troop);
+        Driver.RunFrames(1);
+
+        Assert.Same(next.Transform, spot.Transform.Parent);
+        Assert.Same(World.Scenes.ActiveScene, mark.Scene);
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.False(mark.IsDestroyed);
+        Approx.Equal(new Vector3(6, 0, 0), mark.Transform.Position);
+        Assert.Contains(journal, line => line.StartsWith("mark:enabled@", StringComparison.Ordinal));
+        Assert.Equal(2, recorder.Frames);
+        Assert.Throws<InvalidOperationException>(troop.TakeOutOfScene);
+    }
+
+    [Fact]
     public void Instance_ids_are_unique()
     {
         var ids = Enumerable.Range(0, 50).Select(i => new SceneObject($"o{i}").InstanceId).ToList();

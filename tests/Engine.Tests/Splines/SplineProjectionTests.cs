@@ -57,6 +57,30 @@ public class SplineProjectionTests
 
     [Theory]
     [MemberData(nameof(Curves))]
+    public void Projections_of_many_points_at_once_are_those_of_one_point_at_a_time_bit_for_bit(int count, int seed)
+    {
+        var random = new System.Random(seed);
+        var points = RandomMarch(random, count);
+        var positions = Enumerable.Range(0, 40).Select(_ => RandomPointNear(random, new Spline(points))).ToArray();
+        foreach (int subdivisions in new[] { 1, 4, 9 })
+        {
+            // Once on a spline that keeps no samples yet, then on one that keeps them from the single projections.
+            var fresh = new Spline(points);
+            var together = new double[positions.Length];
+            fresh.NearestPercents(positions, subdivisions, together);
+            var oneByOne = positions.Select(p => fresh.NearestPercent(p, subdivisions)).ToArray();
+            var again = new double[positions.Length];
+            fresh.NearestPercents(positions, subdivisions, again);
+
+            Assert.Equal(oneByOne.Select(BitConverter.DoubleToInt64Bits), together.Select(BitConverter.DoubleToInt64Bits));
+            Assert.Equal(oneByOne.Select(BitConverter.DoubleToInt64Bits), again.Select(BitConverter.DoubleToInt64Bits));
+        }
+
+        Assert.Throws<ArgumentException>(() => new Spline(points).NearestPercents(positions, 4, new double[1]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Curves))]
     public void A_walk_by_places_takes_the_steps_of_a_walk_by_percents(int count, int seed)
     {
         var random = new System.Random(seed);

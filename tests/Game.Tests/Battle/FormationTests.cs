@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brevark.Ravelund.Korvath;
+using Ravelund.Engine.Scenes;
 
 namespace Ravelund.Game.Tests.Battle;
 
@@ -112,6 +114,37 @@ public sealed class FormationTests
         Assert.Same(spot, figure.FormationSpot);
         Assert.True(System.Numerics.Vector3.Distance(spot.Position, figure.Transform.Position) < 0.02f);
     }
+
+    [Fact]
+    public void ATroopThatGoesLeavesItsSpotsToTheNextTroopPlacedAsFreshOnes()
+    {
+        using var board = StartedBoard();
+        var gone = board.PlaceTroop(board.Cell(1), 0, 12);
+        var goneSpots = SpotsOf(gone);
+        var fresh = board.PlaceTroop(board.Cell(2), 0, 3);
+        var freshLayout = Layout(fresh);
+
+        gone.DestroySelf();
+        board.RunSeconds(1.5f);
+        Assert.True(gone.SceneObject.IsDestroyed);
+        Assert.All(goneSpots, spot => Assert.False(spot.SceneObject.IsDestroyed));
+        Assert.DoesNotContain(board.World.Scenes.ActiveScene.Roots, root => goneSpots.Contains(root.Transform));
+
+        var next = board.PlaceTroop(board.Cell(2), 0, 3);
+
+        Assert.Equal(goneSpots, SpotsOf(next));
+        Assert.Equal(freshLayout, Layout(next));
+        Assert.All(SpotsOf(next), spot => Assert.True(spot.SceneObject.ActiveInHierarchy));
+
+        // Both stand on the same cell: their spots stand where each other's do, bit for bit.
+        Assert.Equal(fresh.Transform.Children.Select(c => c.LocalToWorld), next.Transform.Children.Select(c => c.LocalToWorld));
+    }
+
+    private static List<Transform> SpotsOf(BasicDrovanUnit troop) =>
+        [.. troop.Group.Formation.formationSpots.list.SelectMany(layout => layout.Value)];
+
+    private static List<(string, Vector3, Quaternion, Vector3)> Layout(BasicDrovanUnit troop) =>
+        [.. troop.Transform.Children.Select(c => (c.SceneObject.Name, c.LocalPosition, c.LocalRotation, c.LocalScale))];
 
     private static BattleBoard StartedBoard()
     {

@@ -2,6 +2,7 @@ using Hexmoor.Cells;
 using Hexmoor.Pathfinding.Algorithms;
 using Hexmoor.Pathfinding.DataStructs;
 using Ravelund.Engine;
+using Ravelund.Engine.Scenes;
 
 namespace Ravelund.Game.Tests.Board;
 
@@ -60,14 +61,47 @@ public sealed class SearchOrderTests : IDisposable
             var target = cells[random.Next(cells.Count)];
             Assert.Equal(Reference.AStar(edges, board.Origin, target), new AStarPathfinding().FindPath(edges, board.Origin, target));
 
-            var expectedDestinations = Reference.Destinations(unit, cells, expectedPaths);
-            var destinations = unit.GetAvailableDestinations(cells);
-            Assert.Equal(expectedDestinations.Keys, unit.cachedPaths!.Keys);
-            Assert.True(destinations.SetEquals(expectedDestinations.Keys));
-            foreach (var (cell, path) in expectedDestinations)
+            AssertDestinations(unit, cells, expectedPaths);
+        }
+    }
+
+    [Fact]
+    public void A_unit_that_searches_with_the_map_a_gone_unit_left_lists_what_a_fresh_map_would()
+    {
+        var random = new System.Random(4);
+        var driver = new HeadlessDriver(world, 0.1f);
+        for (int boardIndex = 0; boardIndex < 20; boardIndex++)
+        {
+            var board = RandomBoard.Create(random);
+            var cells = board.Board.Cells;
+            var gone = board.Board.PlaceUnit<TestUnit>(0, board.Origin.OffsetCoord.X, board.Origin.OffsetCoord.Y);
+            gone.MovementPoints = 8;
+            gone.GetAvailableDestinations(cells);
+            var left = gone.cachedPaths;
+            SceneObject.Destroy(gone.SceneObject);
+            driver.RunFrames(1);
+
+            var unit = board.Board.PlaceUnit<TestUnit>(0, board.Origin.OffsetCoord.X, board.Origin.OffsetCoord.Y);
+            unit.MovementPoints = random.Next(0, 4);
+            foreach (var cell in cells.Where(_ => random.NextDouble() < 0.2))
             {
-                Assert.Equal(path, unit.FindPath(cells, cell));
+                unit.NotMovable.Add(cell);
             }
+
+            AssertDestinations(unit, cells, Reference.AllPaths(unit.Graph(cells), board.Origin));
+            Assert.Same(left, unit.cachedPaths);
+        }
+    }
+
+    private static void AssertDestinations(TestUnit unit, List<Cell> cells, Dictionary<Cell, List<Cell>> allPaths)
+    {
+        var expectedDestinations = Reference.Destinations(unit, cells, allPaths);
+        var destinations = unit.GetAvailableDestinations(cells);
+        Assert.Equal(expectedDestinations.Keys, unit.cachedPaths!.Keys);
+        Assert.True(destinations.SetEquals(expectedDestinations.Keys));
+        foreach (var (cell, path) in expectedDestinations)
+        {
+            Assert.Equal(path, unit.FindPath(cells, cell));
         }
     }
 

@@ -20,14 +20,19 @@ public static class DrovanGroupHelper
     }
 
     /// <summary>For each path cell from the start to the destination, the percent of its nearest point on the spline.</summary>
-    public static List<double> NodePercents(Spline spline, List<Cell> path)
+    public static double[] NodePercents(Spline spline, List<Cell> path)
     {
-        var percents = new List<double>(path.Count);
-        for (int i = path.Count - 1; i >= 0; i--)
+        // Asked once per new path: the spline keeps no samples for it.
+        var nodes = path.Count <= MostNodesOnStack ? stackalloc Vector3[path.Count] : new Vector3[path.Count];
+        for (int i = 0; i < path.Count; i++)
         {
-            percents.Add(spline.NearestPercent(path[i].Transform.Position, 4));
+            nodes[i] = path[path.Count - 1 - i].Transform.Position;
         }
 
+        var percents = new double[path.Count];
+        spline.NearestPercents(nodes, 4, percents);
         return percents;
     }
+
+    private const int MostNodesOnStack = 64;
 }

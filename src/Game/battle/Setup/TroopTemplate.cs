@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevark.Ravelund.Korvath.Tuning;
 using Ravelund.Engine.Scenes;
 
@@ -14,6 +15,8 @@ public sealed class TroopTemplate
     // The spot names of every layout, by layout and spot: every troop names its spots alike, and a tower
     // sends troops all battle long.
     private readonly string[][] spotNames;
+
+    private readonly FormationSpotPool spotPool = new();
 
     public TroopTemplate(FormationTuning tuning)
     {
@@ -32,23 +35,57 @@ public sealed class TroopTemplate
         var group = obj.AddComponent<DrovanGroup>();
         var formation = group.formation;
         formation.drovaneerHP = tuning.DrovaneerHP;
+        var spotSet = spotPool.TryTake(out var kept) ? PutBack(kept, obj.Transform) : NewSpots(obj.Transform);
         for (int l = 0; l < tuning.Layouts.Count; l++)
+        {
+            var layout = tuning.Layouts[l];
+            formation.formationSpots.Add(layout.Count, spotSet[l]);
+            formation.scales.Add(layout.Count, layout.Scale);
+        }
+
+        troop.drovanGroup = group;
+        troop.KeepSpots(spotPool, spotSet);
+        return troop;
+    }
+
+    private List<Transform>[] NewSpots(Transform troop)
+    {
+        var spotSet = new List<Transform>[tuning.Layouts.Count];
+        for (int l = 0; l < spotSet.Length; l++)
         {
             var layout = tuning.Layouts[l];
             var names = spotNames[l];
             var spots = new List<Transform>(layout.Count);
             for (int i = 0; i < layout.Spots.Count; i++)
             {
-                var spot = new SceneObject(names[i], obj.Transform);
+                var spot = new SceneObject(names[i], troop);
                 spot.Transform.LocalPosition = layout.Spots[i];
                 spots.Add(spot.Transform);
             }
 
-            formation.formationSpots.Add(layout.Count, spots);
-            formation.scales.Add(layout.Count, layout.Scale);
+            spotSet[l] = spots;
         }
 
-        troop.drovanGroup = group;
-        return troop;
+        return spotSet;
+    }
+
+    /// <summary>Kept spots under a new troop, in a fresh set's order and placed as fresh spots stand.</summary>
+    private List<Transform>[] PutBack(List<Transform>[] spotSet, Transform troop)
+    {
+        for (int l = 0; l < spotSet.Length; l++)
+        {
+            var layout = tuning.Layouts[l];
+            var spots = spotSet[l];
+            for (int i = 0; i < spots.Count; i++)
+            {
+                var spot = spots[i];
+                spot.SetParent(troop, keepWorldPlacement: false);
+                spot.LocalPosition = layout.Spots[i];
+                spot.LocalRotation = Quaternion.Identity;
+                spot.LocalScale = Vector3.One;
+            }
+        }
+
+        return spotSet;
     }
 }

@@ -36,6 +36,12 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
     // fade that missed some of them would leave parts of the figure standing while the rest fades.
     private Renderer[] fadeRenderers = [];
 
+    // Chosen ahead of the picture (a replay's jump) and not worn yet: most figures run there march and
+    // fall before any picture, so a figure is dressed when the first frame that shows begins.
+    private bool dressingWaits;
+    private bool dressingQueued;
+    private Action? dressWhenShown;
+
     public void SetCustomize(int playerId)
     {
         if (!CustomizationManager.Exists)
@@ -51,18 +57,25 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
         colorType = config.colorType;
 
         // Nobody sees the items of a world without presentation; the chosen look above is all it keeps.
-        if (!SceneObject.World.HasPresentation)
+        var world = SceneObject.World;
+        if (!world.HasPresentation)
         {
             return;
         }
 
-        Reset();
-        ChangeSkin();
-        ChangeWeapon();
-        ChangeGlove();
-        ChangeColor();
-        CollectFadeRenderers();
-        wardrobe?.Dress(fadeRenderers, colorType);
+        if (world.CatchingUp)
+        {
+            dressingWaits = true;
+            if (!dressingQueued)
+            {
+                dressingQueued = true;
+                world.WhenCaughtUp(dressWhenShown ??= DressWhenShown);
+            }
+
+            return;
+        }
+
+        Dress();
     }
 
     public Tween FadeIn() => Fade(inAnimator);
@@ -73,8 +86,42 @@ public sealed class DrovaneerViewModule : DrovaneerModuleBase
     {
     }
 
-    private Tween Fade(MaterialsFading? animator) =>
-        animator is null ? Tween.Sequence() : animator.Animate(fadeRenderers);
+    private void DressWhenShown()
+    {
+        dressingQueued = false;
+        if (dressingWaits && this.IsAlive())
+        {
+            Dress();
+        }
+    }
+
+    private void Dress()
+    {
+        dressingWaits = false;
+        Reset();
+        ChangeSkin();
+        ChangeWeapon();
+        ChangeGlove();
+        ChangeColor();
+        CollectFadeRenderers();
+        wardrobe?.Dress(fadeRenderers, colorType);
+    }
+
+    private Tween Fade(MaterialsFading? animator)
+    {
+        if (animator is null)
+        {
+            return Tween.Sequence();
+        }
+
+        // A fade that would leave the materials as they are needs no items worn for it, only its time.
+        if (dressingWaits && !(SceneObject.World.CatchingUp && animator.LeavesMaterialsAsTheyAre))
+        {
+            Dress();
+        }
+
+        return animator.Animate(dressingWaits ? [] : fadeRenderers);
+    }
 
     private void Reset()
     {

@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Korvath.Tools;
 using Hexmoor.Cells;
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tasks;
 
 namespace Brevark.Ravelund.Korvath;
@@ -13,6 +14,10 @@ public partial class BasicDrovanUnit : DrovanUnitBase
 {
     public DrovanGroup? drovanGroup;
 
+    // The formation spots under this troop, and the pool they go back to when the troop's object goes.
+    private FormationSpotPool? spotPool;
+    private List<Transform>[]? spotSet;
+
     public override event Action<Cell> OnBeforeMoveEvent = static _ => { };
 
     public override event Action<DrovanUnitBase> OnAfterMoveEvent = static _ => { };
@@ -20,6 +25,13 @@ public partial class BasicDrovanUnit : DrovanUnitBase
     public DrovanGroup Group => drovanGroup ?? throw new InvalidOperationException($"Troop {Name} has no formation group.");
 
     public void FixPlayerNumber() => drovanGroup?.SetPlayerNumber(PlayerNumber);
+
+    /// <summary>The troop's spots outlive it in <paramref name="pool"/>, for the next troop.</summary>
+    public void KeepSpots(FormationSpotPool pool, List<Transform>[] spots)
+    {
+        spotPool = pool;
+        spotSet = spots;
+    }
 
     public override void Move(Cell destinationCell, List<Cell> path)
     {
@@ -66,6 +78,20 @@ public partial class BasicDrovanUnit : DrovanUnitBase
     public override bool IsCellMovableTo(Cell cell) => TroopRules.IsMovableTo(cell, PlayerNumber);
 
     public override bool IsCellTraversable(Cell cell) => TroopRules.IsTraversable(cell, PlayerNumber);
+
+    protected override void OnObjectLeaving()
+    {
+        if (spotPool is null || spotSet is null || SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        // The spots are another troop's from now on: this one's formation no longer lays figures on them.
+        drovanGroup?.Formation.formationSpots.list.Clear();
+        spotPool.Return(spotSet);
+        spotPool = null;
+        spotSet = null;
+    }
 
     protected override void OnInit()
     {

@@ -144,6 +144,11 @@ public abstract class DrovanUnitBase : Unit
 
     protected virtual ValueTask OnDestroyAsync() => ValueTask.CompletedTask;
 
+    /// <summary>The last moment the unit's object and its children are in the scene.</summary>
+    protected virtual void OnObjectLeaving()
+    {
+    }
+
     protected override void OnDestroyed()
     {
         if (Cell is DrovanCell drovanCell && ReferenceEquals(drovanCell.CurrentUnit, this))
@@ -179,6 +184,7 @@ public abstract class DrovanUnitBase : Unit
             MarkAsDestroyed();
             await OnDestroyAsync();
             await FrameTask.Delay(1f, ignoreTimeScale: false, token);
+            OnObjectLeaving();
             SceneObject.Destroy(SceneObject);
             CancelDestroyTasks();
         }

@@ -23,6 +23,9 @@ public class CellGrid : SingleScript<CellGrid>
     /// <summary>While true, taps and highlights are dropped instead of reaching the input state.</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>The destination maps of units that are gone, for the units that come after them to search with.</summary>
+    internal Stack<DestinationPaths> SpareDestinationMaps { get; } = new();
+
     /// <summary>
     /// When set, the only cells an order of the player may go to; a release anywhere else is refused as over
     /// an unreachable cell. None (the usual) leaves every reachable cell open.

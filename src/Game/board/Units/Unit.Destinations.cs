@@ -1,5 +1,6 @@
 using System.Reflection;
 using Hexmoor.Cells;
+using Hexmoor.Grid;
 using Hexmoor.Pathfinding.Algorithms;
 
 namespace Hexmoor.Units;
@@ -15,6 +16,9 @@ public abstract partial class Unit
 
     // The map every search of this unit refills, and its traversal test as one delegate.
     private DestinationPaths? destinations;
+
+    // The board's spare maps that this unit's map goes back to when the unit goes.
+    private Stack<DestinationPaths>? spareDestinations;
     private Func<Cell, bool>? isTraversable;
 
     private enum GraphKind
@@ -42,7 +46,7 @@ public abstract partial class Unit
 
         // The paths of the reached cells are walked from the search's steps; they become lists only when asked
         // for. The unit's map is refilled, with room for about every reached cell and the rim around it.
-        var cache = destinations ??= new DestinationPaths();
+        var cache = destinations ??= TakeDestinationMap();
         cache.Restart(SearchFrom(own, cells), own);
         var reachedCells = cache.Reached;
         cachedPaths = cache;
@@ -75,6 +79,26 @@ public abstract partial class Unit
         }
 
         return cache;
+    }
+
+    // Troops come and go all battle long: a new one searches with the map a gone one left, refilled.
+    private DestinationPaths TakeDestinationMap()
+    {
+        spareDestinations = CellGrid.I?.SpareDestinationMaps;
+        return spareDestinations is not null && spareDestinations.TryPop(out var map) ? map : new DestinationPaths();
+    }
+
+    private void ReturnDestinationMap()
+    {
+        if (destinations is null)
+        {
+            return;
+        }
+
+        spareDestinations?.Push(destinations);
+        spareDestinations = null;
+        destinations = null;
+        cachedPaths = null;
     }
 
     // A unit that keeps the default graph is searched without building it: the opponents search from every

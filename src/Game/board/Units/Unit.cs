@@ -398,5 +398,7 @@ public abstract partial class Unit : Component, IColliderPointerDownHandler, ICo
         {
             Cell.IsTaken = false;
         }
+
+        ReturnDestinationMap();
     }
 }

@@ -38,6 +38,26 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         }
     }
 
+    /// <summary>
+    /// True when every slot ends on the material it had: run ahead of the picture, such a fade changes
+    /// nothing of the renderers and only takes its time.
+    /// </summary>
+    public bool LeavesMaterialsAsTheyAre
+    {
+        get
+        {
+            foreach (var setting in settings)
+            {
+                if (setting.FinalMaterialType != FinalMaterialType.Initial)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Fades all given renderers at once; the returned sequence can be awaited, joined or killed.</summary>
     public override Tween Animate(Renderer[] renderers)
     {

@@ -30,6 +30,12 @@ public sealed class MinimumScreenSize : Component
 
     protected override void OnFrame()
     {
+        // Frames run ahead of the picture need no readable size; the first one that shows fits it.
+        if (SceneObject.World.CatchingUp)
+        {
+            return;
+        }
+
         var screen = SceneObject.World.Screen;
         if (screen.Width != lastWidth || screen.Height != lastHeight || BoardRowPixels() != lastRowPixels)
         {

@@ -18,6 +18,8 @@ public sealed class ScreenPointAnchor : Component
     private int lastCameraVersion;
     private int lastWidth;
     private int lastHeight;
+    private bool projectionWaits;
+    private Action? projectWhenShown;
 
     /// <summary>How many screen pixels one world unit across covers at the placed point; 0 before it is placed.</summary>
     public float PixelsPerWorldUnit { get; private set; }
@@ -32,6 +34,21 @@ public sealed class ScreenPointAnchor : Component
     {
         worldPoint = world;
         placed = true;
+
+        // Ahead of the picture (a replay's jump) the point is only kept: the first frame that shows projects
+        // it once, before the overlays that size themselves by it look.
+        var running = SceneObject.World;
+        if (running.CatchingUp)
+        {
+            if (!projectionWaits)
+            {
+                projectionWaits = true;
+                running.WhenCaughtUp(projectWhenShown ??= ProjectWhenShown);
+            }
+
+            return;
+        }
+
         Project();
     }
 
@@ -52,6 +69,15 @@ public sealed class ScreenPointAnchor : Component
         }
 
         Project();
+    }
+
+    private void ProjectWhenShown()
+    {
+        projectionWaits = false;
+        if (this.IsAlive())
+        {
+            Project();
+        }
     }
 
     private void Project()
