@@ -51,6 +51,9 @@ public sealed class CrashSafetyTests
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        // A killed runtime cannot remove its debugger pipes and diagnostic socket, and two hundred kills
+        // would leave six hundred of them in the temp folder on every run.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
         try
         {
