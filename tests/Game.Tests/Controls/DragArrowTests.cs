@@ -7,9 +7,9 @@ using Ravelund.Engine.UI;
 namespace Ravelund.Game.Tests.Controls;
 
 /// <summary>
-/// While an order is dragged, the arrow's body never covers the sending tower's number, so the player reads
-/// how many he sends; it still runs from beside that number up to the head. The keyboard's head, placed by
-/// the game rather than under a finger, keeps clear of that number too.
+/// While an order is dragged, the arrow never covers the sending tower's number, so the player reads how many
+/// he sends: the body starts beside that number and runs up to the head, and the head, still over the tower
+/// (just pressed, or the keyboard's first target), waits until it has room.
 /// </summary>
 public sealed class DragArrowTests
 {
@@ -32,30 +32,28 @@ public sealed class DragArrowTests
         int looked = 0;
         if (keyboard)
         {
-            game.Press(Key.Tab);
+            game.Press(Key.Tab, after: 20);
             Assert.Same(tower.Cell, game.Controls.Keyboard!.Selected);
+            LookAtHead(game, towerNumber, $"the tower just selected at {width}x{height}");
             foreach (var way in (Key[])[Key.Right, Key.Down, Key.Left, Key.Left, Key.Up, Key.Up, Key.Right, Key.Right])
             {
                 game.Press(way, after: 20);
-                if (ReferenceEquals(game.Controls.Keyboard.Cursor, tower.Cell) || !LookAtBody(game, towerNumber, $"{way} at {width}x{height}"))
-                {
-                    continue;
-                }
-
-                looked++;
-                // Where two numbers stand too close for a head between them, the smallest head may touch an edge.
-                var head = game.Board.arrowIconRect!.ScreenRect;
-                float covered = Area(Overlap(head, towerNumber)) / Area(towerNumber);
-                Assert.True(covered < 0.05f, $"{way} at {width}x{height}: the head at {head} covers {covered:P0} of the tower's number at {towerNumber}");
+                looked += LookAtArrow(game, towerNumber, $"{way} at {width}x{height}") ? 1 : 0;
             }
         }
         else
         {
+            // Held still on the tower first, as a player does to read his count.
+            game.Mouse.Hold(game.ScreenOf(tower.Cell!), game.ScreenOf(tower.Cell!), frames: 1, holdFrames: 40);
+            game.Driver.RunFrames(30);
+            LookAtHead(game, towerNumber, $"held on the tower at {width}x{height}");
+            game.Driver.RunUntil(() => game.Mouse.Idle, 100);
+            game.Driver.RunFrames(5);
             foreach (var target in tower.Cell!.GetNeighbours(game.Grid.Cells).OfType<Cell>())
             {
                 game.Mouse.Hold(game.ScreenOf(tower.Cell!), game.ScreenOf(target), frames: 6, holdFrames: 40);
                 game.Driver.RunFrames(30);
-                looked += LookAtBody(game, towerNumber, $"to the cell at {game.ScreenOf(target)} at {width}x{height}") ? 1 : 0;
+                looked += LookAtArrow(game, towerNumber, $"to the cell at {game.ScreenOf(target)} at {width}x{height}") ? 1 : 0;
                 game.Driver.RunUntil(() => game.Mouse.Idle, 100);
                 game.Driver.RunFrames(5);
             }
@@ -66,19 +64,30 @@ public sealed class DragArrowTests
 
     private static float Area(UiRect box) => box.Width * box.Height;
 
-    private static UiRect Overlap(UiRect a, UiRect b) =>
-        UiRect.FromMinMax(Vector2.Max(a.Min, b.Min), Vector2.Max(Vector2.Max(a.Min, b.Min), Vector2.Min(a.Max, b.Max)));
+    private static void LookAtHead(ControlsWorld game, UiRect towerNumber, string where)
+    {
+        var head = game.Board.arrowIconRect!.ScreenRect;
+        var overlap = UiRect.FromMinMax(Vector2.Max(head.Min, towerNumber.Min), Vector2.Max(Vector2.Max(head.Min, towerNumber.Min), Vector2.Min(head.Max, towerNumber.Max)));
+        Assert.True(Area(overlap) <= 0f, $"{where}: the head at {head} covers the tower's number at {towerNumber}");
+    }
 
-    // Points over the whole body, on the screen; none may fall in the tower's number. False while no body shows.
-    private static bool LookAtBody(ControlsWorld game, UiRect towerNumber, string where)
+    // Points over the whole body, on the screen; none may fall in the tower's number, nor may the head.
+    // False while no arrow shows.
+    private static bool LookAtArrow(ControlsWorld game, UiRect towerNumber, string where)
     {
         var tail = game.Board.tail!;
-        if (game.Board.tailIcon!.Alpha < 0.5f || game.Board.arrowIconRect is null)
+        if (game.Board.tailIcon!.Alpha < 0.5f)
         {
             return false;
         }
 
+        LookAtHead(game, towerNumber, where);
         var rect = tail.Rect;
+        if (Area(rect) <= 0f)
+        {
+            return false;
+        }
+
         for (int i = 0; i <= 40; i++)
         {
             for (int j = 0; j <= 4; j++)
@@ -89,7 +98,7 @@ public sealed class DragArrowTests
         }
 
         // The body still joins the head: its far end lies under the head's box.
-        var head = game.Board.arrowIconRect.ScreenRect;
+        var head = game.Board.arrowIconRect!.ScreenRect;
         var ends = (tail.LocalToScreen(new Vector2(rect.Center.X, rect.Y)), tail.LocalToScreen(new Vector2(rect.Center.X, rect.YMax)));
         Assert.True(head.Contains(ends.Item1) || head.Contains(ends.Item2), $"{where}: the body at {tail.ScreenRect} is cut off from the head at {head}");
         return true;

@@ -19,6 +19,9 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 {
     private const float RadiansToDegrees = 57.29578f;
 
+    // The arrow keeps this gap (canvas units) to the pressed cell's number.
+    private const float NumberGap = 4f;
+
     public RectTransform? arrow;
     public RectTransform? arrowIconRect;
     public RectTransform? tail;
@@ -199,11 +202,12 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         arrow.PlaceAtScreenPoint(p);
         float angle = MathF.Atan2(p.Y - startPosition.Y, p.X - startPosition.X) * RadiansToDegrees;
         arrow.LocalRotationDegrees = angleOffset + angle;
-        arrowIconRect?.SetSize(arrowSize.X * headScale, arrowSize.Y * headScale);
 
         // Screen pixels into the canvas' own units, so the body reaches the pressed cell at any window size.
         float scale = arrow.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
         scale = scale > 0f ? scale : 1f;
+        headScale = MathF.Min(headScale, HeadRoom(p, angle, scale));
+        arrowIconRect?.SetSize(arrowSize.X * headScale, arrowSize.Y * headScale);
         float length = Vector2.Distance(startPosition, p) / scale;
         if (tail is not null)
         {
@@ -216,17 +220,31 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         }
     }
 
+    // The share of its size the head may have at p without covering the pressed cell's number: none while
+    // it is still over that number (just pressed, or brought back), growing as it leaves.
+    private float HeadRoom(Vector2 p, float angleDegrees, float scale)
+    {
+        if (pressedCell is null || Overlay?.BoxOf(pressedCell) is not { } number)
+        {
+            return 1f;
+        }
+
+        float turn = angleDegrees / RadiansToDegrees;
+        float half = arrowSize.X * 0.5f * scale * (MathF.Abs(MathF.Cos(turn)) + MathF.Abs(MathF.Sin(turn)));
+        float outside = MathF.Max(MathF.Max(number.X - p.X, p.X - number.XMax), MathF.Max(number.Y - p.Y, p.Y - number.YMax)) - (NumberGap * scale);
+        return half > 0f ? Math.Clamp(outside / half, 0f, 1f) : 1f;
+    }
+
     // How far (pixels) from the pressed cell toward p the body, as wide as it is, leaves that cell's number,
     // with a small gap; nothing when it does not cross it.
     private float NumberClearance(Vector2 p, float scale)
     {
-        const float Gap = 4f;
         if (pressedCell is null || Overlay?.BoxOf(pressedCell) is not { } number || p == startPosition)
         {
             return 0f;
         }
 
-        var box = number.Grown(((bodyWidth * 0.5f) + Gap) * scale);
+        var box = number.Grown(((bodyWidth * 0.5f) + NumberGap) * scale);
         return box.Crossing(startPosition, Vector2.Normalize(p - startPosition)) is { Leave: > 0f } crossing ? crossing.Leave : 0f;
     }
 
