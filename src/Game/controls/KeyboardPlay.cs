@@ -284,7 +284,9 @@ public sealed class KeyboardPlay : Component
             box.Grown(HalfHead(size) + (ArrowGap * size * scale)).Crossing(number.Center, way) is { } crossing ? crossing.Enter : float.MaxValue;
     }
 
-    // The selection ended another way (a tap of the pointer, the battle's end): the keyboard holds nothing more.
+    // The selection ended another way (a tap of the pointer, the battle's end, the tower taken by an
+    // opponent, whose soldiers the ring and the forecast would go on showing as the player's): the keyboard
+    // holds nothing more.
     private void ForgetIfEnded()
     {
         if (selected is null || grid is null || board is null)
@@ -292,7 +294,8 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        if (grid.CellGridState is CellGridUnitSelector selector && ReferenceEquals(selector.Unit.Cell, selected))
+        if (grid.CellGridState is CellGridUnitSelector selector && ReferenceEquals(selector.Unit.Cell, selected)
+            && selector.Unit.IsAlive() && selector.Unit.PlayerNumber == BattleControls.Human)
         {
             return;
         }
