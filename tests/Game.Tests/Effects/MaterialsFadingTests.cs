@@ -1,4 +1,6 @@
 using Brevark.Ravelund.Effects;
+using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Korvath.Setup;
 using Ravelund.Engine;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -109,6 +111,34 @@ public sealed class MaterialsFadingTests : IDisposable
 
         Assert.Same(watchedSecond, watched.Slots.Get(1));
         Assert.Same(aheadSecond, ahead.Slots.Get(1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACellMarkGivenRightAfterItsUnmarkStaysShownAlsoWhenRunAheadOfThePicture(bool ahead)
+    {
+        var clear = new Material("Clear", Red);
+        var marker = Renderer(clear);
+        marker.SceneObject.SetActive(false);
+        var mark = marker.SceneObject.AddComponent<CellRendererAnimator>();
+        mark.Renderers = [marker];
+        mark.InAnimator = BattleFades.MarkIn(new Material("Mark", Blue), 0.4f);
+        mark.OutAnimator = BattleFades.MarkOut(clear, 0.4f);
+
+        // Marked, un-marked, and marked again while the un-mark still takes its time (a quick second press).
+        world.CatchingUp = ahead;
+        mark.Run(marker);
+        driver.RunFrames(12);
+        mark.Stop();
+        driver.RunFrames(2);
+        mark.Run(marker);
+        driver.RunFrames(11);
+        world.CatchingUp = false;
+        driver.RunFrames(12);
+
+        Assert.True(marker.SceneObject.ActiveSelf, "the second mark was hidden by the end of the un-mark before it");
+        Assert.Equal(Blue, marker.Slots.Get(0)!.Color);
     }
 
     [Fact]

@@ -70,18 +70,26 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
 
         // Run ahead of the picture (a replay's jump), the fade ends at once: the first picture shows each
         // slot's final material, and the fade still takes its time for what waits on it.
+        // It is kept as a watched fade is, so the next fade of a renderer still ends it first: a cell marked
+        // again while its un-mark takes its time is not hidden by that un-mark's end.
+        var storage = MaterialAnimationsStorage.I;
         if (World.Current is { CatchingUp: true } && EndsWithoutItsFade())
         {
+            var wait = Tween.Sequence().AppendInterval(Length).SetUpdate(true);
             foreach (var renderer in renderers)
             {
                 if (renderer.IsAlive())
                 {
-                    MaterialAnimationsStorage.I.FinishAnimation(renderer);
+                    storage.FinishAnimation(renderer);
                     PutFinalMaterials(renderer);
+                    if (autoKill)
+                    {
+                        storage.RegisterAnimation(renderer, wait);
+                    }
                 }
             }
 
-            return Tween.Sequence().AppendInterval(Length).SetUpdate(true);
+            return wait;
         }
 
         if (!isInited)
@@ -95,7 +103,6 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         }
 
         // Fades run on real time: a paused game still shows its marks and figures fading.
-        var storage = MaterialAnimationsStorage.I;
         var sequence = Tween.Sequence().SetUpdate(true);
         foreach (var renderer in renderers)
         {
