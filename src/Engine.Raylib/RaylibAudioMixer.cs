@@ -6,9 +6,12 @@ using RL = Raylib_cs.Raylib;
 namespace Ravelund.Engine.Raylib;
 
 /// <summary>
-/// Sound through the audio device: every sound is loaded once with a few aliases, so that one sound can
-/// ring several times at once, and the music is a stream fed from its looped samples once per frame.
-/// <see cref="Open"/> hands back a silent mixer when there is no device, after saying so once in the log.
+/// Sound through the audio device: every sound is kept as 16-bit samples, and handed to the device (with a
+/// few aliases, so that one sound can ring several times at once) the first time it is played; the music
+/// is a stream fed from its looped samples once per frame, so a piece is never loaded as a sound. The
+/// device keeps its sounds as 32-bit stereo, four times our samples and more: a loop of music loaded
+/// whole would cost megabytes for nothing. <see cref="Open"/> hands back a silent mixer when there is no
+/// device, after saying so once in the log.
 /// </summary>
 public sealed unsafe class RaylibAudioMixer : IAudioMixer
 {
@@ -21,7 +24,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
 
     public const string NoDevice = "No audio device was found: the game plays without sound.";
 
-    private readonly List<Sound[]> sounds = [];
+    private readonly List<Sound[]?> sounds = [];
     private readonly List<short[]> pcm = [];
     private readonly List<int> sampleRates = [];
     private int[] voiceCursor = [];
@@ -79,26 +82,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             samples[i] = WaveFile.ToPcm16(source[i]);
         }
 
-        var voices = new Sound[VoicesPerSound];
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)sound.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            voices[0] = RL.LoadSoundFromWave(wave);
-        }
-
-        for (int i = 1; i < voices.Length; i++)
-        {
-            voices[i] = RL.LoadSoundAlias(voices[0]);
-        }
-
-        sounds.Add(voices);
+        sounds.Add(null);
         pcm.Add(samples);
         sampleRates.Add(sound.SampleRate);
         Array.Resize(ref voiceCursor, sounds.Count);
@@ -112,7 +96,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             return;
         }
 
-        var voices = sounds[sound];
+        var voices = sounds[sound] ??= Voices(pcm[sound], sampleRates[sound]);
         int index = voiceCursor[sound];
         voiceCursor[sound] = (index + 1) % voices.Length;
         var voice = voices[index];
@@ -195,6 +179,11 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
 
         foreach (var voices in sounds)
         {
+            if (voices is null)
+            {
+                continue;
+            }
+
             for (int i = voices.Length - 1; i >= 1; i--)
             {
                 RL.UnloadSoundAlias(voices[i]);
@@ -205,6 +194,30 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
 
         sounds.Clear();
         RL.CloseAudioDevice();
+    }
+
+    private static Sound[] Voices(short[] samples, int sampleRate)
+    {
+        var voices = new Sound[VoicesPerSound];
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = (uint)sampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            voices[0] = RL.LoadSoundFromWave(wave);
+        }
+
+        for (int i = 1; i < voices.Length; i++)
+        {
+            voices[i] = RL.LoadSoundAlias(voices[0]);
+        }
+
+        return voices;
     }
 
     // Refills every half of the stream that has been played with the next stretch of the loop.
