@@ -27,4 +27,37 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min, max - min);
+
+    /// <summary>The rectangle with <paramref name="margin"/> added on every side.</summary>
+    public UiRect Grown(float margin) => FromMinMax(Min - new Vector2(margin), Max + new Vector2(margin));
+
+    /// <summary>
+    /// Where a line from <paramref name="from"/> along the unit direction <paramref name="way"/> enters and
+    /// leaves the rectangle, as distances along it (negative behind <paramref name="from"/>); none when it
+    /// passes beside.
+    /// </summary>
+    public (float Enter, float Leave)? Crossing(Vector2 from, Vector2 way)
+    {
+        float enter = float.NegativeInfinity;
+        float leave = float.PositiveInfinity;
+        foreach (var (start, step, min, max) in (ReadOnlySpan<(float, float, float, float)>)[(from.X, way.X, X, XMax), (from.Y, way.Y, Y, YMax)])
+        {
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < min || start > max)
+                {
+                    return null;
+                }
+
+                continue;
+            }
+
+            float a = (min - start) / step;
+            float b = (max - start) / step;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+        }
+
+        return enter <= leave ? (enter, leave) : null;
+    }
 }

@@ -24,6 +24,11 @@ public sealed class KeyboardPlay : Component
     // A step goes to the neighbour lying most nearly the arrow's way on the screen, within this cone (cosine).
     private const float Cone = 0.35f;
 
+    // The drag arrow's head never shrinks below this share of its size; at full size it keeps this gap
+    // (canvas units) to a number, a smaller head a smaller one.
+    private const float MinHeadScale = 0.25f;
+    private const float ArrowGap = 4f;
+
     private CellGrid? grid;
     private SwipeDetector? board;
     private Cell? selected;
@@ -215,7 +220,8 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        board.MoveArrowAt(ArrowTip(point));
+        var (tip, headScale) = ArrowTip(point);
+        board.MoveArrowAt(tip, headScale);
         if (ring is not null)
         {
             ring.PlaceAtScreenPoint(point);
@@ -227,27 +233,60 @@ public sealed class KeyboardPlay : Component
     }
 
     // The arrow's head stops short of the target's number, on the tower's side, so the number stays readable
-    // in the ring; where the cell shows none it goes to the middle, as under a finger.
-    private Vector2 ArrowTip(Vector2 target)
+    // in the ring; where the cell shows none it goes to the middle, as under a finger. Next to the tower the
+    // head is drawn smaller, so that it covers the tower's own number neither.
+    private (Vector2 Tip, float HeadScale) ArrowTip(Vector2 target)
     {
         if (board?.Overlay is not BoardNumbers numbers || cursor is null || selected is null || ReferenceEquals(cursor, selected)
             || numbers.BoxOf(cursor) is not { } number || board.ScreenOf(selected.Transform.Position) is not { } tower || tower == number.Center)
         {
-            return target;
+            return (target, 1f);
         }
 
-        // The head is a square turned along the arrow: its box on the screen is that much wider.
         float scale = board.arrow?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
         var way = Vector2.Normalize(tower - number.Center);
-        float head = board.arrowSize.X * 0.5f * scale * (MathF.Abs(way.X) + MathF.Abs(way.Y));
-        float gap = 4f * scale;
-        float across = MathF.Abs(way.X) > 1e-3f ? ((number.Width * 0.5f) + head + gap) / MathF.Abs(way.X) : float.MaxValue;
-        float up = MathF.Abs(way.Y) > 1e-3f ? ((number.Height * 0.5f) + head + gap) / MathF.Abs(way.Y) : float.MaxValue;
         float reach = Vector2.Distance(tower, number.Center) * 0.75f;
-        return number.Center + (way * MathF.Min(MathF.Min(across, up), reach));
+        var own = numbers.BoxOf(selected);
+        float headScale = 1f;
+        float tip = Reach(1f);
+        if (own is { } box && tip > Room(box, 1f))
+        {
+            // The largest head, down to the smallest kept readable, that fits between the two numbers;
+            // where none fits, the smallest still clear of the target's number.
+            float lower = MinHeadScale;
+            float upper = 1f;
+            for (int i = 0; i < 8; i++)
+            {
+                float middle = (lower + upper) * 0.5f;
+                (lower, upper) = Reach(middle) <= Room(box, middle) ? (middle, upper) : (lower, middle);
+            }
+
+            headScale = lower;
+            tip = Reach(lower);
+        }
+
+        return (number.Center + (way * tip), headScale);
+
+        // The head is a square turned along the arrow: its box on the screen is that much wider.
+        float HalfHead(float size) => board.arrowSize.X * 0.5f * size * scale * (MathF.Abs(way.X) + MathF.Abs(way.Y));
+
+        // How far from the target's number the head's middle stands clear of it.
+        float Reach(float size)
+        {
+            float clear = HalfHead(size) + (ArrowGap * size * scale);
+            float across = MathF.Abs(way.X) > 1e-3f ? ((number.Width * 0.5f) + clear) / MathF.Abs(way.X) : float.MaxValue;
+            float up = MathF.Abs(way.Y) > 1e-3f ? ((number.Height * 0.5f) + clear) / MathF.Abs(way.Y) : float.MaxValue;
+            return MathF.Min(MathF.Min(across, up), reach);
+        }
+
+        // How far toward the tower the head's middle may go before the head meets the tower's own number.
+        float Room(UiRect box, float size) =>
+            box.Grown(HalfHead(size) + (ArrowGap * size * scale)).Crossing(number.Center, way) is { } crossing ? crossing.Enter : float.MaxValue;
     }
 
-    // The selection ended another way (a tap of the pointer, the battle's end): the keyboard holds nothing more.
+    // The selection ended another way (a tap of the pointer, the battle's end, the tower taken by an
+    // opponent, whose soldiers the ring and the forecast would go on showing as the player's): the keyboard
+    // holds nothing more.
     private void ForgetIfEnded()
     {
         if (selected is null || grid is null || board is null)
@@ -255,7 +294,8 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        if (grid.CellGridState is CellGridUnitSelector selector && ReferenceEquals(selector.Unit.Cell, selected))
+        if (grid.CellGridState is CellGridUnitSelector selector && ReferenceEquals(selector.Unit.Cell, selected)
+            && selector.Unit.IsAlive() && selector.Unit.PlayerNumber == BattleControls.Human)
         {
             return;
         }

@@ -92,6 +92,28 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_selected_tower_taken_by_an_opponent_is_let_go_and_Enter_sends_nothing()
+    {
+        using var game = new ControlsWorld("level_04");
+        game.Driver.RunFrames(60);
+        var lost = game.HumanTowers[0];
+        game.Press(Key.Tab);
+        game.Press(Key.Right);
+        Assert.Same(lost.Cell, game.Controls.Keyboard!.Selected);
+
+        lost.OccupyBy(1);
+        game.Driver.RunFrames(3);
+        Assert.False(game.Controls.Keyboard.HasSelection);
+        Assert.False(game.Controls.Keyboard.ring!.SceneObject.ActiveInHierarchy);
+        Assert.Null(game.Scene.FindFirst<Brevark.Ravelund.Controls.Board.OutcomePreview>()!.Shown);
+
+        int sent = 0;
+        lost.OnBeforeMoveEvent += _ => sent++;
+        game.Press(Key.Enter);
+        Assert.Equal(0, sent);
+    }
+
+    [Fact]
     public void Esc_lets_the_selection_go_and_Shift_Tab_goes_back()
     {
         using var game = new ControlsWorld("level_04");

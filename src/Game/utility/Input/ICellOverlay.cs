@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmoor.Cells;
+using Ravelund.Engine.UI;
 
 namespace Tolvane.Input;
 
@@ -11,4 +12,7 @@ public interface ICellOverlay
 {
     /// <summary>The cell whose piece is under a screen point (pixels, origin bottom-left), or none.</summary>
     Cell? CellAt(Vector2 screenPoint);
+
+    /// <summary>The screen box (pixels) round every number shown now on <paramref name="cell"/>; none while it shows none.</summary>
+    UiRect? BoxOf(Cell cell);
 }

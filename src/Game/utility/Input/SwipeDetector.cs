@@ -19,6 +19,9 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 {
     private const float RadiansToDegrees = 57.29578f;
 
+    // The arrow keeps this gap (canvas units) to the pressed cell's number.
+    private const float NumberGap = 4f;
+
     public RectTransform? arrow;
     public RectTransform? arrowIconRect;
     public RectTransform? tail;
@@ -36,6 +39,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     private readonly List<int> takenPointers = [];
     private readonly List<int> heldPointers = [];
+    private Cell? pressedCell;
     private Tween? tailFade;
     private Tween? headFade;
 
@@ -123,6 +127,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         }
 
         cell.ClickCell();
+        pressedCell = cell;
         if (Camera() is not { } camera)
         {
             return;
@@ -167,6 +172,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         cell?.ClickCell();
         FadeTo(0f, hideDuration, 0f);
         startPosition = Vector2.Zero;
+        pressedCell = null;
     }
 
     /// <summary>
@@ -185,7 +191,8 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         return cell;
     }
 
-    public void MoveArrowAt(Vector2 p)
+    /// <summary>Puts the arrow's head at <paramref name="p"/>, drawn at <paramref name="headScale"/> of its size, its body reaching back to the pressed cell.</summary>
+    public void MoveArrowAt(Vector2 p, float headScale = 1f)
     {
         if (arrow is null)
         {
@@ -195,16 +202,50 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         arrow.PlaceAtScreenPoint(p);
         float angle = MathF.Atan2(p.Y - startPosition.Y, p.X - startPosition.X) * RadiansToDegrees;
         arrow.LocalRotationDegrees = angleOffset + angle;
-        arrowIconRect?.SetSize(arrowSize.X, arrowSize.Y);
 
         // Screen pixels into the canvas' own units, so the body reaches the pressed cell at any window size.
         float scale = arrow.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        float length = Vector2.Distance(startPosition, p) / (scale > 0f ? scale : 1f);
+        scale = scale > 0f ? scale : 1f;
+        headScale = MathF.Min(headScale, HeadRoom(p, angle, scale));
+        arrowIconRect?.SetSize(arrowSize.X * headScale, arrowSize.Y * headScale);
+        float length = Vector2.Distance(startPosition, p) / scale;
         if (tail is not null)
         {
-            tail.SetSize(bodyWidth, length * positionCoef);
-            tail.AnchoredPosition = new Vector2((length * positionCoef * 0.5f) - headOffset, 0f);
+            // The body begins past the sending tower's number, so the player reads how many he sends.
+            float clear = NumberClearance(p, scale) / scale;
+            float under = headOffset * headScale;
+            float body = MathF.Max(0f, MathF.Min((length * positionCoef) - under, length - clear) + under);
+            tail.SetSize(bodyWidth * MathF.Min(1f, headScale * 2f), body);
+            tail.AnchoredPosition = new Vector2((body * 0.5f) - under, 0f);
         }
+    }
+
+    // The share of its size the head may have at p without covering the pressed cell's number: none while
+    // it is still over that number (just pressed, or brought back), growing as it leaves.
+    private float HeadRoom(Vector2 p, float angleDegrees, float scale)
+    {
+        if (pressedCell is null || Overlay?.BoxOf(pressedCell) is not { } number)
+        {
+            return 1f;
+        }
+
+        float turn = angleDegrees / RadiansToDegrees;
+        float half = arrowSize.X * 0.5f * scale * (MathF.Abs(MathF.Cos(turn)) + MathF.Abs(MathF.Sin(turn)));
+        float outside = MathF.Max(MathF.Max(number.X - p.X, p.X - number.XMax), MathF.Max(number.Y - p.Y, p.Y - number.YMax)) - (NumberGap * scale);
+        return half > 0f ? Math.Clamp(outside / half, 0f, 1f) : 1f;
+    }
+
+    // How far (pixels) from the pressed cell toward p the body, as wide as it is, leaves that cell's number,
+    // with a small gap; nothing when it does not cross it.
+    private float NumberClearance(Vector2 p, float scale)
+    {
+        if (pressedCell is null || Overlay?.BoxOf(pressedCell) is not { } number || p == startPosition)
+        {
+            return 0f;
+        }
+
+        var box = number.Grown(((bodyWidth * 0.5f) + NumberGap) * scale);
+        return box.Crossing(startPosition, Vector2.Normalize(p - startPosition)) is { Leave: > 0f } crossing ? crossing.Leave : 0f;
     }
 
     private Camera? Camera() => BoardCamera.IsAlive() ? BoardCamera : Ravelund.Engine.Rendering.Camera.Main;
