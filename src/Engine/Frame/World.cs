@@ -448,6 +448,7 @@ public sealed class World : IDisposable
             runningCount++;
             if (FrameWork.Overrides(component.GetType()))
             {
+                component.SkipsFramesAhead = component.FramesOnlyForPicture;
                 framed.Add(component);
             }
 
@@ -460,12 +461,13 @@ public sealed class World : IDisposable
     private void UpdateRunning()
     {
         int count = framed.Count;
+        bool ahead = CatchingUp;
         for (int i = 0; i < count; i++)
         {
             var component = framed[i];
 
             // One destroyed earlier in this frame counts as none already.
-            if (component.IsActiveAndEnabled)
+            if (component.IsActiveAndEnabled && !(ahead && component.SkipsFramesAhead))
             {
                 component.OnFrame();
             }

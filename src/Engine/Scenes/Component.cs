@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool IsStarted { get; set; }
 
+    // Read once at its start: the frame loop asks it of every framed component in every frame.
+    internal bool SkipsFramesAhead { get; set; }
+
     internal bool IsPendingStart { get; set; }
 
     internal bool IsDestructionFinished { get; set; }
@@ -150,6 +153,12 @@ public abstract class Component
     protected internal virtual void OnFrame()
     {
     }
+
+    /// <summary>
+    /// True for a component whose frame call only serves the picture (an overlay keeping its place): frames
+    /// run ahead of the picture skip the call, and the first frame that shows makes it again.
+    /// </summary>
+    protected internal virtual bool FramesOnlyForPicture => false;
 
     protected internal virtual void OnDisabled()
     {

@@ -29,6 +29,23 @@ public sealed class FrameHookTests : IDisposable
         Assert.Equal(3, inherited.Frames);
     }
 
+    [Fact]
+    public void Frames_run_ahead_of_the_picture_skip_the_frame_calls_that_only_serve_the_picture()
+    {
+        var sceneObject = new SceneObject("o");
+        var picture = sceneObject.AddComponent<PictureCounter>();
+        var rules = sceneObject.AddComponent<Counter>();
+
+        world.Frame(0.1f);
+        world.CatchingUp = true;
+        world.Frame(0.1f);
+        world.Frame(0.1f);
+        world.CatchingUp = false;
+        world.Frame(0.1f);
+
+        Assert.Equal((2, 4), (picture.Frames, rules.Frames));
+    }
+
     private class Counter : Component
     {
         public int Frames { get; private set; }
@@ -37,6 +54,11 @@ public sealed class FrameHookTests : IDisposable
     }
 
     private sealed class InheritedCounter : Counter;
+
+    private sealed class PictureCounter : Counter
+    {
+        protected internal override bool FramesOnlyForPicture => true;
+    }
 
     private sealed class Quiet : Component;
 }

@@ -75,6 +75,28 @@ public sealed class FramePacerTests
     }
 
     [Fact]
+    public void Work_put_off_ahead_of_the_picture_runs_once_before_anything_else_of_the_frame_that_shows()
+    {
+        using var world = new World();
+        var rules = new Counting(onlyForPicture: false);
+        world.AddSystem(rules);
+        var seen = new List<int>();
+
+        world.CatchingUp = true;
+        world.WhenCaughtUp(() => seen.Add(rules.Ticks));
+        world.Frame(1f / 60f);
+        world.WhenCaughtUp(() => seen.Add(rules.Ticks + 100));
+        world.Frame(1f / 60f);
+        Assert.Empty(seen);
+        world.CatchingUp = false;
+        world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+
+        // Both ran in the third frame, in the order asked, before its systems; neither ran again.
+        Assert.Equal([2, 102], seen);
+    }
+
+    [Fact]
     public void A_held_world_runs_only_what_answers_the_interface()
     {
         using var world = new World();

@@ -28,14 +28,11 @@ public sealed class MinimumScreenSize : Component
 
     protected override void OnStarted() => Fit();
 
+    // Frames run ahead of the picture need no readable size; the first one that shows fits it.
+    protected override bool FramesOnlyForPicture => true;
+
     protected override void OnFrame()
     {
-        // Frames run ahead of the picture need no readable size; the first one that shows fits it.
-        if (SceneObject.World.CatchingUp)
-        {
-            return;
-        }
-
         var screen = SceneObject.World.Screen;
         if (screen.Width != lastWidth || screen.Height != lastHeight || BoardRowPixels() != lastRowPixels)
         {

@@ -52,10 +52,12 @@ public sealed class ScreenPointAnchor : Component
         Project();
     }
 
+    // Frames run ahead of the picture (a replay's jump) need no overlay in place; the last of them runs whole.
+    protected override bool FramesOnlyForPicture => true;
+
     protected override void OnFrame()
     {
-        // Frames run ahead of the picture (a replay's jump) need no overlay in place; the last of them runs whole.
-        if (!placed || SceneObject.World.CatchingUp)
+        if (!placed)
         {
             return;
         }
