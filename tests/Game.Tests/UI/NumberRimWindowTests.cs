@@ -7,8 +7,8 @@ using Xunit.Abstractions;
 namespace Ravelund.Game.Tests.UI;
 
 /// <summary>
-/// A cell's number reads over the tower standing in front of it: where a cost's digits lie over a tower's
-/// roof in the picture, nearly every dark pixel of its digits has the pale rim beside it, not the roof.
+/// A cell's number reads over the tower standing in front of it where its cell leaves it no room clear of
+/// the roof: where a cost's digits lie over a tower's roof in the picture, nearly every dark pixel of its digits has the pale rim beside it, not the roof.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class NumberRimWindowTests(ITestOutputHelper output)
@@ -20,6 +20,17 @@ public sealed class NumberRimWindowTests(ITestOutputHelper output)
     public void A_cost_over_a_towers_roof_keeps_a_pale_rim_round_its_digits(string level, int width, int height)
     {
         using var world = ComputerBattle.Open(level, width, height, seed: 17, seconds: 1f);
+
+        // Costs step off the roofs in front of them where their cells leave room; here they stand where a
+        // crowded cell leaves them, over the roof, for the rim to be seen there.
+        foreach (var cost in world.Scenes.ActiveScene.FindAll<CaptureCostHUD>())
+        {
+            if (cost.text?.GetComponentInParent<ScreenPointAnchor>() is { } anchor)
+            {
+                anchor.Clearance = null;
+                anchor.Place(cost.Obj!.Transform.Position + cost.labelOffset);
+            }
+        }
 
         using var shot = WindowShot.Take(world, width, height, 10);
         var camera = Camera.Main!;

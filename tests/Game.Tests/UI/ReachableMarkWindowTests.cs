@@ -1,3 +1,6 @@
+using Ravelund.Engine.Physics;
+using Hexmoor.Units;
+using Brevark.Ravelund.Modules;
 using System.Numerics;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Visuals;
@@ -39,7 +42,7 @@ public sealed class ReachableMarkWindowTests
         {
             // Round the ring, point by point; the middle value, so a neighbour's tower standing in front of
             // a few points does not decide it.
-            var contrasts = RingPoints(battle, cell)
+            var contrasts = RingPoints(battle, cell).Where(p => !Covered(battle, p))
                 .Select(p => (Plain: MeanLuminance(before, [p]), Marked: MeanLuminance(after, [p])))
                 .Select(l => (MathF.Max(l.Plain, l.Marked) + 0.05f) / (MathF.Min(l.Plain, l.Marked) + 0.05f))
                 .Order()
@@ -51,6 +54,12 @@ public sealed class ReachableMarkWindowTests
 
         Assert.True(least >= 3f, string.Join(Environment.NewLine, seen));
     }
+
+    // A tower in front hides part of a ring, and a cost behind a tower stands up at its cell's far edge, over
+    // the ring: neither is a ring to read.
+    private static bool Covered(OverlayBattle battle, Vector2 point) =>
+        (PhysicsQuery.Raycast(battle.Camera.ScreenPointToRay(point), out var hit) && hit.SceneObject.GetComponent<UnitBody>() is not null)
+        || battle.Board.World.Scenes.ActiveScene.FindAll<CaptureCostHUD>().Any(c => c.ShownDigits is { } digits && digits.Grown(3f).Contains(point));
 
     // Points half way across the ring's band, round the cell, where no number or tower stands.
     private static List<Vector2> RingPoints(OverlayBattle battle, DrovanCell cell)

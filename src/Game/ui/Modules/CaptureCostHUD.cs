@@ -11,7 +11,8 @@ namespace Brevark.Ravelund.Modules;
 /// <summary>
 /// The garrison an attacker must beat to take an empty cell, over the cell. Hidden while a troop or tower
 /// stands there, unless soldiers are hidden: then the cell's number stands in for the troop's. A new number
-/// bumps the label; the same number written again does not.
+/// bumps the label; the same number written again does not. A cell behind a tower shows its number clear
+/// above the tower's roof (<see cref="RoofClearance"/>), so it is never read as the tower's.
 /// </summary>
 public sealed class CaptureCostHUD : DrovanCellModuleBase
 {
@@ -97,7 +98,9 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
             text = labelTemplate.Instantiate(canvas.Transform);
             builtLabel = OutermostUnder(canvas.Transform, text.Transform);
             var anchor = builtLabel.SceneObject.GetComponent<ScreenPointAnchor>() ?? builtLabel.SceneObject.AddComponent<ScreenPointAnchor>();
-            anchor.Place(obj.Transform.Position + labelOffset);
+            var point = obj.Transform.Position + labelOffset;
+            anchor.Clearance = new RoofClearance(obj, () => anchor.Place(point)).Clear;
+            anchor.Place(point);
         }
 
         if (text is not null)

@@ -52,14 +52,15 @@ public sealed class MinimumScreenSize : Component
             return;
         }
 
-        float pixels = designHeight * canvas.ScaleFactor;
-        float scale = MathF.Max(1f, minimumPixelHeight / pixels);
-        if (lastRowPixels > 0f)
-        {
-            scale = MathF.Min(scale, mostBoardUnits * lastRowPixels / pixels);
-        }
-
+        float scale = ScaleFor(designHeight * canvas.ScaleFactor, minimumPixelHeight, mostBoardUnits, lastRowPixels);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>The scale a piece <paramref name="designPixels"/> tall on the screen at its design size is drawn at, on board rows <paramref name="rowPixels"/> apart (0: none).</summary>
+    public static float ScaleFor(float designPixels, float minimumPixelHeight, float mostBoardUnits, float rowPixels)
+    {
+        float scale = MathF.Max(1f, minimumPixelHeight / designPixels);
+        return rowPixels > 0f ? MathF.Min(scale, mostBoardUnits * rowPixels / designPixels) : scale;
     }
 
     // The anchor comes when the overlay is first placed, after it was built.

@@ -21,6 +21,9 @@ public static class OverlayTemplates
     /// <summary>How tall the digits of a cost stand, in canvas units: their ink, not their line.</summary>
     public const float CostInkHeight = CostFontSize * 0.74f;
 
+    /// <summary>The least height in pixels of a cost's digits, where its cell leaves room for it.</summary>
+    public const float CostLeastInkPixels = ReadableTextPixels * CostInkHeight / CostFontSize;
+
     /// <summary>
     /// A number panel's box stands at most this share of the board's row spacing tall, and a cost's digits
     /// at most the smaller share, so the numbers of neighbouring cells, half a row above and below, keep
@@ -114,7 +117,7 @@ public static class OverlayTemplates
     {
         var holder = UiObjects.CreateElement("Capture Cost", parent);
         holder.SizeDelta = new Vector2(90f, 50f);
-        Readable(holder, CostInkHeight, ReadableTextPixels * CostInkHeight / CostFontSize, CostMostBoardUnits);
+        Readable(holder, CostInkHeight, CostLeastInkPixels, CostMostBoardUnits);
         var rect = UiObjects.CreateElement("Cost Text", holder.Transform);
         rect.Stretch();
         var label = rect.SceneObject.AddComponent<Label>();

@@ -14,6 +14,7 @@ public sealed class ScreenPointAnchor : Component
 {
     private Vector3 worldPoint;
     private bool placed;
+    private bool clearAgain;
     private Camera? lastCamera;
     private int lastCameraVersion;
     private int lastWidth;
@@ -30,10 +31,16 @@ public sealed class ScreenPointAnchor : Component
     /// </summary>
     public float PixelsPerDepthUnit { get; private set; }
 
+    /// <summary>Moves the projected point (pixels) before the element goes there, given the rows' spacing in pixels; none leaves it.</summary>
+    public Func<Vector2, float, Vector2>? Clearance { get; set; }
+
     public void Place(Vector3 world)
     {
         worldPoint = world;
         placed = true;
+
+        // What the clearance steps round may not stand yet where it is placed (a board still being built).
+        clearAgain = Clearance is not null;
 
         // Ahead of the picture (a replay's jump) the point is only kept: the first frame that shows projects
         // it once, before the overlays that size themselves by it look.
@@ -64,6 +71,13 @@ public sealed class ScreenPointAnchor : Component
 
         var camera = OverlayCamera.Current;
         var screen = SceneObject.World.Screen;
+        if (camera is not null && clearAgain)
+        {
+            clearAgain = false;
+            Project();
+            return;
+        }
+
         if (camera is null || (camera == lastCamera && camera.Transform.Version == lastCameraVersion
             && screen.Width == lastWidth && screen.Height == lastHeight))
         {
@@ -107,7 +121,8 @@ public sealed class ScreenPointAnchor : Component
         var deep = camera.WorldToScreenPoint(worldPoint + GroundAway(camera.Transform));
         PixelsPerWorldUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(across.X, across.Y));
         PixelsPerDepthUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(deep.X, deep.Y));
-        this.RectOf().PlaceAtScreenPoint(new Vector2(point.X, point.Y));
+        var placed = new Vector2(point.X, point.Y);
+        this.RectOf().PlaceAtScreenPoint(Clearance?.Invoke(placed, PixelsPerDepthUnit) ?? placed);
     }
 
     // Along the ground, away from the camera: its forward laid flat, or its up when it looks straight down.
