@@ -15,6 +15,8 @@ public sealed class FilePreferenceStore : PreferenceStore
 {
     public const string FileName = "prefs.txt";
 
+    private const int ShownSkippedLines = 3;
+
     private readonly IStorageFiles files;
 
     // Set when an unreadable file could not be moved aside: writing would destroy what it still holds.
@@ -166,6 +168,9 @@ public sealed class FilePreferenceStore : PreferenceStore
 
         int skipped = contents.SkippedLines.Count;
         string records = skipped == 1 ? "1 record" : $"{skipped} records";
+        // The window names a few; the log has every one.
+        string named = string.Join("; ", contents.SkippedLines.Take(ShownSkippedLines))
+            + (skipped > ShownSkippedLines ? $"; {skipped - ShownSkippedLines} more in the log" : string.Empty);
         string problem;
         string? refusal = null;
         var aside = FreeDamagedName(path, files);
@@ -179,12 +184,12 @@ public sealed class FilePreferenceStore : PreferenceStore
             }
 
             files.FlushFolder(folder);
-            problem = $"Preferences file {path} has {records} that could not be read ({string.Join("; ", contents.SkippedLines)}). "
+            problem = $"Preferences file {path} has {records} that could not be read ({named}). "
                 + $"A copy of the file is kept as {aside}; the game goes on with the other {contents.Entries.Count}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"Preferences file {path} has {records} that could not be read ({string.Join("; ", contents.SkippedLines)}). "
+            problem = $"Preferences file {path} has {records} that could not be read ({named}). "
                 + $"No copy could be kept ({e.Message}), so the game goes on with the other {contents.Entries.Count} "
                 + "and nothing will be saved over the file this session.";
             refusal = $"{path} had unreadable records at start and no copy of it could be kept";

@@ -197,19 +197,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryBadRecordIsNamedWithItsLine()
+    public void EveryBadRecordIsNamedWithItsLineInTheLogAndTheFirstFewInTheWindow()
     {
-        File.WriteAllText(PrefsPath, "Ravelund preferences 1\nint\ta\tx\nint\tb\t2\nint\tc\ty\nend\t3\n");
+        File.WriteAllText(PrefsPath, "Ravelund preferences 1\nint\ta\tx\nint\tb\t2\nint\tc\ty\nint\td\tz\nint\te\tw\nend\t5\n");
 
         var store = FilePreferenceStore.Open(PrefsPath);
 
         Assert.Equal(2, store.GetInt("b"));
         Assert.Equal(1, store.Count);
         var errors = log.Messages(LogLevel.Error).ToList();
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(5, errors.Count);
         Assert.Contains("line 2: \"x\"", errors[0], StringComparison.Ordinal);
-        Assert.Contains("line 4: \"y\"", errors[1], StringComparison.Ordinal);
-        Assert.Contains("2 records", errors[2], StringComparison.Ordinal);
+        Assert.Contains("line 6: \"w\"", errors[3], StringComparison.Ordinal);
+        var shown = Assert.Single(store.TakeProblems());
+        Assert.Equal(errors[4], shown);
+        Assert.Contains("4 records", shown, StringComparison.Ordinal);
+        Assert.Contains("line 5: \"z\"; 1 more in the log", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("line 6", shown, StringComparison.Ordinal);
     }
 
     [Fact]
