@@ -212,7 +212,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var shown = Assert.Single(store.TakeProblems());
         Assert.Equal(errors[4], shown);
         Assert.Contains("4 records", shown, StringComparison.Ordinal);
-        Assert.Contains("line 5: \"z\"; 1 more in the log", shown, StringComparison.Ordinal);
+        Assert.Contains("line 5: \"z\" is not a whole number; 1 more in the log", shown, StringComparison.Ordinal);
         Assert.DoesNotContain("line 6", shown, StringComparison.Ordinal);
     }
 
