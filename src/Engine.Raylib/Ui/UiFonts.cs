@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Ravelund.Engine.Raylib.Ui;
@@ -42,8 +41,8 @@ internal static class UiFonts
         int[] codepoints = GlyphSet();
         prepared = Task.Run(() =>
         {
-            var bold = Task.Run(() => FontAtlas.TryMake(FindFontFile("sans:bold"), AtlasSize, codepoints));
-            return (FontAtlas.TryMake(FindFontFile("sans"), AtlasSize, codepoints), bold.GetAwaiter().GetResult());
+            var bold = Task.Run(() => FontAtlas.TryMake(FontMatch.FileOf("sans:bold"), AtlasSize, codepoints));
+            return (FontAtlas.TryMake(FontMatch.FileOf("sans"), AtlasSize, codepoints), bold.GetAwaiter().GetResult());
         });
     }
 
@@ -118,45 +117,6 @@ internal static class UiFonts
 
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return true;
-    }
-
-    /// <summary>Asks fontconfig for a font file; null when fontconfig is missing, slow or has no answer.</summary>
-    private static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            string output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(2000) || process.ExitCode != 0)
-            {
-                return null;
-            }
-
-            string file = output.Trim();
-            return file.Length > 0 ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     /// <summary>Printable ASCII, Latin-1 letters and signs, and the typographic punctuation texts use.</summary>

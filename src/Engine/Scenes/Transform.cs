@@ -202,6 +202,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, for a builder about to add that many.</summary>
+    public void EnsureChildCapacity(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
+
     public void SetSiblingIndex(int index)
     {
         if (Parent is null)

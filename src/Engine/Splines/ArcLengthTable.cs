@@ -9,7 +9,9 @@ internal sealed class ArcLengthTable
 {
     private readonly double[] lengths;
     private readonly double parameterStep;
-    private readonly int[] bucketStarts;
+    // The sample each bucket starts from, as a guess; sixteen bits hold the samples of any march (beyond
+    // them a look-up starts lower and walks the rest), and a march's spline is built for every new path.
+    private readonly ushort[] bucketStarts;
     private readonly double bucketScale;
 
     /// <param name="lengths">Cumulative length at parameters i / (count - 1); starts at 0, never decreases.</param>
@@ -18,7 +20,7 @@ internal sealed class ArcLengthTable
         this.lengths = lengths;
         parameterStep = 1.0 / Math.Max(1, lengths.Length - 1);
         int buckets = Math.Max(1, lengths.Length - 1);
-        bucketStarts = new int[buckets];
+        bucketStarts = new ushort[buckets];
         bucketScale = Total > 0 ? buckets / Total : 0;
         int i = 0;
         for (int b = 0; b < buckets; b++)
@@ -29,7 +31,7 @@ internal sealed class ArcLengthTable
                 i++;
             }
 
-            bucketStarts[b] = i;
+            bucketStarts[b] = (ushort)Math.Min(i, ushort.MaxValue);
         }
     }
 

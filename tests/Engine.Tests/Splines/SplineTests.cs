@@ -48,6 +48,18 @@ public class SplineTests
     }
 
     [Fact]
+    public void Percents_measure_distance_also_on_a_curve_of_more_samples_than_its_look_up_guesses_hold()
+    {
+        // 2,100 points along a line: some 67,000 arc-length samples, more than a look-up's starting guess can name.
+        var spline = new Spline(Enumerable.Range(0, 2100).Select(i => new Vector3(i, 0f, 0f)));
+
+        foreach (double percent in new[] { 0.0, 0.25, 0.5, 0.97, 0.999, 1.0 })
+        {
+            Assert.Equal(spline.Length * (float)percent, spline.PointAt(percent).X, 2);
+        }
+    }
+
+    [Fact]
     public void Length_agrees_with_a_fine_polyline_and_stays_within_the_control_polygon()
     {
         var spline = new Spline(March);

@@ -140,7 +140,11 @@ public sealed class DrovanFormation
         }
     }
 
-    /// <summary>Every figure walks the spline, all starting this frame; completes when the last is done.</summary>
+    /// <summary>
+    /// Every figure walks the spline, all starting this frame; completes when the last is done. Its state
+    /// comes from a pool: the march that starts it takes its end exactly once.
+    /// </summary>
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public async ValueTask MoveAsync(Spline spline)
     {
         // One array per march, so a new march never disturbs the waits of one still ending. Each wait is

@@ -17,11 +17,16 @@ public sealed class TroopTemplate
     private readonly string[][] spotNames;
 
     private readonly FormationSpotPool spotPool = new();
+    private readonly int spotCount;
+
+    // Children others hang on a troop after its spots (its number panel's point).
+    private const int RoomForOthers = 2;
 
     public TroopTemplate(FormationTuning tuning)
     {
         this.tuning = tuning;
         spotNames = [.. tuning.Layouts.Select(layout => Enumerable.Range(0, layout.Spots.Count).Select(i => $"Spot {layout.Count}.{i}").ToArray())];
+        spotCount = tuning.Layouts.Sum(layout => layout.Spots.Count);
         Prefab = new Prefab<BasicDrovanUnit>("Troop", Build);
     }
 
@@ -35,6 +40,7 @@ public sealed class TroopTemplate
         var group = obj.AddComponent<DrovanGroup>();
         var formation = group.formation;
         formation.drovaneerHP = tuning.DrovaneerHP;
+        obj.Transform.EnsureChildCapacity(spotCount + RoomForOthers);
         var spotSet = spotPool.TryTake(out var kept) ? PutBack(kept, obj.Transform) : NewSpots(obj.Transform);
         for (int l = 0; l < tuning.Layouts.Count; l++)
         {

@@ -13,6 +13,8 @@ public sealed class DrovaneerDeathAnimator : DrovaneerAnimatorBase
     public float deathDuration = 0.5f;
     public Vector3 deathOffset = new(0f, -0.3f, 0f);
 
+    // Awaited once, by the dying figure, without the frame's context.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public override async ValueTask AnimateAsync(DrovaneerBase drovaneer)
     {
         drovaneer.animator?.SetTrigger(DrovaneerHelper.DeathTriggerHash);
@@ -56,6 +58,8 @@ public sealed class DrovaneerScaleOutAnimator : DrovaneerAnimatorBase
     public float scaleDuration = 0.25f;
     public Ease scaleEase = Ease.InBack;
 
+    // Awaited once, by the leaving figure, without the frame's context.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public override async ValueTask AnimateAsync(DrovaneerBase drovaneer)
     {
         drovaneer.AppearanceTween?.Kill();

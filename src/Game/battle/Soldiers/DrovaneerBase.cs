@@ -90,23 +90,27 @@ public abstract class DrovaneerBase : ModularObjectBase<DrovaneerModuleBase, Dro
         }
     }
 
+    // A figure leaves or dies many times a battle: the state of these exits comes from a pool. Their callers
+    // forget them, and they go on at once when an animation ends, as after a frame wait.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public async ValueTask AnimateOutAsync()
     {
         if (outAnimator is not null)
         {
-            await outAnimator.AnimateAsync(this);
+            await outAnimator.AnimateAsync(this).ConfigureAwait(false);
         }
 
         ReturnToPool();
     }
 
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public async ValueTask DieAsync()
     {
         destroyCancellation.Cancel();
-        await OnBeforeDieAsync();
+        await OnBeforeDieAsync().ConfigureAwait(false);
         if (deathAnimator is not null)
         {
-            await deathAnimator.AnimateAsync(this);
+            await deathAnimator.AnimateAsync(this).ConfigureAwait(false);
         }
 
         ReturnToPool();

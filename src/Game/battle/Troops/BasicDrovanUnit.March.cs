@@ -12,6 +12,9 @@ public partial class BasicDrovanUnit
     /// watches the last node its leading figure passed; the first node that is no longer its owner's ends
     /// the march there. Cancellation (the troop's removal) ends it without an arrival.
     /// </summary>
+    // Every troop marches: the march's state comes from a pool (the order forgets the march, and the
+    // walk below is looked at, then taken once, by this march alone).
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     public async ValueTask MoveAsync(DrovanCell destinationCell, List<Cell> path, CancellationToken token)
     {
         Trace($"{SceneObject.InstanceId} - Move Start to cell {destinationCell.SceneObject.InstanceId}");
@@ -80,7 +83,7 @@ public partial class BasicDrovanUnit
     {
         try
         {
-            await walk;
+            await walk.ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

@@ -172,6 +172,8 @@ public abstract class DrovanUnitBase : Unit
         OnTick(delta);
     }
 
+    // Every troop ends through here; its caller forgets it, so its state can come from a pool.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
     private async ValueTask DestroyRoutineAsync(CancellationToken token)
     {
         try
@@ -182,7 +184,7 @@ public abstract class DrovanUnitBase : Unit
             }
 
             MarkAsDestroyed();
-            await OnDestroyAsync();
+            await OnDestroyAsync().ConfigureAwait(false);
             await FrameTask.Delay(1f, ignoreTimeScale: false, token);
             OnObjectLeaving();
             SceneObject.Destroy(SceneObject);
