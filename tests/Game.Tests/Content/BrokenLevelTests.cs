@@ -118,6 +118,7 @@ public sealed class BrokenLevelTests
     [Theory]
     [InlineData("../level_03")]
     [InlineData("Level 3")]
+    [InlineData("level_03\n")]
     public void A_level_name_that_is_not_a_plain_name_is_refused(string name)
     {
         var error = Assert.Throws<ContentException>(() => LevelFiles.Load(name));

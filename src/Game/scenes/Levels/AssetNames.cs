@@ -12,6 +12,7 @@ public static partial class AssetNames
 
     public static bool IsValid(string name) => Pattern().IsMatch(name);
 
-    [GeneratedRegex("^[a-z0-9_]+$")]
+    // \z, not $: a '$' would also let a name end in a line break.
+    [GeneratedRegex(@"^[a-z0-9_]+\z")]
     private static partial Regex Pattern();
 }
