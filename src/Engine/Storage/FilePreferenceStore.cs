@@ -7,12 +7,15 @@ namespace Ravelund.Engine.Storage;
 /// Preferences kept in one text file. A flush writes the whole store to a temporary file beside the
 /// old one, forces it to disk, renames it over the old file and forces the folder, so a crash at any
 /// moment leaves either the old file or the new one whole. A file that cannot be read at start is
-/// moved aside under a new name (never overwritten) and the store starts empty; an entry set aside
-/// goes to a file of its own beside it, in the same form.
+/// moved aside under a new name (never overwritten) and the store starts empty; a file with only some
+/// unreadable records is copied aside the same way and the store keeps every record that reads. An entry
+/// set aside goes to a file of its own beside it, in the same form.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
     public const string FileName = "prefs.txt";
+
+    private const int ShownSkippedLines = 3;
 
     private readonly IStorageFiles files;
 
@@ -58,16 +61,24 @@ public sealed class FilePreferenceStore : PreferenceStore
             return new FilePreferenceStore(path, files, refusal: null);
         }
 
+        PreferenceFileContents contents;
         try
         {
-            var store = new FilePreferenceStore(path, files, refusal: null);
-            store.Load(PreferenceFileFormat.Parse(bytes));
-            return store;
+            contents = PreferenceFileFormat.Parse(bytes);
         }
         catch (PreferenceFileException e)
         {
             return SetAsideFile(path, files, e.Message);
         }
+
+        if (contents.SkippedLines.Count > 0)
+        {
+            return KeepWhatReads(path, files, bytes, contents);
+        }
+
+        var store = new FilePreferenceStore(path, files, refusal: null);
+        store.Load(contents.Entries);
+        return store;
     }
 
     protected override bool Flush()
@@ -89,7 +100,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences not saved to {FilePath}: {e.Message}; the previous file is left as it was.");
-            TryDelete(TemporaryPath);
+            TryDelete(files, TemporaryPath);
             return false;
         }
     }
@@ -107,7 +118,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The entry \"{key}\" could not be written to {aside} ({e.Message}); it stays in {FilePath}.");
-            TryDelete(aside);
+            TryDelete(files, aside);
             return null;
         }
     }
@@ -144,6 +155,54 @@ public sealed class FilePreferenceStore : PreferenceStore
         return fresh;
     }
 
+    /// <summary>
+    /// A file with some records that do not read: a copy of it as it stands is kept aside, and the store
+    /// goes on with every record that reads. Without the copy nothing is saved over the file this session.
+    /// </summary>
+    private static FilePreferenceStore KeepWhatReads(string path, IStorageFiles files, byte[] bytes, PreferenceFileContents contents)
+    {
+        foreach (var line in contents.SkippedLines)
+        {
+            Log.Error($"Preferences file {path}, {line}; that record is skipped.");
+        }
+
+        int skipped = contents.SkippedLines.Count;
+        string records = skipped == 1 ? "1 record" : $"{skipped} records";
+        // The window names a few; the log has every one.
+        string named = string.Join("; ", contents.SkippedLines.Take(ShownSkippedLines))
+            + (skipped > ShownSkippedLines ? $"; {skipped - ShownSkippedLines} more in the log" : string.Empty);
+        string problem;
+        string? refusal = null;
+        var aside = FreeDamagedName(path, files);
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            using (var copy = files.Create(aside))
+            {
+                copy.Write(bytes);
+                copy.FlushToDisk();
+            }
+
+            files.FlushFolder(folder);
+            problem = $"Preferences file {path} has {records} that could not be read ({named}). "
+                + $"A copy of the file is kept as {aside}; the game goes on with the other {contents.Entries.Count}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"Preferences file {path} has {records} that could not be read ({named}). "
+                + $"No copy could be kept ({e.Message}), so the game goes on with the other {contents.Entries.Count} "
+                + "and nothing will be saved over the file this session.";
+            refusal = $"{path} had unreadable records at start and no copy of it could be kept";
+            TryDelete(files, aside);
+        }
+
+        Log.Error(problem);
+        var store = new FilePreferenceStore(path, files, refusal);
+        store.Load(contents.Entries);
+        store.ReportProblem(problem);
+        return store;
+    }
+
     private static string FreeDamagedName(string path, IStorageFiles files)
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -159,7 +218,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         return candidate;
     }
 
-    private void TryDelete(string path)
+    private static void TryDelete(IStorageFiles files, string path)
     {
         try
         {

@@ -52,8 +52,12 @@ internal static class PreferenceFileFormat
         return StrictUtf8.GetBytes(text.ToString());
     }
 
-    /// <summary>Reads a whole file; a fault anywhere rejects all of it, with the line and what is wrong.</summary>
-    public static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    /// <summary>
+    /// Reads a whole file. A record line that does not read is skipped and named in
+    /// <see cref="PreferenceFileContents.SkippedLines"/>; a file whose frame is broken (not UTF-8, a wrong
+    /// header, cut off, a wrong count, text after the end) is rejected whole, with the line and what is wrong.
+    /// </summary>
+    public static PreferenceFileContents Parse(byte[] bytes)
     {
         string text;
         try
@@ -77,29 +81,43 @@ internal static class PreferenceFileFormat
         }
 
         var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var skipped = new List<string>();
         for (int i = 1; i < lines.Length; i++)
         {
             int lineNumber = i + 1;
             var fields = lines[i].Split('\t');
             if (fields[0] == "end")
             {
-                ReadEnd(fields, lineNumber, entries.Count, isLastLine: i == lines.Length - 1);
-                return entries;
+                // The count covers every record line, read or skipped: it tells a cut-off file from a short one.
+                ReadEnd(fields, lineNumber, entries.Count + skipped.Count, isLastLine: i == lines.Length - 1);
+                return new PreferenceFileContents(entries, skipped);
             }
 
-            if (fields.Length != 3)
+            try
             {
-                throw new PreferenceFileException($"line {lineNumber}: expected a type, a key and a value separated by tabs");
+                ReadRecord(fields, lineNumber, entries);
             }
-
-            var key = Unescape(fields[1], lineNumber);
-            if (!entries.TryAdd(key, ReadValue(fields[0], fields[2], lineNumber)))
+            catch (PreferenceFileException e)
             {
-                throw new PreferenceFileException($"line {lineNumber}: the key \"{key}\" appears twice");
+                skipped.Add(e.Message);
             }
         }
 
         throw new PreferenceFileException("the file is cut off (its closing \"end\" line is missing)");
+    }
+
+    private static void ReadRecord(string[] fields, int lineNumber, Dictionary<string, PreferenceValue> entries)
+    {
+        if (fields.Length != 3)
+        {
+            throw new PreferenceFileException($"line {lineNumber}: expected a type, a key and a value separated by tabs");
+        }
+
+        var key = Unescape(fields[1], lineNumber);
+        if (!entries.TryAdd(key, ReadValue(fields[0], fields[2], lineNumber)))
+        {
+            throw new PreferenceFileException($"line {lineNumber}: the key \"{key}\" appears twice (the first is kept)");
+        }
     }
 
     private static void ReadEnd(string[] fields, int lineNumber, int entryCount, bool isLastLine)

@@ -140,14 +140,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("no end line", "Ravelund preferences 1\nint\tn\t4\n", "end")]
     [InlineData("wrong count", "Ravelund preferences 1\nint\tn\t4\nend\t2\n", "line 3")]
     [InlineData("wrong header", "Ravelund preferences 9\nend\t0\n", "line 1")]
-    [InlineData("bad number", "Ravelund preferences 1\nint\tn\tfour\nend\t1\n", "line 2")]
-    [InlineData("bad float", "Ravelund preferences 1\nfloat\tf\t1,5\nend\t1\n", "line 2")]
-    [InlineData("unknown type", "Ravelund preferences 1\nbool\tb\ttrue\nend\t1\n", "line 2")]
-    [InlineData("missing field", "Ravelund preferences 1\nint\tn\nend\t1\n", "line 2")]
-    [InlineData("bad escape", "Ravelund preferences 1\nstring\ts\ta\\qb\nend\t1\n", "line 2")]
-    [InlineData("short unicode escape", "Ravelund preferences 1\nstring\ts\t\\u00\nend\t1\n", "line 2")]
-    [InlineData("dangling backslash", "Ravelund preferences 1\nstring\ts\tab\\\nend\t1\n", "line 2")]
-    [InlineData("duplicate key", "Ravelund preferences 1\nint\tn\t1\nint\tn\t2\nend\t2\n", "twice")]
     [InlineData("text after end", "Ravelund preferences 1\nend\t0\nint\tn\t1\n", "line 3")]
     public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string what, string content, string reason)
     {
@@ -165,6 +157,81 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(PrefsPath));
         Assert.Equal([error], store.TakeProblems());
+    }
+
+    [Theory]
+    [InlineData("bad number", "int\tLevelCount\tabc", "\"abc\" is not a whole number")]
+    [InlineData("bad float", "float\tf\t1,5", "is not a number")]
+    [InlineData("unknown type", "bool\tb\ttrue", "unknown entry type")]
+    [InlineData("missing field", "int\tn", "expected a type, a key and a value")]
+    [InlineData("bad escape", "string\ts\ta\\qb", "unknown escape")]
+    [InlineData("short unicode escape", "string\ts\t\\u00", "unknown escape")]
+    [InlineData("dangling backslash", "string\ts\tab\\", "a backslash ends the text")]
+    [InlineData("duplicate key", "int\tcoins\t5", "appears twice")]
+    public void ABadRecordIsSkippedEveryOtherLoadsAndACopyIsKeptAside(string what, string badLine, string reason)
+    {
+        var bytes = Encoding.UTF8.GetBytes($"Ravelund preferences 1\nint\tcoins\t120\n{badLine}\nstring\tlook\thelmet\nend\t3\n");
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = FilePreferenceStore.Open(PrefsPath);
+
+        Assert.True(store.Count == 2, what);
+        Assert.Equal(120, store.GetInt("coins"));
+        Assert.Equal("helmet", store.GetString("look"));
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains($"{PrefsPath}, line 3: ", errors[0], StringComparison.Ordinal);
+        Assert.Contains(reason, errors[0], StringComparison.Ordinal);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.damaged-*.txt"));
+        Assert.Contains(aside, errors[1], StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsPath));
+        Assert.Equal([errors[1]], store.TakeProblems());
+
+        store.SetInt("coins", 125);
+        store.Save();
+        var reopened = FilePreferenceStore.Open(PrefsPath);
+        Assert.Equal(125, reopened.GetInt("coins"));
+        Assert.Equal("helmet", reopened.GetString("look"));
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void EveryBadRecordIsNamedWithItsLineInTheLogAndTheFirstFewInTheWindow()
+    {
+        File.WriteAllText(PrefsPath, "Ravelund preferences 1\nint\ta\tx\nint\tb\t2\nint\tc\ty\nint\td\tz\nint\te\tw\nend\t5\n");
+
+        var store = FilePreferenceStore.Open(PrefsPath);
+
+        Assert.Equal(2, store.GetInt("b"));
+        Assert.Equal(1, store.Count);
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(5, errors.Count);
+        Assert.Contains("line 2: \"x\"", errors[0], StringComparison.Ordinal);
+        Assert.Contains("line 6: \"w\"", errors[3], StringComparison.Ordinal);
+        var shown = Assert.Single(store.TakeProblems());
+        Assert.Equal(errors[4], shown);
+        Assert.Contains("4 records", shown, StringComparison.Ordinal);
+        Assert.Contains("line 5: \"z\" is not a whole number; 1 more in the log", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("line 6", shown, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFileWithABadRecordThatCannotBeCopiedAsideIsNeverSavedOver()
+    {
+        const string content = "Ravelund preferences 1\nint\tcoins\t120\nint\tn\tbad\nend\t2\n";
+        File.WriteAllText(PrefsPath, content);
+        var files = new RecordingFiles { Failing = "write prefs.damaged" };
+
+        var store = FilePreferenceStore.Open(PrefsPath, files);
+        files.Failing = null;
+        store.SetInt("coins", 1);
+        store.Save();
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.damaged-*"));
+        Assert.Contains("Preferences not saved", log.Messages(LogLevel.Error).Last(), StringComparison.Ordinal);
     }
 
     [Fact]

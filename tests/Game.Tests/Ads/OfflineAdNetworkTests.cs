@@ -65,6 +65,22 @@ public sealed class OfflineAdNetworkTests : IDisposable
         Assert.Null(Card);
     }
 
+    [Fact]
+    public void TheNetworkStartsOnceARunAndEveryLaterSceneFindsItRunning()
+    {
+        Start(Options);
+        driver.RunFor(0.6f);
+        var first = network;
+        Start(Options);
+        driver.RunFor(0.1f);
+
+        Assert.True(first.IsStarted);
+        Assert.True(network.IsStarted);
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Offline ad network started", StringComparison.Ordinal));
+        driver.RunFor(1f);
+        Assert.True(manager.Interstitial.IsReady);
+    }
+
     [Theory]
     [InlineData(1f, false)]
     [InlineData(3.2f, true)]

@@ -51,6 +51,9 @@ public sealed class SoundSettingsPanelTests
 
         Assert.Equal("Unmute", word.Text);
         Assert.True(audio.Muted);
+        // Both bars grey out and keep their levels.
+        Assert.All([panel.Music, panel.Effects], s => Assert.Equal(VolumeSlider.MutedFill, FillOf(s).Color));
+        Assert.Equal(SoundPreferences.DefaultEffectsVolume, FillOf(panel.Effects).FillAmount, 3);
         Assert.Equal(1, store.GetInt(SoundPreferences.MutedKey));
         Assert.False(store.HasUnsavedChanges);
         Assert.False(audio.Play(GameSound.Win));
@@ -60,6 +63,10 @@ public sealed class SoundSettingsPanelTests
 
         Assert.False(audio.Muted);
         Assert.Equal("Mute", word.Text);
+        Assert.All([panel.Music, panel.Effects], s => Assert.NotEqual(VolumeSlider.MutedFill, FillOf(s).Color));
         Assert.True(audio.Play(GameSound.Win));
     }
+
+    private static Ravelund.Engine.UI.Image FillOf(VolumeSlider slider) =>
+        slider.SceneObject.GetComponentsInChildren<Ravelund.Engine.UI.Image>().Single(i => i.SceneObject.Name == "Fill");
 }

@@ -2,6 +2,7 @@ using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Tutorial;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
 
 namespace Ravelund.Game.Tests.Tutorial;
 
@@ -82,6 +83,40 @@ public sealed class TutorialLeaveTests
         using var again = new TutorialWorld(store);
         Assert.Equal(TutorialPhase.FirstOrder, again.Script.Phase);
         Assert.Equal(0, again.PlayersTroops);
+    }
+
+    [Fact]
+    public void The_developer_corner_and_the_frame_counter_go_away_under_the_dimming_and_the_question_and_come_back_after()
+    {
+        using var game = new TutorialWorld();
+        game.Flow.Driver.RunFor(0.5f);
+        Assert.True(DeveloperCornerIsOver(game, "Tutorial"));
+
+        game.Script.MarkEnemy();
+        game.Flow.Driver.RunFor(0.5f);
+        Assert.False(DeveloperCornerIsOver(game, "Tutorial"));
+        game.Script.UnMarkEnemy();
+        game.Flow.Driver.RunFor(0.5f);
+        Assert.True(DeveloperCornerIsOver(game, "Tutorial"));
+
+        game.Press(Key.Escape);
+        Assert.False(DeveloperCornerIsOver(game, "Tutorial Leave Question"));
+        game.Press(Key.Escape);
+        game.Flow.Driver.RunFor(0.1f);
+        Assert.True(DeveloperCornerIsOver(game, "Tutorial"));
+    }
+
+    // Whether the corner button's and the counter's canvases are drawn (and hit) over the named one.
+    private static bool DeveloperCornerIsOver(TutorialWorld game, string canvas)
+    {
+        game.Flow.Driver.RunFrames(1);
+        var order = game.Flow.World.GetSystem<CanvasSystem>().RootCanvasesInDrawOrder().Select(c => c.SceneObject.Name).ToList();
+        int shade = order.IndexOf(canvas);
+        Assert.True(shade >= 0, $"no canvas {canvas} in {string.Join(", ", order)}");
+        bool open = order.IndexOf("Debug Open") > shade;
+        bool counter = order.IndexOf("Frame Rate") > shade;
+        Assert.True(open == counter, string.Join(", ", order));
+        return open;
     }
 
     private static TutorialLeaveQuestion Question(TutorialWorld game) =>

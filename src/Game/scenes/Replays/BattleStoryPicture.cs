@@ -83,7 +83,11 @@ public static class BattleStoryPicture
         // A battle left in its first second has no sample yet: its graph is empty, not an error.
         int most = story.Owners.SelectMany(story.SoldiersOf).DefaultIfEmpty(0).Max();
         plot.Axes.SetLimitsY(0, Math.Max(10, most * 1.1));
-        plot.Legend.IsVisible = true;
+        // Beside the plot, never over it: the lines end at the right, where a legend inside would lie on them.
+        plot.ShowLegend(Edge.Right);
+        var legend = plot.Legend;
+        legend.Margin = new PixelPadding(4);
+        legend.Padding = new PixelPadding(6);
         plot.Legend.BackgroundColor = new Color(24, 26, 34, 200);
         plot.Legend.FontColor = new Color(230, 232, 240);
         return plot;

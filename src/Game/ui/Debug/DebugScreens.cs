@@ -59,6 +59,7 @@ public static class DebugScreens
     private static DebugOpenScreen BuildOpenButton(UIManager manager)
     {
         var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Debug Open", OpenSortOrder));
+        canvas.SceneObject.AddComponent<HiddenUnderShades>();
         var open = canvas.SceneObject.AddComponent<DebugOpenScreen>();
         Fades(open);
         open.ShowOnInit = true;
@@ -110,6 +111,7 @@ public static class DebugScreens
     {
         var canvas = OverEverything(UIRoot.CreateCanvas(manager, "Frame Rate", CounterSortOrder));
         canvas.SceneObject.AddComponent<DebugOverlay>();
+        canvas.SceneObject.AddComponent<HiddenUnderShades>();
         // Under the corner button, inside its column, where no screen puts anything of its own.
         var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-CornerMargin, -CornerSize - 4f), new Vector2(CornerButton, 36f), Vector2.One);
         var label = UiParts.Text(rect, string.Empty, 26f, UiParts.Ink with { A = DebugOpenScreen.VisibleOpacity });

@@ -75,6 +75,9 @@ public sealed class SoundSettingsPanel : Component
         {
             muteText.Text = muted ? texts.Unmute : texts.Mute;
         }
+
+        Music.ShowMuted(muted);
+        Effects.ShowMuted(muted);
     }
 
     private static VolumeSlider Row(RectTransform parent, string name, string caption, float y, Tolvane.Reactive.ReactivePrefs.ReactivePrefsFloat value)

@@ -1,3 +1,4 @@
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.UI;
@@ -14,10 +15,17 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
     /// <summary>The value moves in steps of this size, so a level is easy to find again.</summary>
     public const float Step = 0.05f;
 
+    /// <summary>The fill and the percentage while sound is muted: grey, the level itself kept.</summary>
+    public static readonly Color MutedFill = new(0.45f, 0.47f, 0.52f);
+
+    private static readonly Color MutedText = new(0.6f, 0.62f, 0.66f);
+
     private ReactivePrefsFloat? source;
     private RectTransform? track;
     private Image? fill;
     private Label? valueText;
+    private Color liveFill;
+    private Color liveText;
 
     /// <summary>Said after each release, so the player hears the new level (null for none).</summary>
     public Action? Released { get; set; }
@@ -31,7 +39,23 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IDragHandler,
         track = bar;
         fill = filled;
         valueText = text;
+        liveFill = filled?.Color ?? MutedFill;
+        liveText = text?.Color ?? Color.White;
         value.AddListener((_, level) => Show(level), executeImmediately: true);
+    }
+
+    /// <summary>Greys the bar while sound is muted and brings its colour back after; the level stays as set.</summary>
+    public void ShowMuted(bool muted)
+    {
+        if (fill is not null)
+        {
+            fill.Color = muted ? MutedFill : liveFill;
+        }
+
+        if (valueText is not null)
+        {
+            valueText.Color = muted ? MutedText : liveText;
+        }
     }
 
     public void OnPointerDown(PointerEventData eventData) => SetFrom(eventData);

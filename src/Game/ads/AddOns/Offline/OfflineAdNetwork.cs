@@ -1,5 +1,7 @@
 using Brevark.SDK.ADS.Runtime.AddOns.Mediation;
+using System.Runtime.CompilerServices;
 using Brevark.SDK.ADS.Runtime.Core;
+using Ravelund.Engine;
 using Ravelund.Engine.Logging;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Tasks;
@@ -16,6 +18,9 @@ public sealed class OfflineAdNetwork(OfflineNetworkOptions options, Cancellation
 {
     public const int NotLoadedCode = -1;
 
+    // The runs (worlds) in which the service has started, with the key it started with.
+    private static readonly ConditionalWeakTable<World, string> StartedIn = [];
+
     private readonly Dictionary<AdType, MediationCallbacks> callbacks = [];
     private readonly HashSet<(AdType, string)> loading = [];
     private readonly HashSet<(AdType, string)> loaded = [];
@@ -29,12 +34,28 @@ public sealed class OfflineAdNetwork(OfflineNetworkOptions options, Cancellation
     /// <summary>The card on screen, or none.</summary>
     public OfflineAdCard? Card { get; private set; }
 
+    /// <summary>
+    /// The service starts once a run, taking its start delay; every later scene's network finds it running
+    /// and is ready on its next frame.
+    /// </summary>
     public void Initialize(string sdkKey, Action onInitialized)
     {
         ArgumentNullException.ThrowIfNull(onInitialized);
+        var world = World.Current!;
+        if (StartedIn.TryGetValue(world, out _))
+        {
+            Run(0f, () =>
+            {
+                IsStarted = true;
+                onInitialized();
+            });
+            return;
+        }
+
         Run(options.StartDelay, () =>
         {
             IsStarted = true;
+            StartedIn.AddOrUpdate(world, sdkKey);
             Log.Info($"Offline ad network started (key '{sdkKey}')");
             onInitialized();
         });

@@ -4,6 +4,7 @@ using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Screens.DebugScr;
 using Tolvane.UIBuilder.Core;
 
 namespace Brevark.Ravelund.UI.Screens.Layout;
@@ -35,6 +36,7 @@ public static class TutorialLayout
 
         var dimRect = ScreenKit.Fill("Dim", root);
         var dim = dimRect.SceneObject.AddComponent<SpotlightOverlay>();
+        dimRect.SceneObject.AddComponent<CoversDeveloperCorner>();
         dim.Color = theme.Colors.Dim.WithAlpha(0f);
         dimRect.SceneObject.SetActive(false);
 
@@ -50,7 +52,8 @@ public static class TutorialLayout
         ArgumentNullException.ThrowIfNull(texts);
         var colors = theme.Colors;
         var canvas = UIRoot.CreateCanvas(manager, "Tutorial Leave Question", QuestionSortOrder);
-        ScreenKit.Box(ScreenKit.Fill("Shade", canvas.Transform), colors.Dim.WithAlpha(0.6f), Sprite.Square, catchesPointer: true);
+        var shade = ScreenKit.Box(ScreenKit.Fill("Shade", canvas.Transform), colors.Dim.WithAlpha(0.6f), Sprite.Square, catchesPointer: true);
+        shade.SceneObject.AddComponent<CoversDeveloperCorner>();
 
         // 500 units high, it fits a wide window's 1080-unit-high canvas as it is.
         var panel = ScreenKit.Element("Panel", canvas.Transform, ScreenKit.Centre, Vector2.Zero, new Vector2(940f, 500f));
