@@ -76,4 +76,25 @@ public sealed class TutorialPointingTests
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
+    public void The_hand_steps_aside_while_the_player_holds_a_press_on_the_board_and_comes_back_where_it_was_after()
+    {
+        using var game = new TutorialWorld();
+        var script = game.Script;
+        game.Flow.Driver.RunFor(0.5f);
+        var hand = game.Hint.hand!.SceneObject;
+        Assert.True(hand.ActiveInHierarchy);
+
+        // Held on a plain cell of the board, away from the order the hand shows, for half a second.
+        var beside = game.ScreenOf(script.enemyCell!.Transform.Position);
+        game.Flow.Pointer.Hold(beside, beside, frames: 1, holdFrames: 15);
+        game.Flow.Driver.RunFrames(5);
+        Assert.False(hand.ActiveInHierarchy, "the hand still loops under the player's press");
+        Assert.False(game.Hint.ripple!.SceneObject.ActiveInHierarchy);
+
+        game.Flow.Driver.RunFrames(20);
+        Assert.True(hand.ActiveInHierarchy, "the hand did not come back after the press");
+        Assert.Equal(TutorialPhase.FirstOrder, script.Phase);
+    }
 }

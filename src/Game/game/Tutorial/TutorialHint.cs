@@ -58,6 +58,12 @@ public sealed class TutorialHint : Component
     /// </summary>
     public Func<Vector3, UiRect?>? numberAt;
 
+    /// <summary>
+    /// The board the player drags on: while he holds a press there the hand and its ring step aside, for the
+    /// hand would otherwise go on looping over his own drag and the cell he aims at.
+    /// </summary>
+    public Tolvane.Input.SwipeDetector? board;
+
     public float gestureTilt = 18f;
     public float pointingTurn = -90f;
     public float pressScale = 0.82f;
@@ -75,6 +81,7 @@ public sealed class TutorialHint : Component
     private float poke;
     private Tween? fade;
     private Sequence? pointing;
+    private bool asideForPress;
 
     /// <summary>The screen point (pixels, origin bottom-left) the hand's fingertip goes to for a cell at <paramref name="cellPosition"/>.</summary>
     public Vector2 GetHintTargetPositionFrom(Vector3 cellPosition)
@@ -210,7 +217,28 @@ public sealed class TutorialHint : Component
     /// <summary>True while the hand points at a cell rather than showing an order.</summary>
     public bool IsPointing => pointing is { IsActive: true };
 
-    protected override void OnFrame() => Place();
+    /// <summary>True while the hand is put away because the player holds a press on the board.</summary>
+    public bool IsAsideForPress => asideForPress;
+
+    protected override void OnFrame()
+    {
+        StepAsideWhilePressed();
+        Place();
+    }
+
+    // Only the hand and its ring go: the hint itself keeps running, so its showing goes on where it was.
+    private void StepAsideWhilePressed()
+    {
+        bool held = board is { IsHeld: true };
+        if (held == asideForPress)
+        {
+            return;
+        }
+
+        asideForPress = held;
+        hand?.SceneObject.SetActive(!held);
+        ripple?.SceneObject.SetActive(!held);
+    }
 
     protected override void OnDestroyed()
     {

@@ -49,6 +49,7 @@ public static class TutorialScene
         var question = TutorialLayout.BuildLeaveQuestion(UIManager.I!, theme, script.Texts);
         question.grid = battle.Grid;
         question.board = battle.Grid.SceneObject.Scene.FindFirst<Tolvane.Input.SwipeDetector>();
+        hint.board = question.board;
 
         manager.WaitForLevel(battle.Grid);
         return battle;
