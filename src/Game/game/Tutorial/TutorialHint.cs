@@ -217,9 +217,6 @@ public sealed class TutorialHint : Component
     /// <summary>True while the hand points at a cell rather than showing an order.</summary>
     public bool IsPointing => pointing is { IsActive: true };
 
-    /// <summary>True while the hand is put away because the player holds a press on the board.</summary>
-    public bool IsAsideForPress => asideForPress;
-
     protected override void OnFrame()
     {
         StepAsideWhilePressed();
