@@ -416,8 +416,8 @@ public sealed class World : IDisposable
 
     private void CatchUp()
     {
-        // Walked by index: work that puts off more still has it run now. Each piece runs once, also
-        // when one of them throws.
+        // Walked by index: work that puts off more still has it run now. No piece runs twice: the list is
+        // emptied also when one throws, and that throw ends the frame as any other frame work's does.
         try
         {
             for (int i = 0; i < whenCaughtUp.Count; i++)
