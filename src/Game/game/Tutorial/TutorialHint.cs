@@ -82,6 +82,7 @@ public sealed class TutorialHint : Component
     private Tween? fade;
     private Sequence? pointing;
     private bool asideForPress;
+    private Canvas? rootCanvas;
 
     /// <summary>The screen point (pixels, origin bottom-left) the hand's fingertip goes to for a cell at <paramref name="cellPosition"/>.</summary>
     public Vector2 GetHintTargetPositionFrom(Vector3 cellPosition)
@@ -330,11 +331,13 @@ public sealed class TutorialHint : Component
     }
 
     // Screen pixels per canvas unit.
-    private float CanvasScale() => rectTransform?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+    private float CanvasScale() => RootCanvas()?.ScaleFactor ?? 1f;
 
     // The width of the window in the canvas' own units.
-    private float CanvasWidth() =>
-        rectTransform?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.RectTransform.Size.X ?? 1080f;
+    private float CanvasWidth() => RootCanvas()?.RectTransform.Size.X ?? 1080f;
+
+    // Found once: the hand is placed several times a frame and never leaves its canvas.
+    private Canvas? RootCanvas() => rootCanvas ??= rectTransform?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
 
     private Camera? BoardCamera() => camera.IsAlive() ? camera : (CameraManager.I?.Camera ?? Camera.Main);
 
