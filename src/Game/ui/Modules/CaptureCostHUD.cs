@@ -31,8 +31,8 @@ public sealed class CaptureCostHUD : DrovanCellModuleBase
     private Action? restoreScale;
 
     // Digits of the interface's bold face: advance and ink height as shares of the font size.
-    private const float DigitAdvance = 0.7f;
-    private const float DigitHeight = 0.74f;
+    internal const float DigitAdvance = 0.7f;
+    internal const float DigitHeight = 0.74f;
 
     /// <summary>The box of the cost's digits on the screen (pixels): their ink, not the label's line; none while hidden.</summary>
     public UiRect? ShownDigits

@@ -15,7 +15,7 @@ namespace Brevark.Ravelund.Modules;
 public sealed class RoofClearance(Cell cell, Action placeAgain)
 {
     // One digit's width for its height: a number whose cell lies beside a tower, not behind it, stays put.
-    private const float DigitWidth = 0.7f / 0.74f;
+    private const float DigitWidth = CaptureCostHUD.DigitAdvance / CaptureCostHUD.DigitHeight;
 
     // In shares of a row: the air between a number and a roof, the steps tried, and the most a cost steps aside.
     private const float Air = 0.06f;
