@@ -79,7 +79,7 @@ public sealed class KeyboardPlayTests
 
             looked++;
             var head = game.Board.arrowIconRect!.ScreenRect;
-            Assert.False(NumberBoxes.Overlaps(head, number), $"{way} at {width}x{height}: the arrow's head at {head} covers the number at {number}");
+            Assert.False(head.Overlaps(number), $"{way} at {width}x{height}: the arrow's head at {head} covers the number at {number}");
 
             var ring = keyboard.ring!.ScreenRect;
             float hole = ring.Width * 0.5f * RingHole;

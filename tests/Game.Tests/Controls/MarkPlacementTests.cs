@@ -1,5 +1,6 @@
 using Brevark.Ravelund.Controls.Board;
 using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Modules;
 using Ravelund.Engine.Input;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
@@ -35,7 +36,7 @@ public sealed class MarkPlacementTests
         game.Driver.RunFrames(30);
 
         var numbers = new List<UiRect>();
-        new NumberBoxes().Collect(game.Scene, numbers);
+        new BoardNumbers(game.Scene).Collect(game.Scene, numbers);
         var tags = game.Scene.FindAll<ForecastTag>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
         Assert.True(tags.Count >= game.HumanTowers.Count + 1, $"{tags.Count} tags for {game.HumanTowers.Count} plans and the order held");
         Assert.True(numbers.Count > 10, $"only {numbers.Count} numbers");
@@ -45,7 +46,7 @@ public sealed class MarkPlacementTests
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"{tag.Name} at {box} leaves the window");
             foreach (var number in numbers)
             {
-                Assert.False(NumberBoxes.Overlaps(box, number), $"{tag.Name} '{tag.result.Text}' at {box} covers the number at {number}");
+                Assert.False(box.Overlaps(number), $"{tag.Name} '{tag.result.Text}' at {box} covers the number at {number}");
             }
         }
     }
