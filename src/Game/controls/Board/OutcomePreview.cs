@@ -96,7 +96,7 @@ public sealed class OutcomePreview : Component
         var size = tag.ScreenSize;
         float reach = board.ScreenOf(target.Transform.Position + (board.ViewCamera?.Transform.Right ?? Vector3.UnitX)) is { } side ? Vector2.Distance(side, point) * 0.6f : 40f;
         var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);
-        tag.Place(MarkPlaces.Place(point, size, reach, avoid, screen).Centre, point);
+        tag.Place(MarkPlaces.Place(point, size, reach, avoid, screen).Centre, point, numbers.BoxOf(target));
         Shown = outcome;
         return outcome;
     }

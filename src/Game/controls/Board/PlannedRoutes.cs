@@ -193,7 +193,7 @@ public sealed class PlannedRoutes : Component
 
         var size = tag.ScreenSize;
         var place = MarkPlaces.Place(line[^1], size, CellPixels() * 0.6f, avoid, screen);
-        tag.Place(place.Centre, line[^1]);
+        tag.Place(place.Centre, line[^1], numbers?.BoxOf(order.To));
         avoid.Add(new UiRect(place.Centre - (size * 0.5f), size));
         return used + 1;
     }
