@@ -21,9 +21,7 @@ public static class SoundDumpCommand
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"The sounds cannot be made: {e.Message}");
-            Console.Error.WriteLine(AppCommandLine.ContentHint);
-            return ExitCodes.Failure;
+            return AppCommandLine.ContentFailure($"The sounds cannot be made: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
