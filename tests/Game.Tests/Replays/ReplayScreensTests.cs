@@ -1,6 +1,8 @@
 using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Replays;
 using Brevark.Ravelund.UI.Screens;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Pellmorrow.Core.Saver;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
@@ -102,6 +104,27 @@ public sealed class ReplayScreensTests : IDisposable
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_paused_replay_follows_the_window_each_time_it_changes_shape()
+    {
+        using var replay = new ReplayWorld("level_03");
+        var scene = replay.World.Scenes.ActiveScene;
+        scene.FindFirst<ReplayTimeline>()!.TogglePause();
+        var camera = scene.FindFirst<BattleCameraFit>()!.Transform;
+        var placements = replay.Screen<GameScreen>().SceneObject.GetComponents<OrientationPlacement>();
+        var tall = camera.Position;
+
+        // Held, the window only idles the world, as it does while paused.
+        foreach (var (width, height, wide) in new[] { (1280, 720, true), (540, 960, false), (1920, 1080, true) })
+        {
+            replay.World.Screen.Resize(width, height);
+            replay.World.Idle();
+
+            Assert.All(placements, p => Assert.Equal(wide, p.IsWide));
+            Assert.Equal(!wide, camera.Position == tall);
+        }
     }
 
     private static void EndBattle(ReplayWorld replay, int winner) => FlowWorld.EndBattle(replay.World, replay.Driver, winner);
