@@ -35,6 +35,30 @@ public sealed class BoardInputTests
     }
 
     [Fact]
+    public void APressOnACellThePlayerCannotSendFromDrawsNoArrowAndShowsTheRefusalThere()
+    {
+        using var sample = SampleBattle.Open();
+        var neutral = sample.Grid.GetAllTowers().First(t => t.PlayerNumber < 0).Cell!;
+        var neighbour = neutral.GetNeighbours(sample.Grid.Cells)[0];
+        int refusals = 0;
+        ((DrovanCell)neutral).OnOrderRefusedEvent += () => refusals++;
+        sample.Finger.Swipe(5, sample.ScreenOf(neutral.Transform.Position), sample.ScreenOf(neighbour.Transform.Position), 20);
+
+        float arrow = 0f;
+        for (int frame = 0; frame < 18; frame++)
+        {
+            sample.Driver.RunFrames(1);
+            arrow = MathF.Max(arrow, BattleSampleScene.Input!.arrowIcon!.Alpha);
+        }
+
+        Assert.True(arrow < 0.05f, $"no arrow from a neutral tower (its head reached {arrow:F2})");
+        Assert.IsType<CellGridInputWaiter>(sample.Grid.CellGridState);
+        Assert.Equal(1, refusals);
+        sample.Driver.RunFrames(20);
+        Assert.DoesNotContain(sample.Grid.Units, u => u is BasicDrovanUnit { PlayerNumber: 0 });
+    }
+
+    [Fact]
     public void ReleaseOverEmptySpaceClicksNothingAndHidesTheArrow()
     {
         using var sample = SampleBattle.Open();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.Korvath.States;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Grid;
@@ -85,6 +86,7 @@ public static class BattleSampleScene
         canvas.AddComponent<CanvasScaler>();
         Input = BoardPointerOverlay.Build(canvas.Transform);
         Input.BoardCamera = camera;
+        Input.OrderStart = new OrderStart(grid);
 
         var managers = new SceneObject("Managers");
         var pools = managers.AddComponent<PoolsManager>();

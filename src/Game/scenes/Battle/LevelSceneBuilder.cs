@@ -3,6 +3,7 @@ using Brevark.Ravelund.Abilities;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.AI;
 using Brevark.Ravelund.Korvath.Setup;
+using Brevark.Ravelund.Korvath.States;
 using Brevark.Ravelund.Korvath.Tools;
 using Brevark.Ravelund.Scenes.Levels;
 using Hexmoor.Grid;
@@ -103,6 +104,7 @@ public static class LevelSceneBuilder
             var input = BoardPointerOverlay.Build(BoardInputCanvas());
             input.BoardCamera = camera;
             input.TapInterceptor = abilities;
+            input.OrderStart = new OrderStart(grid);
         }
 
         // Last, so every manager and cell exists when the scene's start-up runs.

@@ -71,6 +71,9 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     /// <summary>May take a press before the board sees it; a press it takes draws no arrow and its release clicks nothing.</summary>
     public ITapInterceptor? TapInterceptor { get; set; }
 
+    /// <summary>Judges a press as an order's start; without it every press on a cell draws the arrow.</summary>
+    public IOrderStart? OrderStart { get; set; }
+
     /// <summary>What is drawn over the board for its cells; looked at before the board's models.</summary>
     public ICellOverlay? Overlay { get; set; }
 
@@ -133,7 +136,19 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
             heldPointers.Add(pointerId);
         }
 
-        cell.ClickCell();
+        if (OrderStart is { } start)
+        {
+            if (!start.Press(cell))
+            {
+                // Nothing to send from here: no arrow to suggest otherwise.
+                return;
+            }
+        }
+        else
+        {
+            cell.ClickCell();
+        }
+
         pressedCell = cell;
         if (Camera() is not { } camera)
         {
