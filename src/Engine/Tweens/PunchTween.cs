@@ -31,6 +31,8 @@ internal sealed class PunchTween(VectorSlot slot, Vector3 punch, float duration,
         return swing * (1f - t);
     }
 
+    internal override void PrefetchParts() => slot.Prefetch();
+
     private protected override void CaptureStartValues() => start = slot.Read();
 
     private protected override void Apply(float eased) => slot.Write(start + (punch * Profile(eased, swings, elasticity)));

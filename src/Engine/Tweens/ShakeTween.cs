@@ -29,6 +29,12 @@ internal sealed class ShakeTween : PropertyTween
         this.fadeOut = fadeOut;
     }
 
+    internal override void PrefetchParts()
+    {
+        slot.Prefetch();
+        CachePrefetch.Object(offsets, 2);
+    }
+
     private protected override void CaptureStartValues()
     {
         start = slot.Read();

@@ -23,6 +23,13 @@ internal static class TransformChannels
         _ => transform.LocalScale,
     };
 
+    /// <summary>Warms the transform's fields and those of its object (which a step checks and stamps).</summary>
+    public static void Prefetch(Transform transform)
+    {
+        CachePrefetch.Object(transform, 3);
+        CachePrefetch.Object(transform.SceneObject, 1);
+    }
+
     public static void Write(Transform transform, TransformChannel channel, Vector3 value)
     {
         switch (channel)
@@ -47,6 +54,8 @@ internal static class TransformChannels
 internal sealed class TransformTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
     : ValueTween<Vector3, Vector3Math>(end, duration)
 {
+    internal override void PrefetchParts() => TransformChannels.Prefetch(transform);
+
     private protected override Vector3 Read() => TransformChannels.Read(transform, channel);
 
     private protected override void Write(Vector3 value) => TransformChannels.Write(transform, channel, value);
@@ -56,6 +65,8 @@ internal sealed class TransformTween(Transform transform, TransformChannel chann
 internal sealed class TransformRotationTween(Transform transform, TransformChannel channel, Quaternion end, float duration)
     : ValueTween<Quaternion, QuaternionMath>(end, duration)
 {
+    internal override void PrefetchParts() => TransformChannels.Prefetch(transform);
+
     private protected override Quaternion Read() => channel == TransformChannel.Rotation ? transform.Rotation : transform.LocalRotation;
 
     private protected override void Write(Quaternion value)

@@ -26,6 +26,19 @@ internal readonly struct VectorSlot
         this.setter = setter;
     }
 
+    public void Prefetch()
+    {
+        if (transform is not null)
+        {
+            TransformChannels.Prefetch(transform);
+        }
+        else
+        {
+            CachePrefetch.Object(getter, 1);
+            CachePrefetch.Object(setter, 1);
+        }
+    }
+
     public Vector3 Read() => transform is not null ? TransformChannels.Read(transform, channel) : getter!();
 
     public void Write(Vector3 value)
