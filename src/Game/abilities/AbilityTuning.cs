@@ -15,12 +15,22 @@ public sealed record AbilityTuning(FreezeTuning Freeze, CatapultTuning Catapult)
 
     public void Check(ContentCheck check)
     {
+        Worded(check, "freeze.aimHint", Freeze.AimHint);
+        Worded(check, "catapult.aimHint", Catapult.AimHint);
         InRange(check, "freeze.cooldown", Freeze.Cooldown);
         InRange(check, "freeze.duration", Freeze.Duration);
         InRange(check, "catapult.cooldown", Catapult.Cooldown);
         if (Catapult.FlightTime is < 0.1f or > 3f)
         {
             check.Error("catapult.flightTime", "catapult.flightTime must be from 0.1 to 3 seconds");
+        }
+    }
+
+    private static void Worded(ContentCheck check, string key, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            check.Error(key, $"{key} must say what to tap while the ability is aimed");
         }
     }
 
@@ -33,8 +43,8 @@ public sealed record AbilityTuning(FreezeTuning Freeze, CatapultTuning Catapult)
     }
 }
 
-/// <summary>Freeze: the word under its button, the time before the next use, and how long a frozen tower makes nothing.</summary>
-public sealed record FreezeTuning(string Caption, float Cooldown, float Duration);
+/// <summary>Freeze: the word under its button, the line shown while it is aimed, the time before the next use, and how long a frozen tower makes nothing.</summary>
+public sealed record FreezeTuning(string Caption, string AimHint, float Cooldown, float Duration);
 
-/// <summary>Catapult: the word under its button, the time before the next use, and how long the boulder flies before it bursts on the tower.</summary>
-public sealed record CatapultTuning(string Caption, float Cooldown, float FlightTime);
+/// <summary>Catapult: the word under its button, the line shown while it is aimed, the time before the next use, and how long the boulder flies before it bursts on the tower.</summary>
+public sealed record CatapultTuning(string Caption, string AimHint, float Cooldown, float FlightTime);

@@ -1,8 +1,10 @@
 using Brevark.Pellmorrow.Core.Saver;
 using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
 using Ravelund.Engine.Scenes;
+using Ravelund.Engine.UI;
 using Tolvane.GameCore.Manager;
 using Tolvane.Input;
 
@@ -19,6 +21,15 @@ public sealed class ActiveAbilityManager : SingleManager<ActiveAbilityManager>, 
 
     /// <summary>Where the abilities put their buttons: the battle screen's ability container.</summary>
     public Transform? buttonContainer;
+
+    /// <summary>The line over the buttons that says what to tap while an ability is aimed; hidden otherwise.</summary>
+    public Label? aimHint;
+
+    /// <summary>What shows and hides with the line (its band); the line itself when none.</summary>
+    public SceneObject? aimHintPanel;
+
+    /// <summary>The marks over the towers an aimed ability may land on; none in a battle nobody watches.</summary>
+    public AimMarks? AimMarks => SceneObject.GetComponent<AimMarks>();
 
     private ActiveAbilityData record = new();
 
@@ -61,6 +72,19 @@ public sealed class ActiveAbilityManager : SingleManager<ActiveAbilityManager>, 
                 Add<CatapultAbility>(count);
                 break;
         }
+    }
+
+    /// <summary>Shows <paramref name="text"/> over the ability buttons, or hides the line when none.</summary>
+    public void ShowAimHint(string? text)
+    {
+        if (!aimHint.IsAlive())
+        {
+            return;
+        }
+
+        aimHint!.Text = text ?? string.Empty;
+        var shown = aimHintPanel.IsAlive() ? aimHintPanel! : aimHint.SceneObject;
+        shown.SetActive(!string.IsNullOrEmpty(text));
     }
 
     /// <summary>Stops every aim under way but that of <paramref name="keep"/>.</summary>

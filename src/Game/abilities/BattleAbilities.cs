@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.UI;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
@@ -16,15 +17,18 @@ public static class BattleAbilities
     {
         ArgumentNullException.ThrowIfNull(managers);
         var manager = managers.AddComponent<ActiveAbilityManager>();
+        managers.AddComponent<AimMarks>();
 
         var freeze = managers.AddComponent<FreezeAbility>();
         freeze.abilityIcon = Sprite.Snowflake;
         freeze.cooldown = tuning?.Freeze.Cooldown ?? freeze.cooldown;
+        freeze.aimHint = tuning?.Freeze.AimHint ?? freeze.aimHint;
         freeze.buttonTemplate = AbilityButtonLayout.Template("Freeze Button", FreezeDisc, tuning?.Freeze.Caption ?? "Freeze");
 
         var catapult = managers.AddComponent<CatapultAbility>();
         catapult.abilityIcon = Sprite.Boulder;
         catapult.cooldown = tuning?.Catapult.Cooldown ?? catapult.cooldown;
+        catapult.aimHint = tuning?.Catapult.AimHint ?? catapult.aimHint;
         catapult.buttonTemplate = AbilityButtonLayout.Template("Catapult Button", CatapultDisc, tuning?.Catapult.Caption ?? "Catapult");
 
         manager.abilities = [freeze, catapult];

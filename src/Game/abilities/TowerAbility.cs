@@ -2,6 +2,7 @@ using Brevark.Pellmorrow.Core.Saver;
 using Brevark.Ravelund.Audio;
 using Brevark.Ravelund.Data;
 using Brevark.Ravelund.Korvath;
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.UI;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
@@ -23,6 +24,9 @@ public abstract class TowerAbility : ActiveAbility
     public Prefab<AbilityButton>? buttonTemplate;
     public Sprite? abilityIcon;
     public float cooldown = 10f;
+
+    /// <summary>The line that tells the player what to tap while this ability is aimed.</summary>
+    public string aimHint = string.Empty;
     public ActiveAbilityData? abilityData;
     public AbilityButton? button;
     public List<TowerDrovanUnit> enemyTowers = [];
@@ -95,6 +99,9 @@ public abstract class TowerAbility : ActiveAbility
         activate = true;
         Haptics.Transient(0.4f, 0.4f);
         GameSounds.Play(GameSound.AbilityAim);
+        button?.SetAiming(true);
+        ActiveAbilityManager.I?.ShowAimHint(aimHint);
+        ActiveAbilityManager.I?.AimMarks?.Show(enemyTowers);
         foreach (var tower in enemyTowers)
         {
             tower.ViewModule?.Select();
@@ -169,6 +176,9 @@ public abstract class TowerAbility : ActiveAbility
     public void Cancel()
     {
         activate = false;
+        button?.SetAiming(false);
+        ActiveAbilityManager.I?.ShowAimHint(null);
+        ActiveAbilityManager.I?.AimMarks?.Hide();
         foreach (var tower in enemyTowers)
         {
             tower.ViewModule?.Unselect();

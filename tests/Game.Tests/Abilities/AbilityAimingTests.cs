@@ -61,6 +61,7 @@ public sealed class AbilityAimingTests
         Assert.True(battle.Freeze.IsAiming);
         Assert.Equal([battle.Neutral, battle.Opponent], battle.Freeze.enemyTowers.OrderBy(t => t.PlayerNumber));
         Assert.True(Lit(battle.Opponent) && Lit(battle.Neutral) && !Lit(battle.Human));
+        AssertAimShown(battle, battle.Freeze, "Tap a marked tower to freeze it", marks: 2);
 
         // Pressed on the target and dragged to the player's own tower: an order, were it not the ability's tap.
         battle.Swipe(2, battle.ScreenOf(target.Transform.Position), battle.ScreenOf(battle.Human.Transform.Position));
@@ -77,6 +78,7 @@ public sealed class AbilityAimingTests
         Assert.Equal("2", battle.Freeze.button.countText!.Text);
         battle.RunSeconds(0.4f);
         Assert.False(Lit(battle.Opponent) || Lit(battle.Neutral));
+        AssertAimShown(battle, battle.Freeze, null, marks: 0);
     }
 
     [Fact]
@@ -111,6 +113,7 @@ public sealed class AbilityAimingTests
         battle.RunSeconds(0.3f);
 
         Assert.False(battle.Freeze.IsAiming);
+        AssertAimShown(battle, battle.Freeze, null, marks: 0);
         Assert.IsType<CellGridInputWaiter>(battle.Grid.CellGridState);
         Assert.DoesNotContain(battle.Grid.Units, u => u is BasicDrovanUnit);
 
@@ -154,4 +157,18 @@ public sealed class AbilityAimingTests
 
     private static bool Lit(TowerDrovanUnit tower) =>
         tower.ViewModule!.currentRenderer!.SharedMaterials.Any(m => m is not null && m.GetColor(ShaderProperty.EmissionColor).R > 0.2f);
+
+    // The aim shows on the button (its ring), in words over the buttons and as a mark over each target; none of it after.
+    private static void AssertAimShown(AbilityBattle battle, TowerAbility ability, string? hint, int marks)
+    {
+        Assert.Equal(hint is not null, ability.button!.IsAiming);
+        var line = battle.Abilities.aimHint!;
+        Assert.Equal(hint is not null, line.SceneObject.ActiveInHierarchy);
+        if (hint is not null)
+        {
+            Assert.Equal(hint, line.Text);
+        }
+
+        Assert.Equal(marks, battle.Abilities.AimMarks!.Count);
+    }
 }

@@ -9,10 +9,12 @@ public sealed class AbilityContentTests
     private const string Good = """
         freeze:
           caption: "Freeze"
+          aimHint: "Tap a tower to freeze it"
           cooldown: 12
           duration: 5
         catapult:
           caption: "Catapult"
+          aimHint: "Tap a tower to empty it"
           cooldown: 15
           flightTime: 0.45
         """;
@@ -26,10 +28,10 @@ public sealed class AbilityContentTests
     }
 
     [Theory]
-    [InlineData("  cooldown: 12", "  cooldown: 0", "abilities.yaml:3: freeze.cooldown must be above 0 and at most 600 seconds")]
-    [InlineData("  duration: 5", "  duration: -1", "abilities.yaml:4: freeze.duration must be above 0")]
-    [InlineData("  flightTime: 0.45", "  flightTime: 9", "abilities.yaml:8: catapult.flightTime must be from 0.1 to 3 seconds")]
-    [InlineData("  cooldown: 15", "  cooldown: soon", "abilities.yaml:7: cooldown: expected a number, found 'soon'")]
+    [InlineData("  cooldown: 12", "  cooldown: 0", "abilities.yaml:4: freeze.cooldown must be above 0 and at most 600 seconds")]
+    [InlineData("  duration: 5", "  duration: -1", "abilities.yaml:5: freeze.duration must be above 0")]
+    [InlineData("  flightTime: 0.45", "  flightTime: 9", "abilities.yaml:10: catapult.flightTime must be from 0.1 to 3 seconds")]
+    [InlineData("  cooldown: 15", "  cooldown: soon", "abilities.yaml:9: cooldown: expected a number, found 'soon'")]
     public void ABrokenTimingIsRefusedWithItsLine(string find, string replace, string expected)
     {
         string broken = Good.Replace(find, replace, StringComparison.Ordinal);

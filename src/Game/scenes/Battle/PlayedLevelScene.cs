@@ -38,6 +38,8 @@ public static class PlayedLevelScene
         if (ActiveAbilityManager.I is { } abilities)
         {
             abilities.buttonContainer = screen.AbilityContainer.Transform;
+            abilities.aimHint = screen.aimHint;
+            abilities.aimHintPanel = screen.aimHintPanel;
         }
 
         LevelScreensLayout.BuildWin(ui, theme);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brevark.Ravelund.LevelsDistribution;
 using Hexmoor.Grid;
+using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.AddOns.Button;
 using Tolvane.UIBuilder.Core;
@@ -18,6 +19,12 @@ public sealed class GameScreen : ScreenView
     public const string LevelCaption = "Level ";
 
     public GridLayoutGroup abilityContainer = null!;
+
+    /// <summary>The line over the ability buttons that says what to tap while one is aimed.</summary>
+    public Label aimHint = null!;
+
+    /// <summary>The band the aiming line stands on, shown only while an ability is aimed.</summary>
+    public SceneObject aimHintPanel = null!;
     public ButtonView backButton = null!;
     public ProgressBarView progressBar = null!;
     public Label levelText = null!;

@@ -30,7 +30,16 @@ public sealed class AbilityButton : ButtonView
     /// <summary>The disc behind the count, shown only while there is a count to show.</summary>
     public SceneObject? countBadge;
 
+    /// <summary>The bright ring round the disc that beats while the ability waits for its target.</summary>
+    public Image? aimRing;
+    public float aimBeatScale = 1.08f;
+    public float aimBeatDuration = 0.45f;
+
     private Tween? bounce;
+    private Tween? aimBeat;
+
+    /// <summary>Whether the button shows its ability as aimed.</summary>
+    public bool IsAiming => aimRing is { SceneObject.ActiveSelf: true };
 
     public Image? Icon => icon;
 
@@ -57,6 +66,27 @@ public sealed class AbilityButton : ButtonView
         if (icon is not null)
         {
             icon.Color = iconColor * tint;
+        }
+    }
+
+    /// <summary>Shows the button pressed in and ringed while its ability is aimed, as it was otherwise.</summary>
+    public void SetAiming(bool aiming)
+    {
+        if (aimRing is null)
+        {
+            return;
+        }
+
+        aimBeat?.Kill();
+        aimBeat = null;
+        aimRing.SceneObject.SetActive(aiming);
+        aimRing.Transform.LocalScale = Vector3.One;
+        if (aiming)
+        {
+            aimBeat = aimRing.Transform.TweenLocalScale(new Vector3(aimBeatScale), aimBeatDuration)
+                .SetEase(Ease.InOutSine)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetTarget(aimRing);
         }
     }
 

@@ -24,6 +24,8 @@ public static class AbilityButtonLayout
 
     public static readonly Color InactiveTint = new(0.42f, 0.42f, 0.45f);
 
+    public static readonly Color AimColor = new(1f, 0.84f, 0.25f);
+
     /// <summary>A template for the buttons of one ability: its disc colour and caption; the ability sets the icon.</summary>
     public static Prefab<AbilityButton> Template(string name, Color discColor, string caption) =>
         new(name, parent => Build(parent, name, discColor, caption));
@@ -40,6 +42,11 @@ public static class AbilityButtonLayout
         body.AnchorMin = body.AnchorMax = body.Pivot = new Vector2(0.5f, 1f);
         body.SizeDelta = new Vector2(Diameter, Diameter);
         var bodyView = body.SceneObject.AddComponent<View>();
+
+        // Round the rim while aimed: thick and gold, beating, so the button reads as the one in use.
+        var aimRing = Disc("Aim Ring", body, Diameter + 34f, AimColor);
+        aimRing.Sprite = Sprite.Ring;
+        aimRing.SceneObject.SetActive(false);
 
         var rim = Disc("Rim", body, Diameter, new Color(1f, 1f, 1f, 0.9f));
         rim.Sprite = Sprite.Circle;
@@ -79,6 +86,7 @@ public static class AbilityButtonLayout
         button.countText = count;
         button.countBadge = badge.SceneObject;
         button.countdown = countdown;
+        button.aimRing = aimRing;
         button.backgroundColor = discColor;
         button.iconColor = Color.White;
         button.activeColor = Color.White;

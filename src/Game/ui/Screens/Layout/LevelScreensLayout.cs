@@ -18,6 +18,8 @@ public static class LevelScreensLayout
 {
     public const int ResultSortOrder = 10;
 
+    private static readonly Vector2 AimHintSize = new(780f, 76f);
+
     public static GameScreen BuildBattle(UIManager manager, ScreenTheme theme, IReadOnlyList<Color> playerColors)
     {
         ArgumentNullException.ThrowIfNull(theme);
@@ -66,6 +68,18 @@ public static class LevelScreensLayout
             abilities,
             new Placement(ScreenKit.Bottom, new Vector2(0f, 40f)),
             new Placement(corner, new Vector2(-30f, 30f), 0.8f));
+
+        // While an ability is aimed, what to tap, on a dark band just over the buttons.
+        var hint = ScreenKit.Element("Aim Hint", root, ScreenKit.Bottom, Vector2.Zero, AimHintSize);
+        ScreenKit.Box(hint, new Color(0f, 0f, 0f, 0.6f));
+        var words = ScreenKit.Element("Words", hint.Transform, ScreenKit.Centre, Vector2.Zero, AimHintSize - new Vector2(30f, 0f));
+        screen.aimHint = ScreenKit.Text(words, string.Empty, 40f, colors.Text, bold: true);
+        screen.SceneObject.AddComponent<OrientationPlacement>().Add(
+            hint,
+            new Placement(ScreenKit.Bottom, new Vector2(0f, 40f + cell.Y + 16f)),
+            new Placement(corner, new Vector2(-30f, 30f + ((cell.Y + 16f) * 0.8f)), 0.8f, Pivot: corner));
+        hint.SceneObject.SetActive(false);
+        screen.aimHintPanel = hint.SceneObject;
         return screen;
     }
 
