@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Ravelund.Engine;
@@ -62,9 +63,10 @@ public sealed class ReplayInputs : IFrameSystem
     }
 
     // A held replay runs no components, yet its window may be resized (or made full screen) at its end or
-    // in a pause: what frames the board and places the screens' parts follows the window all the same, as
-    // each does every frame while the replay runs. They are found on the hold's first picture and let go when
-    // the replay goes on: a hold builds no screen.
+    // in a pause: what frames the board, places the screens' parts and keeps the board's numbers over their
+    // cells follows the window all the same, as each does every frame while the replay runs; the camera
+    // first, as the numbers are placed by it. They are found on the hold's first picture and let go when the
+    // replay goes on: a hold builds no screen.
     private void FollowWindow(World world)
     {
         held ??= HeldScreens.Of(world.Scenes.ActiveScene);
@@ -84,6 +86,14 @@ public sealed class ReplayInputs : IFrameSystem
             }
         }
 
+        foreach (var anchor in held.Anchors)
+        {
+            if (anchor.IsAlive())
+            {
+                anchor.Follow();
+            }
+        }
+
         foreach (var story in held.Stories)
         {
             if (story.IsAlive())
@@ -100,9 +110,9 @@ public sealed class ReplayInputs : IFrameSystem
         held = null;
     }
 
-    private sealed record HeldScreens(List<BattleCameraFit> Fits, List<OrientationPlacement> Placements, List<BattleStoryPanel> Stories)
+    private sealed record HeldScreens(List<BattleCameraFit> Fits, List<OrientationPlacement> Placements, List<ScreenPointAnchor> Anchors, List<BattleStoryPanel> Stories)
     {
-        public static HeldScreens Of(Scene scene) =>
-            new(scene.FindAll<BattleCameraFit>(), scene.FindAll<OrientationPlacement>(), scene.FindAll<BattleStoryPanel>());
+        public static HeldScreens Of(Scene scene) => new(
+            scene.FindAll<BattleCameraFit>(), scene.FindAll<OrientationPlacement>(), scene.FindAll<ScreenPointAnchor>(), scene.FindAll<BattleStoryPanel>());
     }
 }
