@@ -50,4 +50,32 @@ public sealed class BattleStoryLayoutTests
             Assert.True(apart, $"the story {shown} covers the button {button.SceneObject.Name} {taken}");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void The_victory_story_gets_as_much_room_as_the_defeat_story_in_a_tall_window(int width, int height)
+    {
+        float won = ShownWidth(width, height, winner: 0);
+        float lost = ShownWidth(width, height, winner: 1);
+
+        Assert.True(won >= lost * 0.95f, $"the victory's story is {won} pixels wide, the defeat's {lost}");
+    }
+
+    private static float ShownWidth(int width, int height, int winner)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorialPassed", 1);
+        store.SetString("CurrentLevel", "level_03");
+        using var game = new FlowWorld(store, openInstead: "level_03", beforeStart: world => world.Screen.Resize(width, height));
+        Assert.True(game.RunUntilOpen("level_03"));
+        game.EndBattle(winner);
+        game.Driver.RunFor(4f);
+
+        ScreenView screen = winner == 0 ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
+        var story = game.World.Scenes.ActiveScene.FindAll<BattleStoryPanel>().Single();
+        var panel = screen.Transform.Children.Select(c => c.SceneObject.GetComponent<Image>()).Single(i => i is not null && i.Sprite == story.Picture)!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy, "the story is shown");
+        return panel.RectOf().ScreenRect.Width;
+    }
 }

@@ -23,12 +23,16 @@ public sealed class BattleStoryPanel : Component
 
     private readonly List<(Image Image, RectTransform[] Parts)> panels = [];
     private BattleRecorder? recorder;
+    private float floor = BattleStoryPlacement.Margin;
 
     /// <summary>The picture shown, once the battle has ended.</summary>
     public Sprite? Picture { get; private set; }
 
-    /// <summary>Adds the panel to the result screens of the scene being built, fed by <paramref name="recorder"/>'s story.</summary>
-    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid)
+    /// <summary>
+    /// Adds the panel to the result screens of the scene being built, fed by <paramref name="recorder"/>'s
+    /// story, keeping <paramref name="floor"/> (canvas units) free at the bottom of the screen.
+    /// </summary>
+    public static BattleStoryPanel? Attach(BattleRecorder recorder, CellGrid grid, float floor = BattleStoryPlacement.Margin)
     {
         ArgumentNullException.ThrowIfNull(recorder);
         ArgumentNullException.ThrowIfNull(grid);
@@ -39,6 +43,7 @@ public sealed class BattleStoryPanel : Component
 
         var panel = recorder.SceneObject.AddComponent<BattleStoryPanel>();
         panel.recorder = recorder;
+        panel.floor = floor;
         if (screens.GetWindow<WinScreen>() is { } win)
         {
             panel.panels.Add((Frame(win.Transform), [RectOf(win.head.transform), RectOf(win.winImage.transform), RectOf(win.popup.transform), win.claimButton.Rect, win.cancelButton.Rect]));
@@ -71,7 +76,7 @@ public sealed class BattleStoryPanel : Component
         {
             image.Sprite = Picture;
             image.Color = Color.White;
-            Fit(image.RectOf(), parts);
+            Fit(image.RectOf(), parts, floor);
         }
     }
 
@@ -88,17 +93,17 @@ public sealed class BattleStoryPanel : Component
 
         foreach (var (image, parts) in panels)
         {
-            Fit(image.RectOf(), parts);
+            Fit(image.RectOf(), parts, floor);
         }
     }
 
-    private static void Fit(RectTransform panel, RectTransform[] parts)
+    private static void Fit(RectTransform panel, RectTransform[] parts, float floor)
     {
         var screen = panel.ParentRect!;
         var area = screen.Rect;
         // A part put away (a replay's result has no buttons) leaves its room to the story.
         var taken = Bounds(screen, [.. parts.Where(p => p.SceneObject.ActiveSelf)]);
-        if (BattleStoryPlacement.Place(area, taken, Size) is not var (centre, scale))
+        if (BattleStoryPlacement.Place(area, taken, Size, floor) is not var (centre, scale))
         {
             panel.SceneObject.SetActive(false);
             return;

@@ -11,7 +11,7 @@ namespace Brevark.Ravelund.Scenes.Replays;
 public static class BattleStoryPlacement
 {
     /// <summary>Kept free at the bottom for a replay's timeline.</summary>
-    public const float Floor = 215f;
+    public const float TimelineFloor = 215f;
 
     /// <summary>Kept free at the top for the coin balance.</summary>
     public const float Ceiling = 170f;
@@ -24,12 +24,13 @@ public static class BattleStoryPlacement
 
     /// <summary>
     /// The centre and scale of a story of <paramref name="size"/> on a screen spanning <paramref name="screen"/>
-    /// whose own parts span <paramref name="parts"/>; none when there is no room for it.
+    /// whose own parts span <paramref name="parts"/>, keeping <paramref name="floor"/> free at the bottom
+    /// (<see cref="TimelineFloor"/> under a replay's timeline); none when there is no room for it.
     /// </summary>
-    public static (Vector2 Centre, float Scale)? Place(UiRect screen, IReadOnlyList<UiRect> parts, Vector2 size)
+    public static (Vector2 Centre, float Scale)? Place(UiRect screen, IReadOnlyList<UiRect> parts, Vector2 size, float floor = Margin)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        float low = screen.Y + Floor;
+        float low = screen.Y + floor;
         (Vector2 Centre, float Scale) best = (screen.Center, 0f);
 
         // Each place runs from the floor up to the top, or to just under one of the parts; whatever stands in

@@ -24,7 +24,7 @@ public static class ReplayScene
 
             // Its story is told again, for the graph on the result screen at its end; nothing is kept.
             var story = BattleRecorder.Attach(run.Battle, session.Replay.Seed, session.Replay.Step, archive: null);
-            BattleStoryPanel.Attach(story, run.Battle.Grid);
+            BattleStoryPanel.Attach(story, run.Battle.Grid, BattleStoryPlacement.TimelineFloor);
             ReplayTimeline.Create(run, session, Name, view.ReplayTimeline);
             session.Begin(World.Current!);
         });
