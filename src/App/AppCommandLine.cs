@@ -27,7 +27,7 @@ public sealed class AppCommandLine
 
     private readonly Option<string?> scene = new("--scene")
     {
-        Description = "Open this scene instead of starting the game: main_menu, tutorial, a level, or engine-sample.",
+        Description = "Open this scene instead of starting the game: main_menu, tutorial, a level, engine-sample or battle-sample.",
     };
 
     private readonly Option<FileInfo?> screenshot = new("--screenshot")

@@ -72,6 +72,8 @@ public sealed class DebugScreensTests : IDisposable
         var toggle = Page.Toggles.Single(t => t.text == caption);
         Assert.Equal(on, toggle.IsOn);
         Assert.Equal($"{caption}: {(on ? "ON" : "OFF")}", toggle.Text);
+        Assert.Equal(on ? toggle.onColor : toggle.offColor, toggle.GetComponent<Ravelund.Engine.UI.Image>()!.Color);
+        Assert.NotEqual(toggle.onColor, toggle.offColor);
         Assert.Equal(on, caption == ButtonsDebugScreen.HideUnits ? DataDistributor.IsHideUnits : DataDistributor.IsEmojiActive);
     }
 

@@ -33,11 +33,10 @@ public static class DebugScreens
 
     private static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.6f);
     private static readonly Color TabColor = new(0.22f, 0.25f, 0.36f);
-    private static readonly Color ToggleColor = new(0.17f, 0.42f, 0.36f);
 
     public static readonly Prefab<DebugButton> Button = new("Debug Button", p => BuildButton<DebugButton>(p, "Debug Button", new Vector2(740f, 90f), UiParts.ButtonColor, 40f));
 
-    public static readonly Prefab<ToggleDebugButton> Toggle = new("Toggle Debug Button", p => BuildButton<ToggleDebugButton>(p, "Toggle Debug Button", new Vector2(740f, 90f), ToggleColor, 40f));
+    public static readonly Prefab<ToggleDebugButton> Toggle = new("Toggle Debug Button", p => BuildButton<ToggleDebugButton>(p, "Toggle Debug Button", new Vector2(740f, 90f), UiParts.ButtonColor, 40f));
 
     public static readonly Prefab<DebugButton> Tab = new("Debug Tab", p => BuildButton<DebugButton>(p, "Debug Tab", new Vector2(300f, 84f), TabColor, 38f));
 

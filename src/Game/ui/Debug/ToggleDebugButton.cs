@@ -1,10 +1,13 @@
+using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
 
 namespace Screens.DebugScr;
 
 /// <summary>
 /// An on/off switch of the developer page, kept in the preference store under "ToggleDebugButton" and its
-/// caption, so it holds across restarts. Setting it up applies the stored state at once.
+/// caption, so it holds across restarts. Setting it up applies the stored state at once. Its face is green
+/// while on and grey while off, so the page reads at a glance.
 /// </summary>
 public sealed class ToggleDebugButton : DebugButton
 {
@@ -12,6 +15,11 @@ public sealed class ToggleDebugButton : DebugButton
 
     public Action<bool> onToggle = static _ => { };
     public string text = string.Empty;
+
+    /// <summary>The button's face, coloured by the state; the image on the button's own object when none is set.</summary>
+    public Image? face;
+    public Color onColor = new(0.17f, 0.55f, 0.36f);
+    public Color offColor = new(0.3f, 0.32f, 0.38f);
 
     public bool IsOn { get; private set; }
 
@@ -52,5 +60,13 @@ public sealed class ToggleDebugButton : DebugButton
         WriteCaption();
     }
 
-    private void WriteCaption() => SetText($"{text}: {(IsOn ? "ON" : "OFF")}");
+    private void WriteCaption()
+    {
+        SetText($"{text}: {(IsOn ? "ON" : "OFF")}");
+        face ??= GetComponent<Image>();
+        if (face is not null)
+        {
+            face.Color = IsOn ? onColor : offColor;
+        }
+    }
 }
