@@ -109,6 +109,11 @@ public sealed class ScreenTests
             ("corner", Rect(UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)),
             ("title", Rect(won ? game.Screen<WinScreen>().head.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()! : game.Screen<LoseScreen>().loseText.RectTransform)),
         };
+        if (!won)
+        {
+            parts.Add(("level", Rect(game.Screen<LoseScreen>().levelText.RectTransform)));
+        }
+
         if (won)
         {
             parts.Add(("balance", Rect(game.Screen<WinScreen>().counter.transform.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!)));
@@ -252,6 +257,8 @@ public sealed class ScreenTests
         var lose = game.Screen<LoseScreen>();
         game.Driver.RunFor(3f);
         Assert.Equal(1f, lose.loseText.Alpha, 3);
+        Assert.Equal("Level 2", lose.levelText.Text);
+        Assert.Equal(1f, lose.levelText.Alpha, 3);
         Assert.Equal(lose.targetFade, lose.cancelButtonText.Alpha, 3);
 
         UIManager.I!.Hide<LoseScreen>(true, true);

@@ -74,6 +74,7 @@ public sealed class ReplayScreensTests : IDisposable
 
         var lose = replay.Screen<LoseScreen>();
         Assert.True(lose.IsVisible);
+        Assert.Equal("Level 2 · replay", lose.levelText.Text);
         Assert.False(lose.ClaimButton.SceneObject.ActiveInHierarchy);
         Assert.False(lose.CancelButton.SceneObject.ActiveInHierarchy);
     }

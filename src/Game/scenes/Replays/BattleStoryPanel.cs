@@ -51,7 +51,7 @@ public sealed class BattleStoryPanel : Component
 
         if (screens.GetWindow<LoseScreen>() is { } lose)
         {
-            panel.panels.Add((Frame(lose.Transform), [lose.loseText.RectTransform, lose.claimButton.Rect, lose.cancelButton.Rect]));
+            panel.panels.Add((Frame(lose.Transform), [lose.loseText.RectTransform, lose.levelText.RectTransform, lose.claimButton.Rect, lose.cancelButton.Rect]));
         }
 
         grid.GameEnded += (_, winner) => panel.Show(winner);

@@ -71,6 +71,7 @@ public static class ReplayScreens
 
         if (screens.GetWindow<LoseScreen>() is { } lose)
         {
+            lose.levelText.Text = title;
             Hide(lose.claimButton.Transform, lose.cancelButton.Transform);
         }
     }

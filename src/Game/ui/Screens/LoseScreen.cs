@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Korvath.Tools;
+using Brevark.Ravelund.LevelsDistribution;
 using Brevark.Ravelund.UI.ElementAnimations;
 using Ravelund.Engine.Storage;
 using Ravelund.Engine.Tweens;
@@ -18,6 +19,9 @@ public sealed class LoseScreen : ScreenView
 {
     public ImageFadeAnimation background = new();
     public Label loseText = null!;
+
+    /// <summary>Which level was lost, under the title, as the victory screen says which was won.</summary>
+    public Label levelText = null!;
     public float duration = 0.5f;
     public TransformScaleAnimation transformClaimButton = new();
     public ButtonView claimButton = null!;
@@ -42,6 +46,12 @@ public sealed class LoseScreen : ScreenView
         cancelButton.OnClickEvent += static () => { };
         background.image.Alpha = 0f;
         loseText.Alpha = 0f;
+        levelText.Alpha = 0f;
+        if (LevelManager.I is { } levels)
+        {
+            levelText.Text = GameScreen.CaptionOf(levels.GetCurrentLevel.number);
+        }
+
         cancelButtonText.Alpha = 0f;
         claimButton.Transform.LocalScale = Vector3.Zero;
 
@@ -50,6 +60,7 @@ public sealed class LoseScreen : ScreenView
         showAnimation = Tween.Sequence()
             .Append(background.Animation)
             .Append(loseText.TweenAlpha(1f, duration))
+            .Join(levelText.TweenAlpha(1f, duration))
             .Join(claimIn)
             .AppendInterval(fadeDelay)
             .Append(cancelButtonText.TweenAlpha(targetFade, fadeDuration));

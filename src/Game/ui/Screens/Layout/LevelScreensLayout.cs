@@ -145,7 +145,8 @@ public static class LevelScreensLayout
         var colors = theme.Colors;
         var timing = theme.Lose;
         screen.background = Dim(root, colors, timing);
-        screen.loseText = ScreenKit.Text("Title", root, ScreenKit.Centre, new Vector2(0f, 230f), new Vector2(900f, 160f), theme.Texts.Defeat, ScreenKit.TitleText, new Color(0.95f, 0.42f, 0.36f), bold: true);
+        screen.loseText = ScreenKit.Text("Title", root, ScreenKit.Centre, new Vector2(0f, 250f), new Vector2(900f, 160f), theme.Texts.Defeat, ScreenKit.TitleText, new Color(0.95f, 0.42f, 0.36f), bold: true);
+        screen.levelText = ScreenKit.Text("Level", root, ScreenKit.Centre, new Vector2(0f, 135f), new Vector2(600f, 70f), string.Empty, ScreenKit.BodyText, colors.MutedText);
         screen.duration = timing.CountDuration;
         screen.claimButton = ScreenKit.Button("Claim Button", root, ScreenKit.Centre, new Vector2(0f, -20f), new Vector2(560f, 170f), colors.Primary, theme.Texts.Continue, 72f);
         screen.transformClaimButton = ScaleIn(screen.claimButton.Transform, timing);
