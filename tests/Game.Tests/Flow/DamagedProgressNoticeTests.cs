@@ -44,4 +44,29 @@ public sealed class DamagedProgressNoticeTests
         var notice = Assert.Single(world.World.Scenes.PersistentScene.FindAll<ProblemNotice>());
         Assert.Contains("prefs.damaged-20261225-080000.txt", notice.Text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    public void The_notice_stands_clear_of_the_developer_corner_and_its_frame_counter(int width, int height)
+    {
+        var store = FlowWorld.Passed("level_02");
+        store.SetString("Brevark.Ravelund.Data.CoinsData", "not a record");
+        using var world = new FlowWorld(store, beforeStart: w => w.Screen.Resize(width, height));
+        Assert.True(world.RunUntilOpen("main_menu"));
+        world.Driver.RunFrames(2);
+
+        var notice = Assert.Single(world.World.Scenes.PersistentScene.FindAll<ProblemNotice>());
+        var panel = notice.Transform.Find("Panel")!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect;
+        var corner = Tolvane.UIBuilder.Core.UIManager.I!.GetWindow<Screens.DebugScr.DebugOpenScreen>()!.debugPanelButton!.SceneObject.GetComponent<Ravelund.Engine.UI.RectTransform>()!.ScreenRect;
+        var counter = world.World.Scenes.ActiveScene.FindAll<Screens.DebugScr.FrameRateCounter>().Single().label!.RectTransform.ScreenRect;
+        foreach (var (name, taken) in new[] { ("corner button", corner), ("frame counter", counter) })
+        {
+            bool apart = panel.XMax <= taken.X || taken.XMax <= panel.X || panel.YMax <= taken.Y || taken.YMax <= panel.Y;
+            Assert.True(apart, $"the notice {panel} lies over the {name} {taken}");
+        }
+
+        Assert.InRange(panel.Y, 0f, height);
+    }
 }

@@ -28,8 +28,13 @@ public static class DebugScreens
     /// </summary>
     public const float CornerSize = CornerMargin + CornerButton;
 
+    /// <summary>How far down the corner's column reaches, the frame-rate counter under the button included.</summary>
+    public const float CornerColumnDepth = CornerSize + CounterGap + CounterHeight;
+
     private const float CornerMargin = 14f;
     private const float CornerButton = 92f;
+    private const float CounterGap = 4f;
+    private const float CounterHeight = 36f;
 
     private static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.6f);
     private static readonly Color TabColor = new(0.22f, 0.25f, 0.36f);
@@ -112,7 +117,7 @@ public static class DebugScreens
         canvas.SceneObject.AddComponent<DebugOverlay>();
         canvas.SceneObject.AddComponent<HiddenUnderShades>();
         // Under the corner button, inside its column, where no screen puts anything of its own.
-        var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-CornerMargin, -CornerSize - 4f), new Vector2(CornerButton, 36f), Vector2.One);
+        var rect = UiParts.Place("Frames Per Second", canvas.Transform, Vector2.One, new Vector2(-CornerMargin, -CornerSize - CounterGap), new Vector2(CornerButton, CounterHeight), Vector2.One);
         var label = UiParts.Text(rect, string.Empty, 26f, UiParts.Ink with { A = DebugOpenScreen.VisibleOpacity });
         label.Alignment = TextAlignment.MiddleRight;
         label.WordWrap = false;

@@ -4,6 +4,7 @@ using Brevark.Ravelund.UI.Theme;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Screens.DebugScr;
 using Tolvane.UIBuilder.AddOns.Button;
 
 namespace Brevark.Ravelund.UI;
@@ -40,7 +41,8 @@ public sealed class ProblemNotice : Component
         string message = heading + "\n" + string.Join("\n", problems);
         float textHeight = WrappedLines(message) * FontSize * 1.15f;
         float height = textHeight + 180f;
-        var panel = ScreenKit.Element("Panel", root.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(1020f, height));
+        // Under the developer corner's button and frame counter, which stand over every screen.
+        var panel = ScreenKit.Element("Panel", root.Transform, ScreenKit.Top, new Vector2(0f, -(DebugScreens.CornerColumnDepth + 20f)), new Vector2(1020f, height));
         ScreenKit.Box(panel, new Color(0.35f, 0.1f, 0.1f, 0.95f), catchesPointer: true);
         var words = ScreenKit.Element("Problems", panel.Transform, ScreenKit.Top, new Vector2(0f, -30f), new Vector2(TextWidth, textHeight));
         notice.text = ScreenKit.Text(words, message, FontSize, theme.Colors.Text, alignment: TextAlignment.UpperLeft);
