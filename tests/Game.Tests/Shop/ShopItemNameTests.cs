@@ -28,7 +28,7 @@ public sealed partial class ShopItemNameTests
             .ToList();
 
         Assert.True(owners.Count > 30, "the menu and every level give their owners' colours");
-        Assert.Contains("Rooster comb", tinted);
+        Assert.Contains("Elf ears", tinted);
         var lying = tinted.Where(name => ColourWord().IsMatch(name)).ToList();
         Assert.True(lying.Count == 0, "tinted on the player's soldier, yet named by colour: " + string.Join(", ", lying));
     }

@@ -27,7 +27,7 @@ public static class GloveModels
 
     private static ModelBlueprint Create(GloveType type) => type switch
     {
-        GloveType.BoxingGloves => Boxing(type, Red),
+        GloveType.BoxingGloves => Boxing(type, Leather),
         GloveType.BlackBoxingGloves => Boxing(type, Black),
         GloveType.OrangeGloves => Boxing(type, Orange),
         GloveType.RoboHands => Sketch(type)

@@ -31,9 +31,9 @@ public static class HeadModels
     private static ModelBlueprint Create(HeadType type) => type switch
     {
         HeadType.Comb => Sketch(type)
-            .Sphere(new(0, Top + 0.02f, 0.12f), 0.12f, Red)
-            .Sphere(new(0, Top + 0.07f, 0f), 0.16f, Red)
-            .Sphere(new(0, Top + 0.03f, -0.13f), 0.12f, Red).Build(),
+            .Sphere(new(0, Top + 0.02f, 0.12f), 0.12f, HotPink)
+            .Sphere(new(0, Top + 0.07f, 0f), 0.16f, HotPink)
+            .Sphere(new(0, Top + 0.03f, -0.13f), 0.12f, HotPink).Build(),
         HeadType.GreenEars => Ears(type, Green),
         HeadType.BlueEars => Ears(type, Blue),
         HeadType.PinkEars => Ears(type, Pink),
@@ -79,7 +79,7 @@ public static class HeadModels
         HeadType.Helm => Sketch(type)
             .Ellipsoid(new(0, 0.04f, 0), new(0.64f, 0.64f, 0.64f), Steel)
             .Box(new(0, 0.02f, 0.3f), new(0.36f, 0.05f, 0.04f), Black)
-            .Box(new(0, Top + 0.12f, -0.05f), new(0.05f, 0.14f, 0.3f), Red).Build(),
+            .Box(new(0, Top + 0.12f, -0.05f), new(0.05f, 0.14f, 0.3f), White).Build(),
         HeadType.SoldierHelmet => Sketch(type)
             .Ellipsoid(new(0, Top - 0.06f, 0), new(0.66f, 0.36f, 0.66f), DarkGreen)
             .Disc(new(0, Top - 0.14f, 0), 0.74f, 0.04f, DarkGreen).Build(),
@@ -88,8 +88,8 @@ public static class HeadModels
             .Cylinder(new(0, Top + 0.08f, 0), 0.4f, 0.22f, Wood)
             .Cylinder(new(0, Top + 0.0f, 0), 0.42f, 0.05f, DarkWood).Build(),
         HeadType.BaseBall => Sketch(type)
-            .Ellipsoid(new(0, Top - 0.05f, 0), new(0.6f, 0.3f, 0.6f), Red)
-            .Box(new(0, Top - 0.1f, 0.34f), new(0.36f, 0.03f, 0.24f), Red)
+            .Ellipsoid(new(0, Top - 0.05f, 0), new(0.6f, 0.3f, 0.6f), HotPink)
+            .Box(new(0, Top - 0.1f, 0.34f), new(0.36f, 0.03f, 0.24f), HotPink)
             .Sphere(new(0, Top + 0.1f, 0), 0.06f, White).Build(),
         HeadType.SideHorns => Sketch(type)
             .Cone(new(0.34f, 0.06f, 0), 0.12f, 0.26f, Ivory, new(0, 0, -80))

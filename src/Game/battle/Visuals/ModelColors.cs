@@ -31,4 +31,9 @@ internal static class ModelColors
     public static readonly Color Stone = new(0.68f, 0.66f, 0.62f);
     public static readonly Color DarkStone = new(0.48f, 0.46f, 0.44f);
     public static readonly Color Meat = new(0.85f, 0.45f, 0.45f);
+
+    // For what would be red on another figure: red is an opponent's colour in the levels' own colours, so
+    // the player would wear it tinted, unlike its picture in the shop. These read as no owner's colour.
+    public static readonly Color HotPink = new(0.95f, 0.35f, 0.6f);
+    public static readonly Color Leather = new(0.45f, 0.25f, 0.15f);
 }
