@@ -10,8 +10,7 @@ namespace Ravelund.FrameTiming;
 
 /// <summary>
 /// The reference: the same meshes, colours, placements, shader and light, drawn by a plain loop of draw
-/// calls with every matrix computed beforehand, and the labels as plain text in the built-in font. No engine
-/// runs.
+/// calls, and the labels as plain text in the built-in font. No engine runs.
 /// </summary>
 internal static class BareLoop
 {
@@ -25,7 +24,7 @@ internal static class BareLoop
         var background = Colors.ToRaylib(camera.BackgroundColor);
         var sky = Colors.Rgb(system.Settings.AmbientSky);
         var ground = Colors.Rgb(system.Settings.AmbientGround);
-        var draws = system.Renderers.Select(r => (r.Mesh!, Colors.ToRaylib(r.SharedMaterial!.Color), Matrix4x4.Transpose(r.Transform.LocalToWorld))).ToArray();
+        var draws = system.Renderers.Select(r => (r.Mesh!, Colors.ToRaylib(r.SharedMaterial!.Color), r.Transform.LocalToWorld)).ToArray();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -37,10 +36,9 @@ internal static class BareLoop
         using (var shader = new LitShader())
         using (var meshes = new MeshCache())
         {
-            var material = RL.LoadMaterialDefault();
-            material.Shader = shader.Shader;
             var uploaded = draws.Select(d => (Mesh: meshes.Get(d.Item1), Color: d.Item2, Transform: d.Item3)).ToArray();
             var texts = Enumerable.Range(0, BenchScene.Labels).Select(i => (i * 7 % 50).ToString()).ToArray();
+            uint white = Rlgl.GetTextureIdDefault();
             var clock = Stopwatch.StartNew();
             for (int frame = 0; frame < warmup + frames && !RL.WindowShouldClose(); frame++)
             {
@@ -50,11 +48,13 @@ internal static class BareLoop
                 GlHandOff.Clear(background);
                 GlMatrices.Begin3D(projection, view);
                 shader.SetLight(light, new Vector3(1f), sky, ground);
+                shader.BeginMeshes();
                 for (int i = 0; i < uploaded.Length; i++)
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = uploaded[i].Color;
-                    GlHandOff.DrawMesh(uploaded[i].Mesh, material, uploaded[i].Transform);
+                    shader.DrawMesh(uploaded[i].Mesh, uploaded[i].Transform, uploaded[i].Color, white, Vector3.Zero, false, 0f);
                 }
+
+                shader.EndMeshes();
 
                 GlMatrices.End3D();
                 if (labels)

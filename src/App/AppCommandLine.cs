@@ -17,6 +17,14 @@ public sealed class AppCommandLine
     /// <summary>The one line after a content error: the game stops before it opens anything.</summary>
     public const string ContentHint = "Mend the lines above (content/README.md describes every file) and start again.";
 
+    /// <summary>Tells what is wrong with the content, then <see cref="ContentHint"/>; returns the exit code for it.</summary>
+    public static int ContentFailure(string problem)
+    {
+        Console.Error.WriteLine(problem);
+        Console.Error.WriteLine(ContentHint);
+        return ExitCodes.Failure;
+    }
+
     private readonly Option<string?> scene = new("--scene")
     {
         Description = "Open this scene instead of starting the game: main_menu, tutorial, a level, or engine-sample.",

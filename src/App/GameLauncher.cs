@@ -120,9 +120,7 @@ public static class GameLauncher
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(AppCommandLine.ContentHint);
-            return ExitCodes.Failure;
+            return AppCommandLine.ContentFailure(e.Message);
         }
 
         if (options.ReplayPath is { } replayPath)
@@ -139,10 +137,7 @@ public static class GameLauncher
         {
             if (game.Sequence.Skipped.FirstOrDefault(s => s.Name == named) is { } broken)
             {
-                Console.Error.WriteLine($"Level {named} cannot be played:");
-                Console.Error.WriteLine(broken.ToString());
-                Console.Error.WriteLine(AppCommandLine.ContentHint);
-                return ExitCodes.Failure;
+                return AppCommandLine.ContentFailure($"Level {named} cannot be played:{Environment.NewLine}{broken}");
             }
 
             if (named == StartupScene.Name || !world.Scenes.IsRegistered(named))
@@ -166,9 +161,7 @@ public static class GameLauncher
             }
             catch (ContentException e)
             {
-                Console.Error.WriteLine(e.Message);
-                Console.Error.WriteLine(AppCommandLine.ContentHint);
-                return ExitCodes.Failure;
+                return AppCommandLine.ContentFailure(e.Message);
             }
 
             game.RegisterWithOwnLevel(world.Scenes, own, options.Seed, replays);
@@ -216,9 +209,7 @@ public static class GameLauncher
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(AppCommandLine.ContentHint);
-            return ExitCodes.Failure;
+            return AppCommandLine.ContentFailure(e.Message);
         }
 
         using var world = new World();

@@ -17,17 +17,16 @@ public static class SoundDumpCommand
             }
 
             Console.WriteLine($"{written.Count} sounds written to {folder}");
-            return 0;
+            return ExitCodes.Success;
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"The sounds cannot be made: {e.Message}");
-            return 2;
+            return AppCommandLine.ContentFailure($"The sounds cannot be made: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The sounds cannot be written to '{folder}': {e.Message}");
-            return 1;
+            return ExitCodes.Failure;
         }
     }
 }

@@ -9,5 +9,6 @@ internal static class Colors
 
     public static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
 
-    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+    /// <summary>A colour channel of 0..1 as the GL side's byte, rounded and kept in range.</summary>
+    public static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

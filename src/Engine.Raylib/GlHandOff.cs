@@ -18,10 +18,11 @@ public static class GlHandOff
 
     public static void Restart() => ticks = 0;
 
-    public static void DrawMesh(Raylib_cs.Mesh mesh, Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
+    /// <summary>Draws the bound vertex array's first <paramref name="count"/> indices as triangles.</summary>
+    public static unsafe void DrawElements(int count)
     {
         long start = Stopwatch.GetTimestamp();
-        RL.DrawMesh(mesh, material, transform);
+        Rlgl.DrawVertexArrayElements(0, count, null);
         ticks += Stopwatch.GetTimestamp() - start;
     }
 

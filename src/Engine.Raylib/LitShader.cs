@@ -11,6 +11,8 @@ namespace Ravelund.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Everything that changes from one draw to the next is a vertex-stage value, handed to the fragment
+    // stage flat: a software rasteriser keeps a copy of its whole fragment state for every change there.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,12 +22,18 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform float outlineWidth;
         uniform vec2 viewportSize;
+        uniform vec4 surfaceColor;
+        uniform vec4 surfaceEmission;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        flat out vec4 fragSurfaceColor;
+        flat out vec4 fragEmission;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragSurfaceColor = surfaceColor;
+            fragEmission = surfaceEmission;
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             if (outlineWidth > 0.0)
             {
@@ -43,19 +51,18 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        flat in vec4 fragSurfaceColor;
+        flat in vec4 fragEmission;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 emission;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit != 0)
+            vec4 base = texture(texture0, fragTexCoord) * fragSurfaceColor;
+            if (fragEmission.w != 0.0)
             {
                 finalColor = base;
                 return;
@@ -63,7 +70,7 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             float direct = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            finalColor = vec4(base.rgb * (ambient + lightColor * direct) + emission, base.a);
+            finalColor = vec4(base.rgb * (ambient + lightColor * direct) + fragEmission.rgb, base.a);
         }
         """;
 
@@ -71,13 +78,20 @@ internal sealed class LitShader : IDisposable
     private readonly int lightColor;
     private readonly int ambientSky;
     private readonly int ambientGround;
-    private readonly int emission;
-    private readonly int unlit;
-    private readonly int outlineWidth;
     private readonly int viewportSize;
-    private Vector3 lastEmission = new(float.NaN);
-    private int lastUnlit = -1;
-    private float lastOutline = float.NaN;
+    private readonly int mvp;
+    private readonly int matNormal;
+    private readonly int surfaceColor;
+    private readonly int surfaceEmission;
+    private readonly int outlineWidth;
+    private bool surfaceSent;
+    private Raylib_cs.Color lastColor;
+    private Vector4 lastEmission;
+    private float lastOutline;
+    private uint boundTexture;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+    private Matrix4x4 transform;
 
     public LitShader()
     {
@@ -91,10 +105,12 @@ internal sealed class LitShader : IDisposable
         lightColor = RL.GetShaderLocation(Shader, "lightColor");
         ambientSky = RL.GetShaderLocation(Shader, "ambientSky");
         ambientGround = RL.GetShaderLocation(Shader, "ambientGround");
-        emission = RL.GetShaderLocation(Shader, "emission");
-        unlit = RL.GetShaderLocation(Shader, "unlit");
-        outlineWidth = RL.GetShaderLocation(Shader, "outlineWidth");
         viewportSize = RL.GetShaderLocation(Shader, "viewportSize");
+        mvp = RL.GetShaderLocation(Shader, "mvp");
+        matNormal = RL.GetShaderLocation(Shader, "matNormal");
+        surfaceColor = RL.GetShaderLocation(Shader, "surfaceColor");
+        surfaceEmission = RL.GetShaderLocation(Shader, "surfaceEmission");
+        outlineWidth = RL.GetShaderLocation(Shader, "outlineWidth");
     }
 
     public Shader Shader { get; }
@@ -110,28 +126,75 @@ internal sealed class LitShader : IDisposable
     public void SetViewport(int width, int height) =>
         RL.SetShaderValue(Shader, viewportSize, new Vector2(Math.Max(1, width), Math.Max(1, height)), ShaderUniformDataType.Vec2);
 
-    /// <summary>Per-draw values, sent only when they change.</summary>
-    public void SetSurface(Vector3 emissionColor, bool isUnlit, float outlinePixels)
+    /// <summary>
+    /// Starts a run of mesh draws under the current 3D matrices. Between this and <see cref="EndMeshes"/>
+    /// nothing may draw through the 2D batch, which binds programs and textures of its own.
+    /// </summary>
+    public void BeginMeshes()
     {
-        if (emissionColor != lastEmission)
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        view = Rlgl.GetMatrixModelview();
+        projection = Rlgl.GetMatrixProjection();
+        transform = Rlgl.GetMatrixTransform();
+        boundTexture = 0;
+        // Anything may have used the program since the last run: its first draw sends every value.
+        surfaceSent = false;
+    }
+
+    /// <summary>
+    /// Draws one uploaded mesh: <paramref name="localToWorld"/> in our row-vector form; the matrices are
+    /// worked out as the GL side's own mesh draw does, so the picture stays the same to the pixel.
+    /// </summary>
+    public unsafe void DrawMesh(Raylib_cs.Mesh mesh, Matrix4x4 localToWorld, Raylib_cs.Color color, uint texture, Vector3 emission, bool unlit, float outlinePixels)
+    {
+        var model = Raymath.MatrixMultiply(Matrix4x4.Transpose(localToWorld), transform);
+        Rlgl.SetUniformMatrix(matNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        SetSurface(color, emission, unlit, outlinePixels);
+        if (texture != boundTexture)
         {
-            RL.SetShaderValue(Shader, emission, emissionColor, ShaderUniformDataType.Vec3);
-            lastEmission = emissionColor;
+            Rlgl.EnableTexture(texture);
+            boundTexture = texture;
         }
 
-        int flag = isUnlit ? 1 : 0;
-        if (flag != lastUnlit)
-        {
-            RL.SetShaderValue(Shader, unlit, flag, ShaderUniformDataType.Int);
-            lastUnlit = flag;
-        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        GlHandOff.DrawElements(mesh.TriangleCount * 3);
+    }
 
-        if (outlinePixels != lastOutline)
-        {
-            RL.SetShaderValue(Shader, outlineWidth, outlinePixels, ShaderUniformDataType.Float);
-            lastOutline = outlinePixels;
-        }
+    public void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => RL.UnloadShader(Shader);
+
+    /// <summary>Per-draw values, sent only when they change.</summary>
+    private unsafe void SetSurface(Raylib_cs.Color color, Vector3 emission, bool unlit, float outlinePixels)
+    {
+        bool all = !surfaceSent;
+        surfaceSent = true;
+        if (all || !color.Equals(lastColor))
+        {
+            var values = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+            Rlgl.SetUniform(surfaceColor, &values, (int)ShaderUniformDataType.Vec4, 1);
+            lastColor = color;
+        }
+
+        // The unlit switch rides in the emission's fourth value: one value handed on per vertex, not two.
+        var emissionAndUnlit = new Vector4(emission, unlit ? 1f : 0f);
+        if (all || emissionAndUnlit != lastEmission)
+        {
+            Rlgl.SetUniform(surfaceEmission, &emissionAndUnlit, (int)ShaderUniformDataType.Vec4, 1);
+            lastEmission = emissionAndUnlit;
+        }
+
+        if (all || outlinePixels != lastOutline)
+        {
+            Rlgl.SetUniform(outlineWidth, &outlinePixels, (int)ShaderUniformDataType.Float, 1);
+            lastOutline = outlinePixels;
+        }
+    }
 }

@@ -117,6 +117,7 @@ internal sealed class ParticleDrawer : IDisposable
         var uploaded = meshes.Get(effect.Renderer.Mesh!);
         var localToWorld = effect.SimulateInLocalSpace ? effect.Transform.LocalToWorld : Matrix4x4.Identity;
         var live = effect.Particles;
+        scene.BeginMeshes();
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
@@ -124,5 +125,7 @@ internal sealed class ParticleDrawer : IDisposable
             var placement = Matrix4x4.CreateScale(Size(effect, p)) * Matrix4x4.CreateTranslation(centre);
             scene.DrawMesh(uploaded, material, placement, flatColor: Tint(effect, p, material));
         }
+
+        scene.EndMeshes();
     }
 }

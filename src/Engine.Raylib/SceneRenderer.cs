@@ -5,7 +5,6 @@ using RL = Raylib_cs.Raylib;
 using Camera = Ravelund.Engine.Rendering.Camera;
 using Color = Ravelund.Engine.Rendering.Color;
 using Material = Ravelund.Engine.Rendering.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Ravelund.Engine.Raylib;
 
@@ -31,14 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SlotDraw> transparent = [];
     private readonly List<SlotDraw> outlined = [];
     private readonly List<TextureRender> textureRenders = [];
-    private RlMaterial material;
-    private Texture2D white;
-
     public SceneRenderer()
     {
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         particles = new ParticleDrawer(meshes, this);
     }
 
@@ -88,16 +81,19 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    internal unsafe void DrawMesh(Raylib_cs.Mesh mesh, Material source, Matrix4x4 localToWorld, float outlinePixels = 0f, Color? flatColor = null)
+    /// <summary>Starts a run of <see cref="DrawMesh"/> calls; nothing draws through the 2D batch until it ends.</summary>
+    internal void BeginMeshes() => shader.BeginMeshes();
+
+    internal void EndMeshes() => shader.EndMeshes();
+
+    internal void DrawMesh(Raylib_cs.Mesh mesh, Material source, Matrix4x4 localToWorld, float outlinePixels = 0f, Color? flatColor = null)
     {
         var color = flatColor ?? source.Color;
         var texture = flatColor is null ? source.MainTexture : null;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : textures.Get(texture);
+        uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
         var emission = flatColor is null ? Colors.Rgb(source.GetColor(ShaderProperty.EmissionColor)) : Vector3.Zero;
-        shader.SetSurface(emission, flatColor is not null || source.Shading == ShadingMode.Unlit, outlinePixels);
-        // Raylib takes column-vector matrices; ours are row-vector, so the same numbers transposed.
-        GlHandOff.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+        bool unlit = flatColor is not null || source.Shading == ShadingMode.Unlit;
+        shader.DrawMesh(mesh, localToWorld, Colors.ToRaylib(color), textureId, emission, unlit, outlinePixels);
     }
 
     /// <summary>
@@ -128,10 +124,12 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetViewport(studio.Texture.Width, studio.Texture.Height);
         GlMatrices.Begin3D(request.Projection, request.WorldToCamera);
         shader.SetLight(Vector3.Normalize(request.LightDirection), Colors.Rgb(request.LightColor), Colors.Rgb(request.AmbientSky), Colors.Rgb(request.AmbientGround));
+        shader.BeginMeshes();
         DrawMeshes(request.Draws, transparent: false);
         Rlgl.DisableDepthMask();
         DrawMeshes(request.Draws, transparent: true);
         Rlgl.EnableDepthMask();
+        shader.EndMeshes();
         GlMatrices.End3D();
         RL.EndTextureMode();
 
@@ -184,9 +182,11 @@ internal sealed class SceneRenderer : IDisposable
         var cameraPosition = camera.Transform.Position;
         transparent.Clear();
         outlined.Clear();
+        shader.BeginMeshes();
         DrawOpaque(system.Renderers, camera, cameraPosition);
         DrawOutlines();
         DrawTransparent();
+        shader.EndMeshes();
         particles.Draw(system.Effects, camera);
         GlMatrices.End3D();
     }

@@ -111,9 +111,7 @@ internal static class SimulateCommand
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(AppCommandLine.ContentHint);
-            return ExitCodes.Failure;
+            return AppCommandLine.ContentFailure(e.Message);
         }
     }
 }

@@ -29,7 +29,7 @@ internal static class SpotlightQuads
 
     private readonly struct Sink(Rendering.Color color, float screenHeight) : ISpotlightPatchSink
     {
-        private readonly byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B);
+        private readonly byte r = Colors.ToByte(color.R), g = Colors.ToByte(color.G), b = Colors.ToByte(color.B);
         private readonly float a = color.A;
 
         public void Patch(UiRect rect, float bottomLeft, float bottomRight, float topRight, float topLeft)
@@ -46,11 +46,9 @@ internal static class SpotlightQuads
 
         private void Vertex(float x, float y, float cover)
         {
-            Rlgl.Color4ub(r, g, b, ToByte(a * cover));
+            Rlgl.Color4ub(r, g, b, Colors.ToByte(a * cover));
             Rlgl.TexCoord2f(0.5f, 0.5f);
             Rlgl.Vertex2f(x, screenHeight - y);
         }
-
-        private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
     }
 }

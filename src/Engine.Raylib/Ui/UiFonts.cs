@@ -13,9 +13,7 @@ internal static class UiFonts
 
     private static Font regular;
     private static Font bold;
-    private static bool loaded;
     private static bool ownsRegular;
-    private static bool ownsBold;
 
     // The faces rasterised into their atlases on other threads while the window opens.
     private static Task<(FontAtlas? Regular, FontAtlas? Bold)>? prepared;
@@ -33,7 +31,7 @@ internal static class UiFonts
     /// </summary>
     public static void Prepare()
     {
-        if (loaded || prepared is not null)
+        if (RegularFace is not null || prepared is not null)
         {
             return;
         }
@@ -48,7 +46,7 @@ internal static class UiFonts
 
     public static void Load()
     {
-        if (loaded)
+        if (RegularFace is not null)
         {
             return;
         }
@@ -62,31 +60,25 @@ internal static class UiFonts
             regular = Raylib_cs.Raylib.GetFontDefault();
         }
 
-        ownsBold = ownsRegular && TryUpload(boldAtlas, out bold);
-        if (!ownsBold)
+        HasBoldFace = ownsRegular && TryUpload(boldAtlas, out bold);
+        if (!HasBoldFace)
         {
             boldAtlas?.Release();
-        }
-
-        HasBoldFace = ownsBold;
-        if (!ownsBold)
-        {
             bold = regular;
         }
 
         RegularFace = new FontFace(regular, ownsRegular ? 0f : Math.Max(1f, regular.BaseSize / 10f));
-        BoldFace = ownsBold ? new FontFace(bold) : RegularFace;
-        loaded = true;
+        BoldFace = HasBoldFace ? new FontFace(bold) : RegularFace;
     }
 
     public static void Unload()
     {
-        if (!loaded)
+        if (RegularFace is null)
         {
             return;
         }
 
-        if (ownsBold)
+        if (HasBoldFace)
         {
             Raylib_cs.Raylib.UnloadFont(bold);
         }
@@ -96,7 +88,7 @@ internal static class UiFonts
             Raylib_cs.Raylib.UnloadFont(regular);
         }
 
-        loaded = ownsBold = ownsRegular = HasBoldFace = false;
+        ownsRegular = HasBoldFace = false;
         RegularFace = BoldFace = null;
     }
 

@@ -20,18 +20,15 @@ internal static class UiQuads
     {
         toScreen = localToScreen;
         screenHeight = windowHeight;
-        r = ToByte(color.R);
-        g = ToByte(color.G);
-        b = ToByte(color.B);
-        a = ToByte(color.A);
+        SetColor(color);
     }
 
     public static void SetColor(Rendering.Color color)
     {
-        r = ToByte(color.R);
-        g = ToByte(color.G);
-        b = ToByte(color.B);
-        a = ToByte(color.A);
+        r = Colors.ToByte(color.R);
+        g = Colors.ToByte(color.G);
+        b = Colors.ToByte(color.B);
+        a = Colors.ToByte(color.A);
     }
 
     /// <summary>A rectangle (x0, y0)-(x1, y1) with texture coordinates u0..u1 left to right, vTop..vBottom.</summary>
@@ -196,6 +193,4 @@ internal static class UiQuads
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(screen.X, screenHeight - screen.Y);
     }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
 }

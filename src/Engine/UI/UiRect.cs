@@ -28,6 +28,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min, max - min);
 
+    /// <summary>Whether the two rectangles share some area (touching edges do not).</summary>
+    public bool Overlaps(UiRect other) => X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
+
     /// <summary>The rectangle with <paramref name="margin"/> added on every side.</summary>
     public UiRect Grown(float margin) => FromMinMax(Min - new Vector2(margin), Max + new Vector2(margin));
 

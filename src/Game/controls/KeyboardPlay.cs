@@ -24,10 +24,9 @@ public sealed class KeyboardPlay : Component
     // A step goes to the neighbour lying most nearly the arrow's way on the screen, within this cone (cosine).
     private const float Cone = 0.35f;
 
-    // The drag arrow's head never shrinks below this share of its size; at full size it keeps this gap
-    // (canvas units) to a number, a smaller head a smaller one.
+    // The drag arrow's head never shrinks below this share of its size; at full size it keeps the arrow's
+    // gap to a number, a smaller head a smaller one.
     private const float MinHeadScale = 0.25f;
-    private const float ArrowGap = 4f;
 
     private CellGrid? grid;
     private SwipeDetector? board;
@@ -267,13 +266,13 @@ public sealed class KeyboardPlay : Component
 
         return (number.Center + (way * tip), headScale);
 
-        // The head is a square turned along the arrow: its box on the screen is that much wider.
-        float HalfHead(float size) => board.arrowSize.X * 0.5f * size * scale * (MathF.Abs(way.X) + MathF.Abs(way.Y));
+        // The head's half box and its gap, both as large as the head is drawn.
+        float Clearance(float size) => size * (board.HeadHalf(way, scale) + (SwipeDetector.NumberGap * scale));
 
         // How far from the target's number the head's middle stands clear of it.
         float Reach(float size)
         {
-            float clear = HalfHead(size) + (ArrowGap * size * scale);
+            float clear = Clearance(size);
             float across = MathF.Abs(way.X) > 1e-3f ? ((number.Width * 0.5f) + clear) / MathF.Abs(way.X) : float.MaxValue;
             float up = MathF.Abs(way.Y) > 1e-3f ? ((number.Height * 0.5f) + clear) / MathF.Abs(way.Y) : float.MaxValue;
             return MathF.Min(MathF.Min(across, up), reach);
@@ -281,7 +280,7 @@ public sealed class KeyboardPlay : Component
 
         // How far toward the tower the head's middle may go before the head meets the tower's own number.
         float Room(UiRect box, float size) =>
-            box.Grown(HalfHead(size) + (ArrowGap * size * scale)).Crossing(number.Center, way) is { } crossing ? crossing.Enter : float.MaxValue;
+            box.Grown(Clearance(size)).Crossing(number.Center, way) is { } crossing ? crossing.Enter : float.MaxValue;
     }
 
     // The selection ended another way (a tap of the pointer, the battle's end, the tower taken by an

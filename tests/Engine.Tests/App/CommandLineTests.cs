@@ -86,6 +86,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_sound_dump_from_a_broken_sound_design_gets_its_line_and_one_hint_and_exit_1()
+    {
+        string app = AppWithOwnContent();
+        string sounds = Path.Combine(app, "content", "assets", "sounds.yaml");
+        File.WriteAllText(sounds, File.ReadAllText(sounds).Replace("sampleRate: 44100", "sampleRate: lots", StringComparison.Ordinal));
+
+        var (code, output, errors) = AppRun.StartIn(app, "--sound-dump", Path.Combine(folder, "dump"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("sounds.yaml:", errors, StringComparison.Ordinal);
+        Assert.EndsWith(AppCommandLine.ContentHint, errors.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors + output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "dump")));
+    }
+
     // The window opens hidden while the content is read; a content error closes it unseen and is told as without one.
     [WindowFact]
     [Trait("Category", "Window")]
@@ -229,5 +245,44 @@ public sealed class CommandLineTests : IDisposable
         var after = FilePreferenceStore.Open(Path.Combine(folder, FilePreferenceStore.FileName));
         Assert.False(after.HasKey("Ravelund.CurrentLevel"));
         Assert.Equal(earlierBuildsLevel ?? string.Empty, after.GetString("CurrentLevel"));
+    }
+
+    // The game as built beside the tests, reading a copy of its content that the test may break.
+    private string AppWithOwnContent()
+    {
+        string app = Path.Combine(folder, "app");
+        Directory.CreateDirectory(app);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(AppContext.BaseDirectory))
+        {
+            string link = Path.Combine(app, Path.GetFileName(entry));
+            if (Path.GetFileName(entry) == "content")
+            {
+                continue;
+            }
+
+            // The host finds the content from where the program's own files really lie: those are copied.
+            if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(link, entry);
+            }
+            else if (Path.GetFileName(entry).StartsWith("Ravelund.", StringComparison.Ordinal))
+            {
+                File.Copy(entry, link);
+            }
+            else
+            {
+                File.CreateSymbolicLink(link, entry);
+            }
+        }
+
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(app, "content", Path.GetRelativePath(content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        return app;
     }
 }

@@ -18,6 +18,10 @@ public static class AppRun
             environment.Remove("WAYLAND_DISPLAY");
         }, args);
 
+    /// <summary>Runs, without a display, the game's executable as it lies in <paramref name="appFolder"/> (a copy with content of the test's own).</summary>
+    public static (int ExitCode, string Output, string Errors) StartIn(string appFolder, params string[] args) =>
+        Start(WithoutDisplay, args, appFolder);
+
     /// <summary>Starts the game (on the tests' display, or without one) and leaves it running: the caller reads and ends it.</summary>
     public static Process Launch(bool withDisplay, params string[] args) =>
         Process.Start(StartInfo(withDisplay ? null : WithoutDisplay, args))!;
@@ -28,9 +32,9 @@ public static class AppRun
         environment.Remove("WAYLAND_DISPLAY");
     }
 
-    private static ProcessStartInfo StartInfo(Action<IDictionary<string, string?>>? environment, string[] args)
+    private static ProcessStartInfo StartInfo(Action<IDictionary<string, string?>>? environment, string[] args, string? appFolder = null)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "Ravelund.dll");
+        var app = Path.Combine(appFolder ?? AppContext.BaseDirectory, "Ravelund.dll");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -48,9 +52,9 @@ public static class AppRun
         return start;
     }
 
-    private static (int ExitCode, string Output, string Errors) Start(Action<IDictionary<string, string?>>? environment, string[] args)
+    private static (int ExitCode, string Output, string Errors) Start(Action<IDictionary<string, string?>>? environment, string[] args, string? appFolder = null)
     {
-        using var process = Process.Start(StartInfo(environment, args))!;
+        using var process = Process.Start(StartInfo(environment, args, appFolder))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

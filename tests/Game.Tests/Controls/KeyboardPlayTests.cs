@@ -3,6 +3,7 @@ using Brevark.Ravelund.Controls;
 using Brevark.Ravelund.Controls.Board;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.States;
+using Brevark.Ravelund.Korvath.Visuals;
 using Brevark.Ravelund.Modules;
 using Hexmoor.Cells;
 using Ravelund.Engine.Input;
@@ -78,7 +79,7 @@ public sealed class KeyboardPlayTests
 
             looked++;
             var head = game.Board.arrowIconRect!.ScreenRect;
-            Assert.False(NumberBoxes.Overlaps(head, number), $"{way} at {width}x{height}: the arrow's head at {head} covers the number at {number}");
+            Assert.False(head.Overlaps(number), $"{way} at {width}x{height}: the arrow's head at {head} covers the number at {number}");
 
             var ring = keyboard.ring!.ScreenRect;
             float hole = ring.Width * 0.5f * RingHole;
@@ -89,6 +90,38 @@ public sealed class KeyboardPlayTests
         }
 
         Assert.True(looked >= 3, $"only {looked} targets showed a number");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_arrows_head_wears_a_dark_edge_that_stands_out_on_the_cream_ring(int width, int height)
+    {
+        using var game = new ControlsWorld("level_04");
+        game.World.Screen.Resize(width, height);
+        game.Driver.RunFrames(60);
+        game.Press(Key.Tab);
+        game.Press(Key.Right);
+        game.Driver.RunFrames(30);
+        var board = game.Board;
+        var edge = board.arrowEdge!;
+        var fill = board.arrowIcon!;
+        var ring = game.Controls.Keyboard!.ring!.SceneObject.GetComponent<Ravelund.Engine.UI.Image>()!;
+
+        Assert.True(fill.Alpha > 0.5f && edge.Alpha >= fill.Alpha - 0.01f, $"the edge ({edge.Alpha}) shows as the head ({fill.Alpha}) does");
+        Assert.True(Luminance.Contrast(edge.Color, ring.Color) >= 4.5f, $"the edge {edge.Color} hardly stands out on the ring {ring.Color}");
+        Assert.True(Luminance.Contrast(edge.Color, fill.Color) >= 4.5f, $"the edge {edge.Color} hardly stands out round the head {fill.Color}");
+
+        // The cream lies inside the edge, which shows at least a pixel and a half all round, and the edge is
+        // drawn under the head and its body.
+        var outer = edge.RectTransform.ScreenRect;
+        var inner = fill.RectTransform.ScreenRect;
+        foreach (float margin in (float[])[inner.X - outer.X, outer.XMax - inner.XMax, inner.Y - outer.Y, outer.YMax - inner.YMax])
+        {
+            Assert.True(margin >= 1.5f, $"at {width}x{height} the head's fill at {inner} leaves too thin an edge in {outer}");
+        }
+
+        Assert.True(edge.Transform.SiblingIndex < board.tail!.Transform.SiblingIndex && board.tail.Transform.SiblingIndex < fill.Transform.SiblingIndex);
     }
 
     [Fact]

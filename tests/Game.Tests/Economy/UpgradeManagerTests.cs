@@ -105,6 +105,7 @@ public sealed class UpgradeManagerTests
         Assert.Equal(3, world.Stored<AbilityLevelData>().unitSpeed);
         Assert.Equal("level max", world.SpeedButton.levelText!.Text);
         Assert.False(world.SpeedButton.priceText!.SceneObject.ActiveSelf);
+        Assert.False(world.SpeedButton.priceCoin!.SceneObject.ActiveSelf, "no coin stands alone where the price was");
         Assert.False(world.SpeedButton.upgradeIsAvailable);
         Assert.Equal(2f, world.Upgrades.UnitSpeedBonus);
     }
@@ -117,6 +118,7 @@ public sealed class UpgradeManagerTests
         Assert.Equal(-1, world.Upgrades.startUnitPrice.GetCost(2));
         Assert.Equal("level max", world.UnitButton.levelText!.Text);
         Assert.False(world.UnitButton.priceText!.SceneObject.ActiveSelf);
+        Assert.False(world.UnitButton.priceCoin!.SceneObject.ActiveSelf);
         Assert.False(world.UnitButton.upgradeIsAvailable);
         Assert.Equal("Start with 7 soldiers", world.UnitButton.descriptionText!.Text);
     }

@@ -1,4 +1,5 @@
 using Brevark.Ravelund.Scenes.Replays;
+using ScottPlot;
 using SkiaSharp;
 
 namespace Ravelund.Game.Tests.Replays;
@@ -48,4 +49,18 @@ public sealed class BattleStoryPictureTests
 
         Assert.True(legendWords > 20, "the legend shows");
     }
+
+    // A capture is marked with the sign its new owner's towers carry on the board, so the red triangle's
+    // captures are triangles in the graph too.
+    [Theory]
+    [InlineData(-1, MarkerShape.OpenCircle)]
+    [InlineData(0, MarkerShape.FilledCircle)]
+    [InlineData(1, MarkerShape.FilledTriangleUp)]
+    [InlineData(2, MarkerShape.FilledSquare)]
+    [InlineData(3, MarkerShape.FilledDiamond)]
+    [InlineData(4, MarkerShape.Asterisk)]
+    [InlineData(5, MarkerShape.Cross)]
+    [InlineData(6, MarkerShape.FilledCircle)]
+    public void A_capture_is_marked_with_the_sign_of_its_new_owner_on_the_board(int owner, MarkerShape mark) =>
+        Assert.Equal(mark, BattleStoryPicture.EmblemOf(owner));
 }

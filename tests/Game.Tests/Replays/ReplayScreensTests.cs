@@ -1,10 +1,15 @@
+using System.Numerics;
 using Brevark.Ravelund.Data;
+using Brevark.Ravelund.Modules;
+using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.Scenes.Replays;
 using Brevark.Ravelund.UI.Screens;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Brevark.Pellmorrow.Core.Saver;
 using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.Storage;
+using Ravelund.Engine.UI;
 using Ravelund.Game.Tests.Flow;
 using Tolvane.UIBuilder.AddOns.Button;
 
@@ -102,6 +107,34 @@ public sealed class ReplayScreensTests : IDisposable
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_paused_replay_follows_the_window_each_time_it_changes_shape()
+    {
+        using var replay = new ReplayWorld("level_03");
+        var scene = replay.World.Scenes.ActiveScene;
+        scene.FindFirst<ReplayTimeline>()!.TogglePause();
+        var camera = scene.FindFirst<BattleCameraFit>()!.Transform;
+        var placements = replay.Screen<GameScreen>().SceneObject.GetComponents<OrientationPlacement>();
+        var numbers = scene.FindAll<ScreenPointAnchor>();
+        var tall = camera.Position;
+        List<Vector2> Shown() => [.. numbers.Select(n => n.RectOf().ScreenRect.Center)];
+        Assert.NotEmpty(numbers);
+
+        // Held, the window only idles the world, as it does while paused; what a frame then changes, the hold missed.
+        foreach (var (width, height, wide) in new[] { (1280, 720, true), (540, 960, false), (1920, 1080, true) })
+        {
+            replay.World.Screen.Resize(width, height);
+            replay.World.Idle();
+            var held = (Camera: camera.Position, Numbers: Shown());
+            replay.Driver.RunFrames(1);
+
+            Assert.All(placements, p => Assert.Equal(wide, p.IsWide));
+            Assert.Equal(!wide, held.Camera == tall);
+            Assert.Equal(camera.Position, held.Camera);
+            Assert.Equal(Shown(), held.Numbers);
+        }
     }
 
     private static void EndBattle(ReplayWorld replay, int winner) => FlowWorld.EndBattle(replay.World, replay.Driver, winner);

@@ -1,6 +1,7 @@
 using Brevark.Ravelund.Enums;
 using Brevark.Ravelund.Korvath;
 using Brevark.Ravelund.Korvath.Visuals;
+using Brevark.Ravelund.Scenes.Levels;
 using Ravelund.Engine.Rendering;
 using Ravelund.Game.Tests.Battle;
 
@@ -46,6 +47,45 @@ public sealed class OutfitColorTests
         Assert.True(found.Count == 0, string.Join(Environment.NewLine, found.Distinct().Take(10)));
         Assert.True(tinted > 0, "no part needed a tint, so nothing was checked");
     }
+
+    // At a glance the player's soldiers are told by their hue: no opponent's item may show a strong colour
+    // of the player's hue, darker or lighter (navy, sky), unless it is nearer the wearer's own hue.
+    [Theory]
+    [InlineData("level_12", false)]
+    [InlineData("level_20", false)]
+    [InlineData("level_20", true)]
+    public void No_opponents_item_shows_the_players_hue(string level, bool colorBlind)
+    {
+        var definition = LevelFiles.Load(level);
+        var owners = colorBlind
+            ? OwnerPalette.ColorBlindColors
+            : [.. Enumerable.Range(0, 1 + definition.Opponents.Max(o => o.Number)).Select(definition.ColorOf)];
+        var (playerHue, _) = HueAndChroma(owners[0]);
+        var found = new List<string>();
+        foreach (var item in ItemColors)
+        {
+            for (int owner = 1; owner < owners.Count; owner++)
+            {
+                var worn = OutfitColors.For(item, owners[owner], owners);
+                var (hue, chroma) = HueAndChroma(worn);
+                double apart = HueApart(hue, playerHue);
+                if (chroma >= 20.0 && apart < 25.0 && apart < HueApart(hue, HueAndChroma(owners[owner]).Hue))
+                {
+                    found.Add($"{item.ToHex()} worn by owner {owner} in {owners[owner].ToHex()} shows as {worn.ToHex()}, the hue of the player's {owners[0].ToHex()}");
+                }
+            }
+        }
+
+        Assert.True(found.Count == 0, string.Join(Environment.NewLine, found.Distinct().Take(10)));
+    }
+
+    private static (double Hue, double Chroma) HueAndChroma(Color color)
+    {
+        var (_, a, b) = ColorDifference.Lab(color);
+        return ((Math.Atan2(b, a) * 180.0 / Math.PI + 360.0) % 360.0, Math.Sqrt((a * a) + (b * b)));
+    }
+
+    private static double HueApart(double one, double two) => Math.Abs(((one - two + 540.0) % 360.0) - 180.0);
 
     [Fact]
     public void A_figure_dressed_again_for_another_owner_starts_from_the_items_own_colours()

@@ -62,9 +62,10 @@ public static class HeadModels
             .Box(new(0, Top + 0.06f, 0.14f), new(0.06f, 0.16f, 0.1f), Green)
             .Box(new(0, Top + 0.1f, 0f), new(0.06f, 0.22f, 0.12f), Green)
             .Box(new(0, Top + 0.06f, -0.14f), new(0.06f, 0.16f, 0.1f), Green).Build(),
+        // Charcoal, not navy: a dark blue on an opponent's soldier reads as the player's at a glance.
         HeadType.WizzardHat => Sketch(type)
-            .Disc(new(0, Top - 0.04f, 0), 0.72f, 0.04f, NavyBlue)
-            .Cone(new(0, Top + 0.2f, 0), 0.42f, 0.5f, NavyBlue, new(-8, 0, 0))
+            .Disc(new(0, Top - 0.04f, 0), 0.72f, 0.04f, Charcoal)
+            .Cone(new(0, Top + 0.2f, 0), 0.42f, 0.5f, Charcoal, new(-8, 0, 0))
             .Cylinder(new(0, Top + 0.01f, 0), 0.44f, 0.06f, Yellow)
             .Sphere(new(0, Top + 0.28f, 0.18f), 0.07f, Yellow).Build(),
         HeadType.Crown => Sketch(type)

@@ -21,7 +21,9 @@ internal static class ModelColors
     public static readonly Color Green = new(0.25f, 0.7f, 0.25f);
     public static readonly Color DarkGreen = new(0.15f, 0.4f, 0.2f);
     public static readonly Color Blue = new(0.2f, 0.45f, 0.95f);
-    public static readonly Color NavyBlue = new(0.15f, 0.18f, 0.45f);
+
+    // Dark but not black, so a cone in it still shows its shading; no owner's hue.
+    public static readonly Color Charcoal = new(0.22f, 0.22f, 0.24f);
     public static readonly Color Purple = new(0.55f, 0.3f, 0.8f);
     public static readonly Color Yellow = new(0.98f, 0.88f, 0.3f);
     public static readonly Color Straw = new(0.9f, 0.78f, 0.4f);

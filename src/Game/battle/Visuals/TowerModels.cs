@@ -32,6 +32,9 @@ public static class TowerModels
     public static readonly IReadOnlyList<(Vector3 Center, Vector3 Size)> FlagBody =
         [(new(0f, 2f, 0f), new(0.08f, 0.56f, 0.08f)), (new(0.21f, 2.12f, 0f), new(0.4f, 0.28f, 0.1f))];
 
+    /// <summary>How high an owned tower reaches, to its flag's top, above the cell's top.</summary>
+    public static float Height => FlagBody.Max(b => b.Center.Y + (b.Size.Y * 0.5f));
+
     public static ModelBlueprint Neutral() => Neutral(BattlePalette.Neutral);
 
     private static readonly ConcurrentDictionary<(int Player, Color Color), ModelBlueprint> Built = new();

@@ -3,6 +3,7 @@ using Brevark.Ravelund.UI.Screens.Layout;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
+using Tolvane.Input;
 
 namespace Brevark.Ravelund.Controls.Board;
 
@@ -17,6 +18,9 @@ public sealed class ForecastTag : Component
 
     /// <summary>Canvas units of the box without a number disc.</summary>
     public static readonly Vector2 BoxSize = new(290f, 88f);
+
+    // Canvas units across the leader line.
+    private const float LeaderWidth = 6f;
 
     public RectTransform rect = null!;
     public Label time = null!;
@@ -57,25 +61,40 @@ public sealed class ForecastTag : Component
         return tag;
     }
 
-    /// <summary>Stands the tag with its centre at <paramref name="centre"/>, with a leader to <paramref name="cell"/> when it stands clear of it (screen pixels).</summary>
-    public void Place(Vector2 centre, Vector2 cell)
+    /// <summary>
+    /// Stands the tag with its centre at <paramref name="centre"/>, with a leader toward <paramref name="cell"/>
+    /// when it stands clear of it (screen pixels). The leader stops short of the cell's own
+    /// <paramref name="number"/>, as the drag arrow does, so the number stays readable.
+    /// </summary>
+    public void Place(Vector2 centre, Vector2 cell, UiRect? number = null)
     {
         rect.PlaceAtScreenPoint(centre);
         var half = ScreenSize * 0.5f;
         var edge = Vector2.Clamp(cell, centre - half, centre + half);
         float length = Vector2.Distance(edge, cell);
         bool far = length > half.Y;
+        float scale = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        scale = scale > 0f ? scale : 1f;
+        float reach = length;
+        if (far && number is { } box)
+        {
+            // Where the line meets the number, kept the arrow's gap away.
+            var way = (cell - edge) / length;
+            reach = box.Grown(SwipeDetector.NumberGap * scale).Crossing(edge, way) is { Enter: var enter } ? MathF.Min(length, enter) : length;
+        }
+
+        far &= reach > LeaderWidth * scale;
         leader.SceneObject.SetActive(far && SceneObject.ActiveSelf);
         if (!far)
         {
             return;
         }
 
-        float scale = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        var end = edge + ((cell - edge) * (reach / length));
         var line = leader.RectTransform;
-        line.PlaceAtScreenPoint((edge + cell) * 0.5f);
+        line.PlaceAtScreenPoint((edge + end) * 0.5f);
         line.LocalRotationDegrees = MathF.Atan2(cell.Y - edge.Y, cell.X - edge.X) * (180f / MathF.PI);
-        line.SetSize(length / (scale > 0f ? scale : 1f), 6f);
+        line.SetSize(reach / scale, LeaderWidth);
     }
 
     /// <summary>Hides the tag and its leader.</summary>

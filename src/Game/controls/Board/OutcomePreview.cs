@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Controls.Forecast;
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Korvath.States;
 using Hexmoor.Cells;
 using Hexmoor.Grid;
@@ -19,7 +20,7 @@ namespace Brevark.Ravelund.Controls.Board;
 public sealed class OutcomePreview : Component
 {
     private readonly List<UiRect> avoid = [];
-    private readonly NumberBoxes numbers = new();
+    private BoardNumbers? numbers;
     private CellGrid? grid;
     private SwipeDetector? board;
     private KeyboardPlay? keyboard;
@@ -91,11 +92,11 @@ public sealed class OutcomePreview : Component
         var (time, result) = ForecastBook.Describe(outcome, texts);
         tag.SceneObject.SetActive(true);
         tag.Set(time, result, outcome.Settlement.Won);
-        numbers.Collect(SceneObject.Scene, avoid);
+        (numbers ??= new BoardNumbers(SceneObject.Scene)).Collect(SceneObject.Scene, avoid);
         var size = tag.ScreenSize;
         float reach = board.ScreenOf(target.Transform.Position + (board.ViewCamera?.Transform.Right ?? Vector3.UnitX)) is { } side ? Vector2.Distance(side, point) * 0.6f : 40f;
         var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);
-        tag.Place(NumberBoxes.Place(point, size, reach, avoid, screen).Centre, point);
+        tag.Place(MarkPlaces.Place(point, size, reach, avoid, screen).Centre, point, numbers.BoxOf(target));
         Shown = outcome;
         return outcome;
     }

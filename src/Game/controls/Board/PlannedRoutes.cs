@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevark.Ravelund.Controls.Forecast;
+using Brevark.Ravelund.Modules;
 using Ravelund.Engine.Rendering;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
@@ -31,7 +32,7 @@ public sealed class PlannedRoutes : Component
     private readonly List<ForecastTag> tags = [];
     private readonly List<List<Vector2>> drawn = [];
     private readonly List<UiRect> avoid = [];
-    private readonly NumberBoxes numbers = new();
+    private BoardNumbers? numbers;
     private PlannedOrders? plans;
     private SwipeDetector? board;
     private ForecastBook? forecasts;
@@ -97,7 +98,7 @@ public sealed class PlannedRoutes : Component
         if (plans is not null && board is not null && plans.Orders.Count > 0)
         {
             float scale = dashLayer.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-            numbers.Collect(SceneObject.Scene, avoid);
+            (numbers ??= new BoardNumbers(SceneObject.Scene)).Collect(SceneObject.Scene, avoid);
             var clock = forecasts?.ClockOf(SceneObject.World) ?? default;
             var screen = new Vector2(SceneObject.World.Screen.Width, SceneObject.World.Screen.Height);
             for (int i = 0; i < plans.Orders.Count; i++)
@@ -191,8 +192,8 @@ public sealed class PlannedRoutes : Component
         }
 
         var size = tag.ScreenSize;
-        var place = NumberBoxes.Place(line[^1], size, CellPixels() * 0.6f, avoid, screen);
-        tag.Place(place.Centre, line[^1]);
+        var place = MarkPlaces.Place(line[^1], size, CellPixels() * 0.6f, avoid, screen);
+        tag.Place(place.Centre, line[^1], numbers?.BoxOf(order.To));
         avoid.Add(new UiRect(place.Centre - (size * 0.5f), size));
         return used + 1;
     }

@@ -139,30 +139,19 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
     private void PutFinalMaterials(Renderer view)
     {
         var materials = view.Materials;
-        bool changed = false;
         foreach (var setting in settings)
         {
-            if (setting.FinalMaterialType == FinalMaterialType.Initial)
+            var (first, last) = setting.SlotsOf(materials.Length);
+            for (int slot = first; slot <= last; slot++)
             {
-                continue;
-            }
-
-            int first = setting.FadeAllMaterials ? 0 : setting.OverrideMaterialIndex ? setting.MaterialIndex : 0;
-            int last = setting.FadeAllMaterials ? materials.Length - 1 : first;
-            for (int slot = Math.Max(0, first); slot <= last && slot < materials.Length; slot++)
-            {
-                if (materials[slot] is not null)
+                if (materials[slot] is { } initial)
                 {
-                    materials[slot] = setting.FinalMaterialType == FinalMaterialType.Override ? setting.NewFinalMaterial : setting.FinalMaterial;
-                    changed = true;
+                    materials[slot] = setting.FinalFor(initial, fadeLeft: null);
                 }
             }
         }
 
-        if (changed)
-        {
-            view.Materials = materials;
-        }
+        view.Materials = materials;
     }
 
     private Sequence FadeRenderer(Renderer view)
@@ -171,11 +160,10 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
         var rendererSequence = Tween.Sequence();
         foreach (var setting in settings)
         {
-            int first = setting.FadeAllMaterials ? 0 : setting.OverrideMaterialIndex ? setting.MaterialIndex : 0;
-            int last = setting.FadeAllMaterials ? materials.Length - 1 : first;
+            var (first, last) = setting.SlotsOf(materials.Length);
             for (int slot = first; slot <= last; slot++)
             {
-                if (slot < 0 || slot >= materials.Length || materials[slot] is not { } initial)
+                if (materials[slot] is not { } initial)
                 {
                     continue;
                 }
@@ -313,17 +301,10 @@ public sealed class MaterialsFading : AnimatorBase<Renderer[]>
                 return;
             }
 
-            var final = setting.FinalMaterialType switch
-            {
-                FinalMaterialType.Initial => initial,
-                FinalMaterialType.Temp => new Material(fade),
-                FinalMaterialType.Override => setting.NewFinalMaterial,
-                _ => setting.FinalMaterial,
-            };
             var materials = view.Materials;
             if (slot < materials.Length)
             {
-                materials[slot] = final;
+                materials[slot] = setting.FinalFor(initial, fade);
                 view.Materials = materials;
             }
         }

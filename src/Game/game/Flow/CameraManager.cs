@@ -5,21 +5,48 @@ using Tolvane.Utility.Singleton;
 
 namespace Brevark.Ravelund;
 
-/// <summary>The scene's game camera, and its glide from one viewpoint to another.</summary>
+/// <summary>
+/// The scene's game camera, and its glide from one viewpoint to another. Between glides it stands at the
+/// viewpoint it went to, following it when the viewpoint is framed again for a new window shape.
+/// </summary>
 public sealed class CameraManager : SingleScript<CameraManager>
 {
     public Camera camera = null!;
     public Ease easeType = Ease.InOutQuad;
     public float moveDuration = 0.8f;
 
+    private Transform? standing;
+    private Tween? glide;
+
     public Camera Camera => camera;
+
+    /// <summary>Puts the camera at the viewpoint's place and turn at once.</summary>
+    public void StandAt(Transform point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        standing = point;
+        camera.Transform.Position = point.Position;
+        camera.Transform.Rotation = point.Rotation;
+    }
 
     /// <summary>Glides the camera to the viewpoint's place and turn; a glide under way is not stopped, the new one takes over.</summary>
     public void MoveCameraToPoint(Transform point)
     {
         ArgumentNullException.ThrowIfNull(point);
+        standing = point;
         var view = camera.Transform;
-        view.TweenPosition(point.Position, moveDuration).SetEase(easeType);
+        glide = view.TweenPosition(point.Position, moveDuration).SetEase(easeType);
         view.TweenRotation(point.Rotation, moveDuration).SetEase(easeType);
+    }
+
+    protected override void OnFrame()
+    {
+        if (glide is { IsPlaying: true } || !standing.IsAlive() || !camera.IsAlive())
+        {
+            return;
+        }
+
+        camera.Transform.Position = standing!.Position;
+        camera.Transform.Rotation = standing.Rotation;
     }
 }

@@ -59,7 +59,6 @@ public sealed class TutorialLeaveQuestion : Component
 
     protected override void OnStarted()
     {
-        GameInput.System.KeepsEscape = true;
         panel?.SetActive(false);
         if (leaveButton is not null)
         {
@@ -74,7 +73,7 @@ public sealed class TutorialLeaveQuestion : Component
 
     protected override void OnFrame()
     {
-        // Held every frame: the scene before this one lets Esc go when it is destroyed.
+        // Held every frame from the first: the scene before this one lets Esc go when it is destroyed.
         var input = GameInput.System;
         input.KeepsEscape = true;
         if (!IsAsking)

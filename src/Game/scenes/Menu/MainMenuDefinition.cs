@@ -9,7 +9,7 @@ namespace Brevark.Ravelund.Scenes.Menu;
 /// <summary>
 /// The main menu's backdrop (content/assets/main_menu.yaml): a small board drawn in the map notation of the
 /// levels, with its towers as scenery, the cell the preview soldier stands on, the two camera viewpoints
-/// and the camera's glide and slow sway.
+/// (the menu's stepping back in a window too narrow for the board), and the camera's glide and slow sway.
 /// </summary>
 public sealed record MainMenuDefinition(
     IReadOnlyList<Color> PlayerColors,
@@ -26,7 +26,8 @@ public sealed record MainMenuDefinition(
     float SwayPeriod,
     Color NeutralColor = default,
     float SoldierTurnSpeed = 10f,
-    ShopFramingDefinition? ShopFraming = null) : IContentChecked
+    ShopFramingDefinition? ShopFraming = null,
+    float BoardWidthShare = 0.94f) : IContentChecked
 {
     public const string AssetPath = "assets/main_menu.yaml";
 
@@ -61,6 +62,11 @@ public sealed record MainMenuDefinition(
         if (FieldOfView is <= 0f or >= 180f)
         {
             check.Error("fieldOfView", "fieldOfView is in degrees, between 0 and 180");
+        }
+
+        if (BoardWidthShare is <= 0f or > 1f)
+        {
+            check.Error("boardWidthShare", "boardWidthShare is a part of the window's width, above 0 and at most 1");
         }
 
         if (MoveDuration < 0f || SwayPeriod <= 0f)

@@ -43,9 +43,12 @@ public static class MainMenuScene
         // Nobody plays here, so there are no units to place; the board still asks for its placer.
         gridObject.AddComponent<CustomUnitGenerator>().CellsParent = gridObject.Transform;
         var scenery = new SceneObject("Scenery").Transform;
+        var edge = new List<Vector3>();
+        var cellSize = tuning.CellLook.CellWorldSize;
         foreach (var cell in menu.Board.Cells)
         {
             var position = BoardGeometry.Position(cell.Column, cell.Row) - centre;
+            AddOutline(edge, position, cellSize, cell.Tower is not null);
 
             // Every cell is scenery here; owned ones keep their owner's paint.
             var made = factory.CreateCell(grid, cell.Column, cell.Row, position, cell.Owner, decorative: true);
@@ -81,7 +84,7 @@ public static class MainMenuScene
         var soldier = StandSoldier(factory, menu, centre);
         preview.view = soldier.ViewModule;
 
-        PlaceCamera(menu, soldier.Transform.Position);
+        PlaceCamera(menu, soldier.Transform.Position, [.. edge]);
         BuildScreens(theme, tables, catalogue.Texts);
         MusicCue.Add(GameMusic.Menu);
 
@@ -104,7 +107,23 @@ public static class MainMenuScene
         return figure;
     }
 
-    private static void PlaceCamera(MainMenuDefinition menu, Vector3 soldierFeet)
+    // A cell's corners at its top and, with a tower on it, the tower's top: what the menu's view keeps whole.
+    private static void AddOutline(List<Vector3> points, Vector3 cell, Vector3 size, bool tower)
+    {
+        float top = size.Y * 0.5f;
+        for (int corner = 0; corner < 6; corner++)
+        {
+            var (sin, cos) = MathF.SinCos(corner * MathF.PI / 3f);
+            points.Add(cell + new Vector3(cos * size.X * 0.5f, top, sin * size.Z * 0.5f));
+        }
+
+        if (tower)
+        {
+            points.Add(cell + new Vector3(0f, top + TowerModels.Height, 0f));
+        }
+    }
+
+    private static void PlaceCamera(MainMenuDefinition menu, Vector3 soldierFeet, Vector3[] board)
     {
         var sway = new SceneObject("Camera Sway").AddComponent<CameraSway>();
         sway.degrees = menu.SwayDegrees;
@@ -113,7 +132,12 @@ public static class MainMenuScene
 
         var points = new SceneObject("Camera Positions", rig).AddComponent<CameraPositions>();
         var shop = Viewpoint("Shop View", rig, menu.Shop);
-        points.positions = [Viewpoint("Main Menu View", rig, menu.MainMenu), shop];
+        var home = Viewpoint("Main Menu View", rig, menu.MainMenu);
+        points.positions = [home, shop];
+        var fit = home.SceneObject.AddComponent<MenuFraming>();
+        fit.board = board;
+        fit.widthShare = menu.BoardWidthShare;
+        fit.fieldOfView = menu.FieldOfView;
         if (menu.ShopFraming is { } framing)
         {
             var frame = shop.SceneObject.AddComponent<ShopFraming>();
@@ -131,6 +155,7 @@ public static class MainMenuScene
         camera.Transform.Rotation = points.positions[0].Rotation;
         var manager = camera.SceneObject.AddComponent<CameraManager>();
         manager.camera = camera;
+        manager.StandAt(home);
         manager.moveDuration = menu.MoveDuration;
         manager.easeType = menu.MoveEase;
 

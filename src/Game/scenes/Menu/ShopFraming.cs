@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevark.Ravelund.UI.Screens.Layout;
 using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Menu;
@@ -37,7 +38,7 @@ public sealed class ShopFraming : Component
         }
 
         framedAspect = aspect;
-        var (place, share) = aspect > 1f ? wide : tall;
+        var (place, share) = OrientationPlacement.IsWideWindow(screen) ? wide : tall;
         var rotation = Transform.LocalRotation;
         float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float distance = subjectHeight / (MathF.Max(share, 0.05f) * 2f * tan);

@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Korvath.Visuals;
 using Brevark.Ravelund.Scenes.Levels;
 using ScottPlot;
 using EngineColor = Ravelund.Engine.Rendering.Color;
@@ -12,12 +13,6 @@ public static class BattleStoryPicture
 {
     public const int Width = 720;
     public const int Height = 420;
-
-    private static readonly MarkerShape[] Emblems =
-    [
-        MarkerShape.FilledCircle, MarkerShape.FilledSquare, MarkerShape.FilledTriangleUp, MarkerShape.FilledDiamond,
-        MarkerShape.FilledTriangleDown, MarkerShape.Cross,
-    ];
 
     /// <summary>Writes the picture as a PNG; <paramref name="winner"/> names the battle's end in the title.</summary>
     public static void Write(BattleStory story, int winner, string path)
@@ -39,8 +34,20 @@ public static class BattleStoryPicture
         return plot.GetImageBytes(width, height, ImageFormat.Png);
     }
 
-    /// <summary>The emblem of an owner in the picture; nobody's cells have none.</summary>
-    public static MarkerShape EmblemOf(int owner) => owner < 0 ? MarkerShape.OpenCircle : Emblems[owner % Emblems.Length];
+    /// <summary>
+    /// The mark of an owner in the picture: the sign his towers carry on the board (the plot has no star, so
+    /// the star is drawn as an asterisk); nobody has an open circle.
+    /// </summary>
+    public static MarkerShape EmblemOf(int owner) => OwnerEmblems.Of(owner) switch
+    {
+        null => MarkerShape.OpenCircle,
+        OwnerEmblem.Circle => MarkerShape.FilledCircle,
+        OwnerEmblem.Triangle => MarkerShape.FilledTriangleUp,
+        OwnerEmblem.Square => MarkerShape.FilledSquare,
+        OwnerEmblem.Diamond => MarkerShape.FilledDiamond,
+        OwnerEmblem.Star => MarkerShape.Asterisk,
+        _ => MarkerShape.Cross, // the sixth sign
+    };
 
     public static string NameOf(int owner) =>
         owner == LevelDefinition.HumanNumber ? "You" : owner < 0 ? "Nobody" : $"Opponent {owner}";

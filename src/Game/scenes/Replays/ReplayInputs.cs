@@ -1,3 +1,4 @@
+using Brevark.Ravelund.Modules;
 using Brevark.Ravelund.Scenes.Battle;
 using Brevark.Ravelund.UI.Screens.Layout;
 using Ravelund.Engine;
@@ -12,6 +13,7 @@ namespace Brevark.Ravelund.Scenes.Replays;
 /// </summary>
 public sealed class ReplayInputs : IFrameSystem
 {
+    private HeldScreens? held;
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -54,27 +56,50 @@ public sealed class ReplayInputs : IFrameSystem
         {
             FollowWindow(world);
         }
+        else
+        {
+            held = null;
+        }
     }
 
     // A held replay runs no components, yet its window may be resized (or made full screen) at its end or
-    // in a pause: what frames the board and places the screens' parts follows the window all the same, as
-    // each does every frame while the replay runs.
-    private static void FollowWindow(World world)
+    // in a pause: what frames the board, places the screens' parts and keeps the board's numbers over their
+    // cells follows the window all the same, as each does every frame while the replay runs; the camera
+    // first, as the numbers are placed by it. They are found on the hold's first picture and let go when the
+    // replay goes on: a hold builds no screen.
+    private void FollowWindow(World world)
     {
-        var scene = world.Scenes.ActiveScene;
-        foreach (var fit in scene.FindAll<BattleCameraFit>())
+        held ??= HeldScreens.Of(world.Scenes.ActiveScene);
+        foreach (var fit in held.Fits)
         {
-            fit.Follow();
+            if (fit.IsAlive())
+            {
+                fit.Follow();
+            }
         }
 
-        foreach (var placement in scene.FindAll<OrientationPlacement>())
+        foreach (var placement in held.Placements)
         {
-            placement.Follow();
+            if (placement.IsAlive())
+            {
+                placement.Follow();
+            }
         }
 
-        foreach (var story in scene.FindAll<BattleStoryPanel>())
+        foreach (var anchor in held.Anchors)
         {
-            story.Follow();
+            if (anchor.IsAlive())
+            {
+                anchor.Follow();
+            }
+        }
+
+        foreach (var story in held.Stories)
+        {
+            if (story.IsAlive())
+            {
+                story.Follow();
+            }
         }
     }
 
@@ -82,5 +107,12 @@ public sealed class ReplayInputs : IFrameSystem
     {
         Run = null;
         Timeline = null;
+        held = null;
+    }
+
+    private sealed record HeldScreens(List<BattleCameraFit> Fits, List<OrientationPlacement> Placements, List<ScreenPointAnchor> Anchors, List<BattleStoryPanel> Stories)
+    {
+        public static HeldScreens Of(Scene scene) => new(
+            scene.FindAll<BattleCameraFit>(), scene.FindAll<OrientationPlacement>(), scene.FindAll<ScreenPointAnchor>(), scene.FindAll<BattleStoryPanel>());
     }
 }

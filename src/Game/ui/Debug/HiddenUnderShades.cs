@@ -15,23 +15,24 @@ public sealed class HiddenUnderShades : Component
     public static void RefreshAll(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        bool covered = Covered(scene);
         foreach (var follower in scene.FindAll<HiddenUnderShades>(includeInactive: true))
         {
-            follower.Refresh();
+            follower.Show(!covered);
         }
     }
 
     protected override void OnCreated() => canvas = GetComponent<Canvas>();
 
-    protected override void OnStarted() => Refresh();
+    protected override void OnStarted() => Show(!Covered(SceneObject.Scene));
 
-    private void Refresh()
+    private static bool Covered(Scene scene) => scene.FindAll<CoversDeveloperCorner>().Exists(shade => shade.IsActiveAndEnabled);
+
+    private void Show(bool shown)
     {
-        if (canvas is null || IsDestroyed)
+        if (canvas is not null && !IsDestroyed)
         {
-            return;
+            canvas.Enabled = shown;
         }
-
-        canvas.Enabled = !SceneObject.Scene.FindAll<CoversDeveloperCorner>().Exists(shade => shade.IsActiveAndEnabled);
     }
 }

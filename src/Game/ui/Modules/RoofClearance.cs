@@ -95,12 +95,12 @@ public sealed class RoofClearance(Cell cell, Action placeAgain)
     // The boxes of a tower's keep and roof, and of its flag, that lie within reach of the number.
     private void Gather(TowerDrovanUnit tower, Camera camera, UiRect reach, float air)
     {
-        if (TowerRoofs.RoofBox(tower, camera) is { } roof && Overlaps(roof.Grown(air), reach))
+        if (TowerRoofs.RoofBox(tower, camera) is { } roof && roof.Grown(air).Overlaps(reach))
         {
             near.Add(roof.Grown(air));
         }
 
-        if (tower.PlayerNumber >= 0 && TowerRoofs.FlagBox(tower, camera) is { } flag && Overlaps(flag.Grown(air), reach))
+        if (tower.PlayerNumber >= 0 && TowerRoofs.FlagBox(tower, camera) is { } flag && flag.Grown(air).Overlaps(reach))
         {
             near.Add(flag.Grown(air));
         }
@@ -131,6 +131,4 @@ public sealed class RoofClearance(Cell cell, Action placeAgain)
     }
 
     private static UiRect Box(Vector2 centre, Vector2 size) => new(centre - (size * 0.5f), size);
-
-    private static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

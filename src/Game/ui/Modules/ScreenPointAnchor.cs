@@ -62,7 +62,10 @@ public sealed class ScreenPointAnchor : Component
     // Frames run ahead of the picture (a replay's jump) need no overlay in place; the last of them runs whole.
     protected override bool FramesOnlyForPicture => true;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Follow();
+
+    /// <summary>Projects the point again if the window or the camera has changed since it was last projected.</summary>
+    public void Follow()
     {
         if (!placed)
         {

@@ -18,6 +18,9 @@ public class UpgradeButton : ButtonView
     public Label? levelText;
     public Label? descriptionText;
     public Label? priceText;
+
+    /// <summary>The coin beside the price, which goes with it.</summary>
+    public Image? priceCoin;
     public IUiEffect? upgradeEffect;
     public string name = string.Empty;
     public string prefixDescription = string.Empty;
@@ -53,7 +56,11 @@ public class UpgradeButton : ButtonView
 
     public void SetPrice(float value) => Write(priceText, value.ToString(CultureInfo.CurrentCulture));
 
-    public void HidePrice() => priceText?.SceneObject.SetActive(false);
+    public void HidePrice()
+    {
+        priceText?.SceneObject.SetActive(false);
+        priceCoin?.SceneObject.SetActive(false);
+    }
 
     public void SetDescriptionValue(float value) =>
         Write(descriptionText, string.Format(CultureInfo.CurrentCulture, "{0} {1:f2} {2}", prefixDescription, value, endingDescription));

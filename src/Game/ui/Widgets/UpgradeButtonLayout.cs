@@ -67,6 +67,7 @@ public static class UpgradeButtonLayout
         button.levelText = level;
         button.descriptionText = description;
         button.priceText = price;
+        button.priceCoin = coin;
         button.upgradeEffect = sparkles;
         button.name = words.Name;
         button.prefixDescription = words.Prefix;

@@ -19,14 +19,22 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 {
     private const float RadiansToDegrees = 57.29578f;
 
-    // The arrow keeps this gap (canvas units) to the pressed cell's number.
-    private const float NumberGap = 4f;
+    /// <summary>The gap (canvas units) the arrow keeps to a number it must leave readable.</summary>
+    public const float NumberGap = 4f;
+
+    private const float LeastEdgePixels = 2f;
 
     public RectTransform? arrow;
+
+    /// <summary>The head's whole box, its dark edge included: what must keep clear of the numbers.</summary>
     public RectTransform? arrowIconRect;
     public RectTransform? tail;
     public Image? tailIcon;
     public Image? arrowIcon;
+
+    /// <summary>The dark edge round the head (on <see cref="arrowIconRect"/>), under the body and the head's fill (<see cref="arrowIcon"/>), as wide as <see cref="edgeWidth"/> (canvas units, at full size).</summary>
+    public Image? arrowEdge;
+    public float edgeWidth = 8f;
     public Vector2 arrowSize = new(90f, 90f);
     public float bodyWidth = 34f;
     public float headOffset = 30f;
@@ -40,8 +48,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
     private readonly List<int> takenPointers = [];
     private readonly List<int> heldPointers = [];
     private Cell? pressedCell;
-    private Tween? tailFade;
-    private Tween? headFade;
+    private readonly Tween?[] fades = new Tween?[3];
 
     /// <summary>The camera that looks at the board; the main camera unless the scene sets another.</summary>
     public Camera? BoardCamera { get; set; }
@@ -208,6 +215,12 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         scale = scale > 0f ? scale : 1f;
         headScale = MathF.Min(headScale, HeadRoom(p, angle, scale));
         arrowIconRect?.SetSize(arrowSize.X * headScale, arrowSize.Y * headScale);
+        if (arrowIcon is not null && arrowEdge is not null)
+        {
+            // The fill stands inside the edge; a small head keeps an edge that still shows (two pixels).
+            float inside = 2f * MathF.Max(edgeWidth * headScale, LeastEdgePixels / scale);
+            arrowIcon.RectTransform.SetSize(MathF.Max(0f, (arrowSize.X * headScale) - inside), MathF.Max(0f, (arrowSize.Y * headScale) - inside));
+        }
         float length = Vector2.Distance(startPosition, p) / scale;
         if (tail is not null)
         {
@@ -220,6 +233,13 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         }
     }
 
+    /// <summary>
+    /// Half the full-size head's box on the screen (pixels, canvas scale <paramref name="scale"/>) along or
+    /// across <paramref name="way"/>, a unit vector: the head is a square turned along the arrow, so its box
+    /// is that much wider than the square.
+    /// </summary>
+    public float HeadHalf(Vector2 way, float scale) => arrowSize.X * 0.5f * scale * (MathF.Abs(way.X) + MathF.Abs(way.Y));
+
     // The share of its size the head may have at p without covering the pressed cell's number: none while
     // it is still over that number (just pressed, or brought back), growing as it leaves.
     private float HeadRoom(Vector2 p, float angleDegrees, float scale)
@@ -230,7 +250,7 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
         }
 
         float turn = angleDegrees / RadiansToDegrees;
-        float half = arrowSize.X * 0.5f * scale * (MathF.Abs(MathF.Cos(turn)) + MathF.Abs(MathF.Sin(turn)));
+        float half = HeadHalf(new Vector2(MathF.Cos(turn), MathF.Sin(turn)), scale);
         float outside = MathF.Max(MathF.Max(number.X - p.X, p.X - number.XMax), MathF.Max(number.Y - p.Y, p.Y - number.YMax)) - (NumberGap * scale);
         return half > 0f ? Math.Clamp(outside / half, 0f, 1f) : 1f;
     }
@@ -252,10 +272,14 @@ public sealed class SwipeDetector : Component, IPointerDownHandler, IDragHandler
 
     private void FadeTo(float opacity, float duration, float delay)
     {
-        tailFade?.Kill();
-        headFade?.Kill();
-        tailFade = Fade(tailIcon, opacity, duration, delay);
-        headFade = Fade(arrowIcon, opacity, duration, delay);
+        foreach (var fade in fades)
+        {
+            fade?.Kill();
+        }
+
+        fades[0] = Fade(tailIcon, opacity, duration, delay);
+        fades[1] = Fade(arrowEdge, opacity, duration, delay);
+        fades[2] = Fade(arrowIcon, opacity, duration, delay);
     }
 
     // On real time: the arrow shows while a paused battle's orders are planned.

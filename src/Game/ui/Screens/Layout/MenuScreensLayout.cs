@@ -67,7 +67,7 @@ public static class MenuScreensLayout
         // Last, so the open settings lie over everything else of the screen.
         screen.soundSettings = SoundSettingsPopup.Create(settings.Transform, root, theme);
         screen.paletteSwitch = PaletteSwitch.Create(settings.Transform, theme);
-        MenuTopLine.Add(screen.SceneObject, title.RectTransform, screen.levelText.RectTransform, settings, screen.soundSettings);
+        MenuTopLine.Add(places, title.RectTransform, screen.levelText.RectTransform, settings, screen.soundSettings);
         return screen;
     }
 

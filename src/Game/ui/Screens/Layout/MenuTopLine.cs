@@ -8,10 +8,11 @@ namespace Brevark.Ravelund.UI.Screens.Layout;
 /// <summary>
 /// The main screen's top line: the balance in the top left corner, the settings row left of the developer
 /// page's corner button, the title and the next level in the middle. A tall window puts the title under the
-/// corners; a wide one raises it, smaller, into the line, so the soldier below stays clear. Where a wide
-/// window is too narrow for the settings row beside the title (a near-square one), the row steps down under
-/// the next level, and the sound settings it opens step down with it. Laid out again whenever the canvas
-/// changes shape.
+/// corners; a wide one raises it, smaller, into the line, so the soldier below stays clear (the screen's
+/// <see cref="OrientationPlacement"/> tells tall from wide and places both). Where a wide window is too
+/// narrow for the settings row beside the title (a near-square one), the row steps down under the next
+/// level, and the sound settings it opens step down with it. Laid out again whenever the canvas changes
+/// shape.
 /// </summary>
 public sealed class MenuTopLine : Component
 {
@@ -23,8 +24,11 @@ public sealed class MenuTopLine : Component
 
     private const float WideTitleScale = 0.8f;
 
-    private RectTransform title = null!;
-    private RectTransform nextLevel = null!;
+    private const float TallTitleTop = 160f;
+    private const float TallNextTop = 280f;
+    private const float WideNextTop = 150f;
+
+    private OrientationPlacement places = null!;
     private RectTransform settings = null!;
     private SoundSettingsPopup? sound;
     private Vector2 laidFor;
@@ -32,11 +36,13 @@ public sealed class MenuTopLine : Component
     /// <summary>Whether the settings row stands under the next level rather than beside the title.</summary>
     public bool SettingsStepDown { get; private set; }
 
-    public static MenuTopLine Add(SceneObject screen, RectTransform title, RectTransform nextLevel, RectTransform settings, SoundSettingsPopup? sound)
+    public static MenuTopLine Add(OrientationPlacement places, RectTransform title, RectTransform nextLevel, RectTransform settings, SoundSettingsPopup? sound)
     {
-        ArgumentNullException.ThrowIfNull(screen);
-        var line = screen.AddComponent<MenuTopLine>();
-        (line.title, line.nextLevel, line.settings, line.sound) = (title, nextLevel, settings, sound);
+        ArgumentNullException.ThrowIfNull(places);
+        places.Add(title, new Placement(ScreenKit.Top, new Vector2(0f, -TallTitleTop)), new Placement(ScreenKit.Top, new Vector2(0f, -Margin), WideTitleScale));
+        places.Add(nextLevel, new Placement(ScreenKit.Top, new Vector2(0f, -TallNextTop)), new Placement(ScreenKit.Top, new Vector2(0f, -WideNextTop)));
+        var line = places.SceneObject.AddComponent<MenuTopLine>();
+        (line.places, line.settings, line.sound) = (places, settings, sound);
         line.LayOut(new Vector2(1080f, 1920f));
         return line;
     }
@@ -55,12 +61,11 @@ public sealed class MenuTopLine : Component
     private void LayOut(Vector2 canvas)
     {
         laidFor = canvas;
-        bool wide = canvas.X > canvas.Y;
+        places.Follow();
+        bool wide = places.IsWide;
         float titleScale = wide ? WideTitleScale : 1f;
-        float titleTop = wide ? Margin : 160f;
-        float nextTop = wide ? 150f : 280f;
-        Place(title, titleTop, titleScale);
-        Place(nextLevel, nextTop, 1f);
+        float titleTop = wide ? Margin : TallTitleTop;
+        float nextTop = wide ? WideNextTop : TallNextTop;
 
         // The row steps down when, at the top, it would come within a gap of the title or the next level.
         float rowLeft = canvas.X - DebugScreens.CornerSize - Gap - SettingsSize.X;
@@ -71,12 +76,5 @@ public sealed class MenuTopLine : Component
         settings.AnchorMin = settings.AnchorMax = settings.Pivot = ScreenKit.TopRight;
         settings.AnchoredPosition = new Vector2(-DebugScreens.CornerSize - Gap, -rowTop);
         sound?.PlaceSettings(rowTop + SettingsSize.Y + Gap);
-    }
-
-    private static void Place(RectTransform rect, float top, float scale)
-    {
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = ScreenKit.Top;
-        rect.AnchoredPosition = new Vector2(0f, -top);
-        rect.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ravelund.Engine;
 using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 using Tolvane.UIBuilder.Core.UIElements;
@@ -70,13 +71,19 @@ public sealed class OrientationPlacement : Component
     /// <summary>Whether the wide placements are the ones applied now.</summary>
     public bool IsWide => wide == true;
 
+    /// <summary>The one rule of tall and wide: a window wider than it is high is wide.</summary>
+    public static bool IsWideWindow(ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        return screen.Width > screen.Height;
+    }
+
     protected override void OnFrame() => Follow();
 
     /// <summary>Places the elements again if the window has turned from tall to wide or back.</summary>
     public void Follow()
     {
-        var screen = SceneObject.World.Screen;
-        bool nowWide = screen.Width > screen.Height;
+        bool nowWide = IsWideWindow(SceneObject.World.Screen);
         if (wide == nowWide)
         {
             return;

@@ -1,23 +1,15 @@
 using System.Numerics;
 using Brevark.Ravelund.Modules;
-using Ravelund.Engine.Scenes;
 using Ravelund.Engine.UI;
 
 namespace Brevark.Ravelund.Controls.Board;
 
 /// <summary>
-/// Where the board's numbers show on the screen: every visible count over a tower or troop and every capture
-/// cost over a cell. The controls' marks are placed clear of them, so they never cover a number.
+/// Places the controls' marks on the screen clear of the board's numbers (<see cref="BoardNumbers.Collect"/>),
+/// so they never cover one.
 /// </summary>
-public sealed class NumberBoxes
+public static class MarkPlaces
 {
-    private readonly BoardNumbers numbers = new();
-
-    /// <summary>Fills <paramref name="boxes"/> with the screen rectangles (pixels) of the numbers shown now.</summary>
-    public void Collect(Scene scene, List<UiRect> boxes) => numbers.Collect(scene, boxes);
-
-    public static bool Overlaps(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
     /// <summary>
     /// A place for a box of <paramref name="size"/> (pixels) near <paramref name="anchor"/> that covers none of
     /// <paramref name="avoid"/> and stays on a <paramref name="screen"/> of that size: tried above, below, beside
@@ -80,7 +72,7 @@ public sealed class NumberBoxes
         int covered = 0;
         for (int i = 0; i < avoid.Count; i++)
         {
-            covered += Overlaps(box, avoid[i]) ? 1 : 0;
+            covered += box.Overlaps(avoid[i]) ? 1 : 0;
         }
 
         if (covered < fewest)
