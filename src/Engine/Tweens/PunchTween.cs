@@ -7,7 +7,7 @@ namespace Ravelund.Engine.Tweens;
 /// <c>vibrato</c> swings of shrinking size, the swings past the start scaled by <c>elasticity</c> (0: never
 /// past the start, 1: as far on the other side). It always ends exactly on its start value.
 /// </summary>
-internal sealed class PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+internal sealed class PunchTween(VectorSlot slot, Vector3 punch, float duration, int vibrato, float elasticity)
     : PropertyTween(duration)
 {
     private readonly int swings = Math.Max(1, vibrato);
@@ -31,7 +31,9 @@ internal sealed class PunchTween(Func<Vector3> getter, Action<Vector3> setter, V
         return swing * (1f - t);
     }
 
-    private protected override void CaptureStartValues() => start = getter();
+    internal override void PrefetchParts() => slot.Prefetch();
 
-    private protected override void Apply(float eased) => setter(start + (punch * Profile(eased, swings, elasticity)));
+    private protected override void CaptureStartValues() => start = slot.Read();
+
+    private protected override void Apply(float eased) => slot.Write(start + (punch * Profile(eased, swings, elasticity)));
 }

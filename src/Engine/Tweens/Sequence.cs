@@ -75,6 +75,8 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    internal override void PrefetchParts() => CachePrefetch.Object(pieces, 1);
+
     private protected override void CaptureStartValues()
     {
     }

@@ -9,8 +9,7 @@ namespace Ravelund.Engine.Tweens;
 /// </summary>
 internal sealed class ShakeTween : PropertyTween
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
+    private readonly VectorSlot slot;
     private readonly Vector3 strength;
     private readonly int vibrato;
     private readonly float randomness;
@@ -19,11 +18,10 @@ internal sealed class ShakeTween : PropertyTween
     private Vector3 start;
     private Vector3[] offsets = [];
 
-    public ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    public ShakeTween(VectorSlot slot, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
         : base(duration)
     {
-        this.getter = getter;
-        this.setter = setter;
+        this.slot = slot;
         this.strength = strength;
         this.vibrato = Math.Max(1, vibrato);
         this.randomness = Math.Clamp(randomness, 0f, 180f);
@@ -31,9 +29,15 @@ internal sealed class ShakeTween : PropertyTween
         this.fadeOut = fadeOut;
     }
 
+    internal override void PrefetchParts()
+    {
+        slot.Prefetch();
+        CachePrefetch.Object(offsets, 2);
+    }
+
     private protected override void CaptureStartValues()
     {
-        start = getter();
+        start = slot.Read();
         offsets = BuildOffsets(Runner?.Random ?? new System.Random(0));
     }
 
@@ -49,7 +53,7 @@ internal sealed class ShakeTween : PropertyTween
             value = new Vector3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
         }
 
-        setter(value);
+        slot.Write(value);
     }
 
     private Vector3[] BuildOffsets(System.Random random)

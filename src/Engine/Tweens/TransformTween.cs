@@ -13,21 +13,24 @@ internal enum TransformChannel
     LocalRotation,
 }
 
-/// <summary>
-/// A tween of a transform's position or scale, holding the transform itself: the same steps as a tween
-/// through a getter and a setter, without the two delegates and their closure for every tween.
-/// </summary>
-internal sealed class TransformTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
-    : ValueTween<Vector3, Vector3Math>(end, duration)
+/// <summary>Reads and writes a transform's position or scale by channel.</summary>
+internal static class TransformChannels
 {
-    private protected override Vector3 Read() => channel switch
+    public static Vector3 Read(Transform transform, TransformChannel channel) => channel switch
     {
         TransformChannel.Position => transform.Position,
         TransformChannel.LocalPosition => transform.LocalPosition,
         _ => transform.LocalScale,
     };
 
-    private protected override void Write(Vector3 value)
+    /// <summary>Warms the transform's fields and those of its object (which a step checks and stamps).</summary>
+    public static void Prefetch(Transform transform)
+    {
+        CachePrefetch.Object(transform, 3);
+        CachePrefetch.Object(transform.SceneObject, 1);
+    }
+
+    public static void Write(Transform transform, TransformChannel channel, Vector3 value)
     {
         switch (channel)
         {
@@ -44,10 +47,26 @@ internal sealed class TransformTween(Transform transform, TransformChannel chann
     }
 }
 
+/// <summary>
+/// A tween of a transform's position or scale, holding the transform itself: the same steps as a tween
+/// through a getter and a setter, without the two delegates and their closure for every tween.
+/// </summary>
+internal sealed class TransformTween(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    : ValueTween<Vector3, Vector3Math>(end, duration)
+{
+    internal override void PrefetchParts() => TransformChannels.Prefetch(transform);
+
+    private protected override Vector3 Read() => TransformChannels.Read(transform, channel);
+
+    private protected override void Write(Vector3 value) => TransformChannels.Write(transform, channel, value);
+}
+
 /// <summary>A tween of a transform's rotation (world or local), turning the shortest way.</summary>
 internal sealed class TransformRotationTween(Transform transform, TransformChannel channel, Quaternion end, float duration)
     : ValueTween<Quaternion, QuaternionMath>(end, duration)
 {
+    internal override void PrefetchParts() => TransformChannels.Prefetch(transform);
+
     private protected override Quaternion Read() => channel == TransformChannel.Rotation ? transform.Rotation : transform.LocalRotation;
 
     private protected override void Write(Quaternion value)

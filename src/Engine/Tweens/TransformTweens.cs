@@ -42,11 +42,11 @@ public static class TransformTweens
     /// past the start. Ends where it started.
     /// </summary>
     public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tween.Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+        new PunchTween(new VectorSlot(transform, TransformChannel.LocalPosition), punch, duration, vibrato, elasticity).SetTarget(transform);
 
     /// <summary>Punches the local scale like <see cref="PunchPosition"/>; ends on the scale it started from.</summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Tween.Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(transform);
+        new PunchTween(new VectorSlot(transform, TransformChannel.LocalScale), punch, duration, vibrato, elasticity).SetTarget(transform);
 
     /// <summary>
     /// Shakes the local position around its start: about <paramref name="vibrato"/> moves per second, each
@@ -55,7 +55,7 @@ public static class TransformTweens
     /// <paramref name="fadeOut"/>, rounded to whole units with <paramref name="snapping"/>. Ends where it started.
     /// </summary>
     public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        Tween.Shake(() => transform.LocalPosition, v => transform.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut).SetTarget(transform);
+        new ShakeTween(new VectorSlot(transform, TransformChannel.LocalPosition), duration, strength, vibrato, randomness, snapping, fadeOut).SetTarget(transform);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> on every axis.</summary>
     public static Tween ShakePosition(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
@@ -63,7 +63,7 @@ public static class TransformTweens
 
     /// <summary>Shakes the local scale like <see cref="ShakePosition(Transform, float, Vector3, int, float, bool, bool)"/>.</summary>
     public static Tween ShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tween.Shake(() => transform.LocalScale, v => transform.LocalScale = v, duration, strength, vibrato, randomness, false, fadeOut).SetTarget(transform);
+        new ShakeTween(new VectorSlot(transform, TransformChannel.LocalScale), duration, strength, vibrato, randomness, false, fadeOut).SetTarget(transform);
 
     public static Tween ShakeScale(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         transform.ShakeScale(duration, new Vector3(strength), vibrato, randomness, fadeOut);

@@ -31,11 +31,11 @@ public abstract partial class Tween
 
     /// <summary>A punch of a vector value: see <see cref="TransformTweens.PunchScale"/>.</summary>
     public static Tween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new PunchTween(getter, setter, punch, duration, vibrato, elasticity);
+        new PunchTween(new VectorSlot(getter, setter), punch, duration, vibrato, elasticity);
 
     /// <summary>A shake of a vector value: see <see cref="TransformTweens.ShakePosition(Scenes.Transform, float, Vector3, int, float, bool, bool)"/>.</summary>
     public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        new ShakeTween(getter, setter, duration, strength, vibrato, randomness, snapping, fadeOut);
+        new ShakeTween(new VectorSlot(getter, setter), duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>An empty sequence to build on; it starts playing with the next tween update.</summary>
     public static Sequence Sequence() => new();

@@ -314,6 +314,12 @@ public abstract partial class Tween
     {
     }
 
+    /// <summary>How many cache lines a tween's own fields span, about.</summary>
+    internal const int CacheLines = 4;
+
+    /// <summary>Starts loading what the next step will touch besides the tween itself (see <see cref="CachePrefetch"/>).</summary>
+    internal virtual void PrefetchParts() => CachePrefetch.Object(Owner, 1);
+
     /// <summary>Whether <c>SetRelative</c> means something for this kind of tween.</summary>
     internal virtual bool CanBeRelative => false;
 }

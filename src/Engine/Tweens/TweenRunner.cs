@@ -10,6 +10,9 @@ namespace Ravelund.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
+    // How many tweens ahead of the one stepped the cache is warmed: a few steps cover a memory load.
+    private const int PrefetchDistance = 8;
+
     private readonly List<Tween> running = [];
     private readonly List<Tween> added = [];
     private bool ticking;
@@ -38,6 +41,7 @@ public sealed class TweenRunner : IFrameSystem
         {
             for (int i = 0; i < running.Count; i++)
             {
+                PrefetchAhead(i);
                 Step(running[i], scaled, real);
             }
         }
@@ -98,6 +102,23 @@ public sealed class TweenRunner : IFrameSystem
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Starts loading the tweens a few places ahead of <paramref name="index"/>: first their own fields,
+    /// then, once those have arrived, what they animate.
+    /// </summary>
+    private void PrefetchAhead(int index)
+    {
+        if (index + (2 * PrefetchDistance) < running.Count)
+        {
+            CachePrefetch.Object(running[index + (2 * PrefetchDistance)], Tween.CacheLines);
+        }
+
+        if (index + PrefetchDistance < running.Count)
+        {
+            running[index + PrefetchDistance].PrefetchParts();
+        }
     }
 
     private static void Step(Tween tween, float scaled, float real)

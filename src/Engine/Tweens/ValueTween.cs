@@ -47,6 +47,13 @@ internal abstract class ValueTween<T, TMath>(T end, float duration) : PropertyTw
 internal sealed class DelegateTween<T, TMath>(Func<T> getter, Action<T> setter, T end, float duration) : ValueTween<T, TMath>(end, duration)
     where TMath : struct, ITweenMath<T>
 {
+    internal override void PrefetchParts()
+    {
+        base.PrefetchParts();
+        CachePrefetch.Object(getter, 1);
+        CachePrefetch.Object(setter, 1);
+    }
+
     private protected override T Read() => getter();
 
     private protected override void Write(T value) => setter(value);

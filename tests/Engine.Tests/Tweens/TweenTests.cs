@@ -247,6 +247,39 @@ public sealed class TweenTests : IDisposable
         Assert.True(killed);
     }
 
+    [Fact]
+    public void A_callback_that_kills_destroys_and_starts_tweens_mid_update_affects_only_the_tweens_after_it()
+    {
+        var log = new List<string>();
+        float later = 0f;
+        float started = 0f;
+        var shaken = new SceneObject("shaken").Transform;
+        Tween? laterTween = null;
+        Tween.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() =>
+        {
+            if (log.Count == 0)
+            {
+                log.Add("first update");
+                laterTween!.Kill();
+                SceneObject.Destroy(shaken.SceneObject);
+                Tween.To(() => started, v => started = v, 1f, 0.25f).SetEase(Ease.Linear).OnKill(() => log.Add("started killed"));
+            }
+        });
+        laterTween = Tween.To(() => later, v => later = v, 1f, 1f).OnKill(() => log.Add("later killed"));
+        var punch = box.PunchScale(Vector3.One, 1f).OnKill(() => log.Add("punch killed"));
+        shaken.ShakePosition(1f, 1f).OnKill(() => log.Add("shake killed"));
+
+        driver.RunFrames(1);
+        Assert.Equal(["first update", "later killed", "shake killed"], log);
+        Assert.Equal(0f, later);
+        Assert.Equal(0f, started);
+        Assert.True(punch.IsPlaying);
+        Assert.NotEqual(Vector3.One, box.LocalScale);
+
+        driver.RunFrames(1);
+        Assert.Equal(0.5f, started);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
