@@ -171,12 +171,16 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose() => RL.UnloadShader(Shader);
 
+    // Field by field: the colour type has no typed equality, and the boxed one allocates on every draw.
+    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) =>
+        a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     /// <summary>Per-draw values, sent only when they change.</summary>
     private unsafe void SetSurface(Raylib_cs.Color color, Vector3 emission, bool unlit, float outlinePixels)
     {
         bool all = !surfaceSent;
         surfaceSent = true;
-        if (all || !color.Equals(lastColor))
+        if (all || !SameColor(color, lastColor))
         {
             var values = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
             Rlgl.SetUniform(surfaceColor, &values, (int)ShaderUniformDataType.Vec4, 1);

@@ -132,6 +132,39 @@ public sealed class RenderingWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_steady_scene_draws_without_allocating()
+    {
+        using var world = new World();
+        FlatCamera("camera");
+        new SceneObject("sun").AddComponent<Light>();
+        for (int i = 0; i < 12; i++)
+        {
+            // Every draw in a colour of its own, lit and unlit, some glowing: each value changes between draws.
+            var material = new Material("box" + i, new Color(i / 12f, 1f - (i / 12f), 0.5f)) { Shading = i % 2 == 0 ? ShadingMode.Unlit : ShadingMode.Lit };
+            material.SetColor(ShaderProperty.EmissionColor, new Color(i % 3 * 0.1f, 0f, 0f));
+            MeshRenderer.Create("box" + i, Meshes.Box(0.5f), material).Transform.Position = new Vector3((i % 4) - 1.5f, (i / 4) - 1f, 0f);
+        }
+
+        var checker = new Texture(2, 2);
+        MeshRenderer.Create("plane", Meshes.Plane(1f, 1f), new Material(Flat(Color.White)) { MainTexture = checker }).Transform.Position = new Vector3(0f, -3f, 0f);
+
+        var allocated = new List<long>();
+        var backend = new RaylibBackend(new BackendOptions { AfterFrames = 40 })
+        {
+            FrameEnded = stats =>
+            {
+                if (stats.Frame > 10)
+                {
+                    allocated.Add(stats.AllocatedBytes);
+                }
+            },
+        };
+        Assert.Equal(0, backend.Run(world));
+        Assert.NotEmpty(allocated);
+        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
+    }
+
+    [WindowFact]
     public void Screen_size_follows_the_window()
     {
         using var world = new World();
