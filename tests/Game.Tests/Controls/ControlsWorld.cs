@@ -59,10 +59,6 @@ internal sealed class ControlsWorld : IDisposable
 
     public Vector2 ScreenOf(Cell cell) => Board.ScreenOf(cell.Transform.Position)!.Value;
 
-    /// <summary>Where a player presses a tower he reads by its count: the middle of the count (its cell's middle may lie behind the tower in front).</summary>
-    public Vector2 CountOf(TowerDrovanUnit tower) =>
-        tower.FindModule<Brevark.Ravelund.Modules.TowerHealthHUD>()?.panel?.ShownBox?.Center ?? ScreenOf(tower.Cell!);
-
     /// <summary>A reachable neighbour of the tower's cell that no unit stands on.</summary>
     public DrovanCell FreeNeighbour(TowerDrovanUnit tower, int skip = 0) =>
         tower.Cell!.GetNeighbours(Grid.Cells).OfType<DrovanCell>().Where(c => c is not EnvironmentCell && c.CurrentUnit is null).Skip(skip).First();

@@ -73,18 +73,15 @@ public sealed class MarkPlacementTests
         game.World.Screen.Resize(width, height);
         game.Driver.RunFrames(90);
         game.Press(Key.Space);
-        // Pressed on their counts, as a player presses the towers he reads.
         foreach (var tower in game.HumanTowers)
         {
-            game.Mouse.Drag(game.CountOf(tower), game.ScreenOf(game.FreeNeighbour(tower)));
-            game.Driver.RunUntil(() => game.Mouse.Idle, 100);
-            game.Driver.RunFrames(2);
+            game.Drag(tower.Cell!, game.FreeNeighbour(tower));
         }
 
         var last = game.HumanTowers[^1];
         var held = game.FreeNeighbour(last, skip: 1);
         // Held over the cell's middle: on the way there the pointer crosses the tower's own roof.
-        game.Mouse.Hold(game.CountOf(last), game.ScreenOf(held), frames: 20, holdFrames: 20);
+        game.Mouse.Hold(game.ScreenOf(last.Cell!), game.ScreenOf(held), frames: 20, holdFrames: 20);
         game.Driver.RunFrames(30);
         return held;
     }

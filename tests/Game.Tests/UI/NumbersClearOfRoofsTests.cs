@@ -10,8 +10,8 @@ using Ravelund.Game.Tests.Controls;
 namespace Ravelund.Game.Tests.UI;
 
 /// <summary>
-/// A number is read as the thing it is drawn on: no cell's cost and no tower's count may lie over the keep or
-/// the roof of a tower standing on another cell, in any window shape. What lies under a number is found as
+/// A number is read as the thing it is drawn on: no cell's cost may lie over the keep or the roof of a tower
+/// standing on another cell, in any window shape. What lies under a number is found as
 /// the player sees it, by the camera's ray through points of its box. A neutral tower taken grows a roof, and
 /// the numbers behind it make room again.
 /// </summary>
@@ -32,37 +32,6 @@ public sealed class NumbersClearOfRoofsTests
         game.Driver.RunFrames(90);
 
         var over = CostsOverRoofs(game);
-        Assert.True(over.Count == 0, string.Join("; ", over));
-    }
-
-    [Theory]
-    [InlineData("level_12", 540, 960)]
-    [InlineData("level_12", 1280, 720)]
-    [InlineData("level_12", 1920, 1080)]
-    [InlineData("level_20", 540, 960)]
-    [InlineData("level_20", 1280, 720)]
-    [InlineData("level_20", 1920, 1080)]
-    public void NoTowersCountLiesOverTheKeepOfTheTowerInFront(string level, int width, int height)
-    {
-        using var game = new ControlsWorld(level);
-        game.World.Screen.Resize(width, height);
-        game.Driver.RunFrames(90);
-
-        var over = new List<string>();
-        int counts = 0;
-        foreach (var count in game.Scene.FindAll<TowerHealthHUD>())
-        {
-            if (count.panel?.ShownBox is { } box && count.Obj?.Cell is { } own)
-            {
-                counts++;
-                if (RoofUnder(box, own) is { } under)
-                {
-                    over.Add($"the count '{count.panel.healthText.Text}' of the tower on {own.OffsetCoord} at ({box.Center.X:0}, {box.Center.Y:0}) over the tower on {under.OffsetCoord}");
-                }
-            }
-        }
-
-        Assert.True(counts > 5, $"only {counts} tower counts shown");
         Assert.True(over.Count == 0, string.Join("; ", over));
     }
 

@@ -35,10 +35,6 @@ public sealed class HealthPanel : Component
     private Tween? textAnimation;
     private Tween? emblemAnimation;
     private Action? resetScale;
-    private Vector3 placedAt;
-
-    // A count is wider than a cost's digit: aside it steps less, so it stays on its tower's cell.
-    private const float MostAside = 0.25f;
 
     /// <summary>Where the panel shows on the screen (pixels), or none while its number is hidden.</summary>
     public UiRect? ShownBox =>
@@ -117,21 +113,9 @@ public sealed class HealthPanel : Component
 
     public void SetPosition(Vector3 worldPosition)
     {
-        placedAt = worldPosition + offset;
-        Anchor.Place(placedAt);
+        var anchor = GetComponent<ScreenPointAnchor>() ?? SceneObject.AddComponent<ScreenPointAnchor>();
+        anchor.Place(worldPosition + offset);
     }
-
-    /// <summary>
-    /// Keeps the panel, the count of <paramref name="tower"/>, off the keeps, roofs and flags of the towers on
-    /// other cells (<see cref="RoofClearance"/>); a press on it still means its tower.
-    /// </summary>
-    public void KeepClearOfOtherTowers(Unit tower) =>
-        Anchor.Clearance = new RoofClearance(() => tower.IsAlive() ? tower.Cell : null, () => Anchor.Place(placedAt), _ => ScreenSize, MostAside).Clear;
-
-    private ScreenPointAnchor Anchor => GetComponent<ScreenPointAnchor>() ?? SceneObject.AddComponent<ScreenPointAnchor>();
-
-    // The panel's own size on the screen, without a bump under way.
-    private Vector2 ScreenSize => this.RectOf().Rect.Size * (GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f);
 
     protected override void OnDestroyed() => StopFades();
 
@@ -168,15 +152,7 @@ public sealed class HealthPanel : Component
         float content = healthText.Text.Length * digitWidth;
         float sign = signed ? emblemWidth : 0f;
         var rect = this.RectOf();
-        float width = (padding * 2f) + sign + content;
-        bool wider = MathF.Abs(width - rect.SizeDelta.X) > 0.5f;
-        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
-        if (wider && GetComponent<ScreenPointAnchor>() is { Clearance: not null } anchor)
-        {
-            // Another digit or the sign: the panel finds its clear place again for its new width.
-            anchor.Place(placedAt);
-        }
-
+        rect.SizeDelta = new Vector2((padding * 2f) + sign + content, rect.SizeDelta.Y);
         var text = healthText.RectTransform;
         text.SizeDelta = new Vector2(-sign, 0f);
         text.AnchoredPosition = new Vector2(sign / 2f, 0f);

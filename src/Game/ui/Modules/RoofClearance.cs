@@ -7,29 +7,20 @@ using Ravelund.Engine.UI;
 namespace Brevark.Ravelund.Modules;
 
 /// <summary>
-/// Keeps a cell's number (a capture cost, or the count of the tower standing there) off the keep, the roof
-/// and the flag of a tower standing on another cell, where a player reads it as that tower's own. The number
-/// takes the shortest way clear: up its own cell, as far as it keeps clear of the number of the cell behind,
-/// or aside in it, at most half a row; where no place is clear, the one the towers cover least. Taking a
-/// tower gives it a roof and a flag, so the number is placed again then.
+/// Keeps a cell's cost off the keep, the roof and the flag of a tower standing on another cell, where a
+/// player reads it as that tower's own. The cost takes the shortest way clear: up its own cell, as far as it
+/// keeps clear of the number of the cell behind, or aside in it, at most half a row; where no place is clear,
+/// the one the towers cover least. Taking a tower gives it a roof and a flag, so the cost is placed again then.
 /// </summary>
-/// <param name="ownCell">The number's cell; none yet leaves the number where it is.</param>
-/// <param name="measure">The number's size on the screen (pixels) on rows that many pixels apart; a capture cost's digits when none.</param>
-/// <param name="mostAside">The most the number steps aside, in shares of a row: a wide one less, so it keeps to its own cell.</param>
-public sealed class RoofClearance(Func<Cell?> ownCell, Action placeAgain, Func<float, Vector2>? measure = null, float mostAside = RoofClearance.MostMove)
+public sealed class RoofClearance(Cell cell, Action placeAgain)
 {
-    public RoofClearance(Cell cell, Action placeAgain)
-        : this(() => cell, placeAgain)
-    {
-    }
-
     // One digit's width for its height: a number whose cell lies beside a tower, not behind it, stays put.
     private const float DigitWidth = CaptureCostHUD.DigitAdvance / CaptureCostHUD.DigitHeight;
 
     // In shares of a row: the air between a number and a roof, the steps tried, and the most a cost steps aside.
     private const float Air = 0.06f;
     private const float Step = 0.04f;
-    public const float MostMove = 0.5f;
+    private const float MostMove = 0.5f;
 
     // How far off, in world units, a tower's roof can still rise over a cell in a wide window.
     private const float WatchedWithin = 2.5f;
@@ -44,7 +35,7 @@ public sealed class RoofClearance(Func<Cell?> ownCell, Action placeAgain, Func<f
     /// <summary>Where the cost goes for the projected point of its cell (pixels, origin bottom-left), on rows <paramref name="rowPixels"/> apart.</summary>
     public Vector2 Clear(Vector2 point, float rowPixels)
     {
-        if (rowPixels <= 0f || OverlayCamera.Current is not { } camera || ownCell() is not { } cell)
+        if (rowPixels <= 0f || OverlayCamera.Current is not { } camera)
         {
             return point;
         }
@@ -54,12 +45,15 @@ public sealed class RoofClearance(Func<Cell?> ownCell, Action placeAgain, Func<f
             towers = cell.SceneObject.Scene.FindAll<TowerDrovanUnit>(includeInactive: true);
             foreach (var tower in towers)
             {
-                Watch(tower, cell);
+                Watch(tower);
             }
         }
 
-        var size = (measure ?? CostSize)(rowPixels);
-        float most = mostAside;
+        // The digits as tall as they are drawn: their design size, kept readable and within the row.
+        float design = OverlayTemplates.CostInkHeight * (OverlayCanvas.Current?.ScaleFactor ?? 1f);
+        float height = design * MinimumScreenSize.ScaleFor(design, OverlayTemplates.CostLeastInkPixels, OverlayTemplates.CostMostBoardUnits, rowPixels);
+        var size = new Vector2(DigitWidth, 1f) * height;
+        const float most = MostMove;
 
         // Up it goes as far as it keeps clear of the number of the cell behind, a row up, when that one stays.
         const float mostRise = 1f - ((OverlayTemplates.CostMostBoardUnits + OverlayTemplates.NumberMostBoardUnits) * 0.5f);
@@ -98,14 +92,6 @@ public sealed class RoofClearance(Func<Cell?> ownCell, Action placeAgain, Func<f
         return best;
     }
 
-    /// <summary>A cost's one digit as tall as it is drawn: its design size, kept readable and within a row of <paramref name="rowPixels"/>.</summary>
-    public static Vector2 CostSize(float rowPixels)
-    {
-        float design = OverlayTemplates.CostInkHeight * (OverlayCanvas.Current?.ScaleFactor ?? 1f);
-        float height = design * MinimumScreenSize.ScaleFor(design, OverlayTemplates.CostLeastInkPixels, OverlayTemplates.CostMostBoardUnits, rowPixels);
-        return new Vector2(DigitWidth, 1f) * height;
-    }
-
     // The boxes of a tower's keep and roof, and of its flag, that lie within reach of the number.
     private void Gather(TowerDrovanUnit tower, Camera camera, UiRect reach, float air)
     {
@@ -135,7 +121,7 @@ public sealed class RoofClearance(Func<Cell?> ownCell, Action placeAgain, Func<f
 
     // Taking a tower gives it a roof and a flag, or another flag: a cost near it is placed again. Near is
     // told on the board, not on the screen, so it holds for every camera.
-    private void Watch(TowerDrovanUnit tower, Cell cell)
+    private void Watch(TowerDrovanUnit tower)
     {
         var apart = tower.Transform.Position - cell.Transform.Position;
         if (!ReferenceEquals(tower.Cell, cell) && (apart with { Y = 0f }).Length() <= WatchedWithin)

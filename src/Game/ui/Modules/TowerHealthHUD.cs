@@ -57,9 +57,7 @@ public sealed class TowerHealthHUD : DrovanUnitModuleBase
         panel = panelTemplate.Instantiate(canvas.Transform);
         panel.countOf = tower;
 
-        // Towers never move: the panel is placed once and only follows the camera and the window, clear of
-        // the towers in front, where it would read as theirs.
-        panel.KeepClearOfOtherTowers(tower);
+        // Towers never move: the panel is placed once and only follows the camera and the window.
         panel.SetPosition((pointPosition ?? tower.Transform).Position);
         panel.SetValue(tower.HitPoints);
         Recolor(tower, tower.PlayerNumber);
