@@ -75,6 +75,14 @@ public sealed class AppCommandLine
             scene, screenshot, afterFrames, dataDir, headless, window, palette, soundDump, replay, noAnalytics,
         };
         levels.AddTo(Root);
+        Root.Validators.Add(result =>
+        {
+            // A run without a window has no picture to write: it would end as a success with no file.
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            {
+                result.AddError("--screenshot takes a picture of the window; it cannot go with --headless.");
+            }
+        });
         Root.SetAction(result => GameLauncher.Launch(ToOptions(result)));
     }
 

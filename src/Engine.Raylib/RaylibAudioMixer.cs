@@ -6,12 +6,12 @@ using RL = Raylib_cs.Raylib;
 namespace Ravelund.Engine.Raylib;
 
 /// <summary>
-/// Sound through the audio device: every sound is kept as 16-bit samples, and handed to the device (with a
-/// few aliases, so that one sound can ring several times at once) the first time it is played; the music
-/// is a stream fed from its looped samples once per frame, so a piece is never loaded as a sound. The
-/// device keeps its sounds as 32-bit stereo, four times our samples and more: a loop of music loaded
-/// whole would cost megabytes for nothing. <see cref="Open"/> hands back a silent mixer when there is no
-/// device, after saying so once in the log.
+/// Sound through the audio device: every sound is kept in its own 16-bit samples, uncopied, and handed to
+/// the device (with a few aliases, so that one sound can ring several times at once) the first time it is
+/// played; the music is a stream fed from its looped samples once per frame, so a piece is never loaded as
+/// a sound. The device keeps its sounds as 32-bit stereo, four times our samples and more: a loop of music
+/// loaded whole would cost megabytes for nothing. <see cref="Open"/> hands back a silent mixer when there
+/// is no device, after saying so once in the log.
 /// </summary>
 public sealed unsafe class RaylibAudioMixer : IAudioMixer
 {
@@ -25,14 +25,13 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
     public const string NoDevice = "No audio device was found: the game plays without sound.";
 
     private readonly List<Sound[]?> sounds = [];
-    private readonly List<short[]> pcm = [];
-    private readonly List<int> sampleRates = [];
+    private readonly List<SoundBuffer> kept = [];
     private int[] voiceCursor = [];
     private readonly short[] chunk = new short[MusicChunkFrames];
     private AudioStream stream;
     private bool streamLoaded;
     private int streamRate;
-    private short[]? music;
+    private SoundBuffer? music;
     private int musicCursor;
     private bool disposed;
 
@@ -75,16 +74,8 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
     public int Load(SoundBuffer sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        var samples = new short[sound.Length];
-        var source = sound.Samples;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] = WaveFile.ToPcm16(source[i]);
-        }
-
         sounds.Add(null);
-        pcm.Add(samples);
-        sampleRates.Add(sound.SampleRate);
+        kept.Add(sound);
         Array.Resize(ref voiceCursor, sounds.Count);
         return sounds.Count - 1;
     }
@@ -96,7 +87,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             return;
         }
 
-        var voices = sounds[sound] ??= Voices(pcm[sound], sampleRates[sound]);
+        var voices = sounds[sound] ??= Voices(kept[sound]);
         int index = voiceCursor[sound];
         voiceCursor[sound] = (index + 1) % voices.Length;
         var voice = voices[index];
@@ -112,7 +103,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             return;
         }
 
-        int rate = sampleRates[sound];
+        int rate = kept[sound].SampleRate;
         if (streamLoaded && streamRate != rate)
         {
             RL.StopAudioStream(stream);
@@ -131,7 +122,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
             RL.StopAudioStream(stream);
         }
 
-        music = pcm[sound];
+        music = kept[sound];
         musicCursor = 0;
         RL.SetAudioStreamVolume(stream, volume);
         Feed();
@@ -193,18 +184,20 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
         }
 
         sounds.Clear();
+        kept.Clear();
+        music = null;
         RL.CloseAudioDevice();
     }
 
-    private static Sound[] Voices(short[] samples, int sampleRate)
+    private static Sound[] Voices(SoundBuffer sound)
     {
         var voices = new Sound[VoicesPerSound];
-        fixed (short* data = samples)
+        fixed (short* data = sound.Pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)samples.Length,
-                SampleRate = (uint)sampleRate,
+                SampleCount = (uint)sound.Length,
+                SampleRate = (uint)sound.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = data,
@@ -223,7 +216,7 @@ public sealed unsafe class RaylibAudioMixer : IAudioMixer
     // Refills every half of the stream that has been played with the next stretch of the loop.
     private void Feed()
     {
-        var loop = music!;
+        var loop = music!.Pcm;
         while (RL.IsAudioStreamProcessed(stream))
         {
             for (int i = 0; i < chunk.Length; i++)

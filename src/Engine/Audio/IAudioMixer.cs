@@ -11,7 +11,7 @@ public interface IAudioMixer : IDisposable
     /// <summary>True when what is played reaches a device.</summary>
     bool IsAudible { get; }
 
-    /// <summary>Takes a copy of the sound for playing; the handle names it in the other calls.</summary>
+    /// <summary>Keeps the sound for playing (its samples never change, so none are copied); the handle names it in the other calls.</summary>
     int Load(SoundBuffer sound);
 
     /// <summary>Starts the sound; several starts of one sound may overlap.</summary>

@@ -16,7 +16,7 @@ public static class WaveFile
     public static byte[] Encode(SoundBuffer sound)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        var samples = sound.Samples;
+        var samples = sound.Pcm;
         int dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -35,12 +35,9 @@ public static class WaveFile
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (i * 2))..], ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + (i * 2))..], samples[i]);
         }
 
         return bytes;
     }
-
-    public static short ToPcm16(float sample) =>
-        float.IsNaN(sample) ? (short)0 : (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 }

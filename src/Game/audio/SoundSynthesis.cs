@@ -9,50 +9,58 @@ public sealed record SynthesizedSound(SoundBuffer Buffer, SoundSettings Settings
 /// <summary>
 /// Renders a checked sound design: every event's sound and one pass of every music loop. Each is rendered
 /// on its own, so they are rendered side by side on the machine's cores; the result is the same either way.
+/// Each worker mixes in one working buffer of its own, reused for every sound it renders.
 /// </summary>
 public static class SoundSynthesis
 {
     public static IReadOnlyList<SynthesizedSound> Render(SoundDesign design, bool sideBySide = true)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var jobs = new List<Func<SynthesizedSound>>();
+        var jobs = new List<Func<MixBuffer, SynthesizedSound>>();
         foreach (var (name, sound) in design.Sounds)
         {
-            jobs.Add(() => RenderSound(design, name, sound));
+            jobs.Add(mix => RenderSound(design, name, sound, mix));
         }
 
         foreach (var (name, piece) in design.Music)
         {
-            jobs.Add(() => RenderMusic(design, name, piece));
+            jobs.Add(mix => RenderMusic(design, name, piece, mix));
         }
 
         var results = new SynthesizedSound[jobs.Count];
+        int next = -1;
+        void Work()
+        {
+            using var mix = new MixBuffer();
+            for (int i = Interlocked.Increment(ref next); i < jobs.Count; i = Interlocked.Increment(ref next))
+            {
+                results[i] = jobs[i](mix);
+            }
+        }
+
         if (sideBySide)
         {
-            Parallel.For(0, jobs.Count, i => results[i] = jobs[i]());
+            Parallel.For(0, Math.Min(Environment.ProcessorCount, jobs.Count), _ => Work());
         }
         else
         {
-            for (int i = 0; i < jobs.Count; i++)
-            {
-                results[i] = jobs[i]();
-            }
+            Work();
         }
 
         return results;
     }
 
-    public static SynthesizedSound RenderSound(SoundDesign design, string name, SoundDefinition sound)
+    public static SynthesizedSound RenderSound(SoundDesign design, string name, SoundDefinition sound, MixBuffer? mix = null)
     {
         ArgumentNullException.ThrowIfNull(design);
         ArgumentNullException.ThrowIfNull(sound);
         var tracks = sound.Tracks.Select(t => Track(design, t, sound.Step).Track).ToList();
-        var buffer = Synthesizer.RenderSound(name, design.SampleRate, sound.Length, tracks, sound.Volume);
+        var buffer = Synthesizer.RenderSound(name, design.SampleRate, sound.Length, tracks, sound.Volume, mix);
         return new SynthesizedSound(buffer, new SoundSettings(1f, sound.PitchJitter, sound.OwnerSemitones));
     }
 
     /// <summary>One pass of the loop; shorter tracks repeat to fill it.</summary>
-    public static SynthesizedSound RenderMusic(SoundDesign design, string name, MusicDefinition piece)
+    public static SynthesizedSound RenderMusic(SoundDesign design, string name, MusicDefinition piece, MixBuffer? mix = null)
     {
         ArgumentNullException.ThrowIfNull(design);
         ArgumentNullException.ThrowIfNull(piece);
@@ -60,7 +68,7 @@ public static class SoundSynthesis
         var lines = piece.Tracks.Select(t => Track(design, t, step)).ToList();
         int loopSteps = lines.Max(l => l.Steps);
         var tracks = lines.Select(line => line.Steps == loopSteps ? line.Track : Repeat(line.Track, line.Steps, loopSteps / line.Steps, step)).ToList();
-        var buffer = Synthesizer.RenderLoop(GameMusic.BankName(name), design.SampleRate, loopSteps * step, tracks, piece.Volume);
+        var buffer = Synthesizer.RenderLoop(GameMusic.BankName(name), design.SampleRate, loopSteps * step, tracks, piece.Volume, mix);
         return new SynthesizedSound(buffer, SoundSettings.Default);
     }
 

@@ -55,6 +55,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window 12by7", "--window expects WIDTHxHEIGHT")]
     [InlineData("--window 100x100", "got '100x100'")]
     [InlineData("--palette purple", "--palette expects colorblind or standard, got 'purple'")]
+    [InlineData("--headless --screenshot a.png", "--screenshot takes a picture of the window; it cannot go with --headless.")]
     public void Wrong_options_get_their_message_and_one_hint_line_and_exit_2(string args, string message)
     {
         var (code, output, errors) = AppRun.Start(args.Split(' '));

@@ -13,18 +13,26 @@ public static class Synthesizer
     /// <summary>The edge fade of a one-shot sound.</summary>
     public const float EdgeSeconds = 0.003f;
 
-    public static SoundBuffer RenderSound(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak) =>
-        Render(name, sampleRate, length, tracks, peak, loop: false);
+    /// <summary>Renders a one-shot sound; <paramref name="mix"/>, when given, lends the working levels.</summary>
+    public static SoundBuffer RenderSound(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak, MixBuffer? mix = null) =>
+        Render(name, sampleRate, length, tracks, peak, loop: false, mix);
 
-    public static SoundBuffer RenderLoop(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak) =>
-        Render(name, sampleRate, length, tracks, peak, loop: true);
+    /// <summary>Renders one pass of a loop; <paramref name="mix"/>, when given, lends the working levels.</summary>
+    public static SoundBuffer RenderLoop(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak, MixBuffer? mix = null) =>
+        Render(name, sampleRate, length, tracks, peak, loop: true, mix);
 
     public static int SampleCount(int sampleRate, float length) => Math.Max(1, (int)MathF.Round(length * sampleRate));
 
-    private static SoundBuffer Render(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak, bool loop)
+    private static SoundBuffer Render(string name, int sampleRate, float length, IEnumerable<SynthTrack> tracks, float peak, bool loop, MixBuffer? mix)
     {
         ArgumentNullException.ThrowIfNull(tracks);
-        var samples = new float[SampleCount(sampleRate, length)];
+        if (mix is null)
+        {
+            using var own = new MixBuffer();
+            return Render(name, sampleRate, length, tracks, peak, loop, own);
+        }
+
+        var samples = mix.Take(SampleCount(sampleRate, length));
         foreach (var track in tracks)
         {
             ToneRenderer.Render(samples, sampleRate, track.Voice, track.Notes, wrap: loop);
@@ -35,8 +43,7 @@ public static class Synthesizer
             FadeEdges(samples, Math.Max(2, (int)(EdgeSeconds * sampleRate)));
         }
 
-        Normalize(samples, Math.Clamp(peak, 0f, 1f));
-        return new SoundBuffer(name, sampleRate, samples);
+        return new SoundBuffer(name, sampleRate, Normalize(samples, Math.Clamp(peak, 0f, 1f)));
     }
 
     private static void FadeEdges(Span<float> samples, int edge)
@@ -50,7 +57,8 @@ public static class Synthesizer
         }
     }
 
-    private static void Normalize(Span<float> samples, float peak)
+    // Scales the levels so the loudest stands at the peak, straight into the 16-bit samples that are kept.
+    private static short[] Normalize(ReadOnlySpan<float> samples, float peak)
     {
         float loudest = 0f;
         foreach (float sample in samples)
@@ -58,15 +66,13 @@ public static class Synthesizer
             loudest = Math.Max(loudest, MathF.Abs(sample));
         }
 
-        if (loudest <= 0f)
+        float scale = loudest <= 0f ? 1f : peak / loudest;
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
         {
-            return;
+            pcm[i] = SoundBuffer.ToPcm16(samples[i] * scale);
         }
 
-        float scale = peak / loudest;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= scale;
-        }
+        return pcm;
     }
 }

@@ -70,35 +70,20 @@ public sealed class ReplayInputs : IFrameSystem
     private void FollowWindow(World world)
     {
         held ??= HeldScreens.Of(world.Scenes.ActiveScene);
-        foreach (var fit in held.Fits)
-        {
-            if (fit.IsAlive())
-            {
-                fit.Follow();
-            }
-        }
+        Follow(held.Fits, static fit => fit.Follow());
+        Follow(held.Placements, static placement => placement.Follow());
+        Follow(held.Anchors, static anchor => anchor.Follow());
+        Follow(held.Stories, static story => story.Follow());
+    }
 
-        foreach (var placement in held.Placements)
+    private static void Follow<T>(List<T> followers, Action<T> follow)
+        where T : Component
+    {
+        foreach (var follower in followers)
         {
-            if (placement.IsAlive())
+            if (follower.IsAlive())
             {
-                placement.Follow();
-            }
-        }
-
-        foreach (var anchor in held.Anchors)
-        {
-            if (anchor.IsAlive())
-            {
-                anchor.Follow();
-            }
-        }
-
-        foreach (var story in held.Stories)
-        {
-            if (story.IsAlive())
-            {
-                story.Follow();
+                follow(follower);
             }
         }
     }
