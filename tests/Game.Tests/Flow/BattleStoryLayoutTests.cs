@@ -20,24 +20,12 @@ public sealed class BattleStoryLayoutTests
     [InlineData(1080, 1920, 0)]
     public void The_story_stands_clear_of_the_result_screens_buttons(int width, int height, int winner)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("TutorialPassed", 1);
-        store.SetString("CurrentLevel", "level_03");
-        using var game = new FlowWorld(store, openInstead: "level_03", beforeStart: world => world.Screen.Resize(width, height));
-        Assert.True(game.RunUntilOpen("level_03"));
-
-        game.EndBattle(winner);
-        game.Driver.RunFor(4f);
-
-        ScreenView screen = winner == 0 ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
+        using var game = EndedBattle(width, height, winner);
         ButtonView[] buttons = winner == 0
             ? [game.Screen<WinScreen>().ClaimButton, game.Screen<WinScreen>().CancelButton]
             : [game.Screen<LoseScreen>().ClaimButton, game.Screen<LoseScreen>().CancelButton];
-        var story = game.World.Scenes.ActiveScene.FindAll<BattleStoryPanel>().Single();
-        var panel = screen.Transform.Children.Select(c => c.SceneObject.GetComponent<Image>()).Single(i => i is not null && i.Sprite == story.Picture)!;
-        Assert.True(panel.SceneObject.ActiveInHierarchy, "the story is shown");
 
-        var shown = panel.RectOf().ScreenRect;
+        var shown = ShownStory(game, winner);
         Assert.InRange(shown.X, 0f, width);
         Assert.InRange(shown.XMax, 0f, width);
         Assert.InRange(shown.Y, 0f, height);
@@ -64,18 +52,29 @@ public sealed class BattleStoryLayoutTests
 
     private static float ShownWidth(int width, int height, int winner)
     {
+        using var game = EndedBattle(width, height, winner);
+        return ShownStory(game, winner).Width;
+    }
+
+    // Level 3 played in a window of that size and ended, its result screen in place.
+    private static FlowWorld EndedBattle(int width, int height, int winner)
+    {
         var store = new MemoryPreferenceStore();
         store.SetInt("TutorialPassed", 1);
         store.SetString("CurrentLevel", "level_03");
-        using var game = new FlowWorld(store, openInstead: "level_03", beforeStart: world => world.Screen.Resize(width, height));
+        var game = new FlowWorld(store, openInstead: "level_03", beforeStart: world => world.Screen.Resize(width, height));
         Assert.True(game.RunUntilOpen("level_03"));
         game.EndBattle(winner);
         game.Driver.RunFor(4f);
+        return game;
+    }
 
+    private static UiRect ShownStory(FlowWorld game, int winner)
+    {
         ScreenView screen = winner == 0 ? game.Screen<WinScreen>() : game.Screen<LoseScreen>();
         var story = game.World.Scenes.ActiveScene.FindAll<BattleStoryPanel>().Single();
         var panel = screen.Transform.Children.Select(c => c.SceneObject.GetComponent<Image>()).Single(i => i is not null && i.Sprite == story.Picture)!;
         Assert.True(panel.SceneObject.ActiveInHierarchy, "the story is shown");
-        return panel.RectOf().ScreenRect.Width;
+        return panel.RectOf().ScreenRect;
     }
 }
