@@ -55,7 +55,8 @@ public sealed class FrameRateCounterTests
             world.PictureDrawn();
         }
 
-        for (int picture = 0; picture < 60; picture++)
+        // Just past the first half second of play after the hold: its reading is the one asserted.
+        for (int picture = 0; picture < 35; picture++)
         {
             world.Frame(1f / 60f);
             world.PictureDrawn();
