@@ -182,6 +182,12 @@ public sealed class Spline
         double bestDistance = Vector3.DistanceSquared(point, PointAtParameter(fromParameter));
         for (long k = (long)Math.Floor(from / step) + 1; k * step < to; k++)
         {
+            // No sample from here to the end can come nearer than the box around them all.
+            if (grid is not null && grid.BeyondReach(point, (int)k, bestDistance))
+            {
+                break;
+            }
+
             var sample = grid is null ? PointAt(k * step) : grid.Points[k];
             double distance = Vector3.DistanceSquared(point, sample);
             if (distance < bestDistance)
@@ -236,20 +242,39 @@ public sealed class Spline
         }
 
         // The distance falls toward the nearest point and rises after it: the slope's sign brackets it.
-        if (Slope(point, a, out _) >= 0)
+        double slopeAtLow = Slope(point, a, out double curvatureAtLow);
+        if (slopeAtLow >= 0)
         {
             return Settle(point, a, low, high, best, bestDistance);
         }
 
-        if (Slope(point, b, out _) <= 0)
+        double slopeAtHigh = Slope(point, b, out double curvatureAtHigh);
+        if (slopeAtHigh <= 0)
         {
             return Settle(point, b, low, high, best, bestDistance);
         }
 
+        // The first try mostly starts on an end of the bracket, whose slope is known already.
         double u = Math.Clamp(bestParameter, a, b);
         for (int i = 0; i < MostRefineSteps; i++)
         {
-            double slope = Slope(point, u, out double curvature);
+            double slope;
+            double curvature;
+            if (i == 0 && SameBits(u, a))
+            {
+                slope = slopeAtLow;
+                curvature = curvatureAtLow;
+            }
+            else if (i == 0 && SameBits(u, b))
+            {
+                slope = slopeAtHigh;
+                curvature = curvatureAtHigh;
+            }
+            else
+            {
+                slope = Slope(point, u, out curvature);
+            }
+
             if (slope == 0)
             {
                 break;
@@ -280,6 +305,8 @@ public sealed class Spline
 
         return Settle(point, u, low, high, best, bestDistance);
     }
+
+    private static bool SameBits(double x, double y) => BitConverter.DoubleToInt64Bits(x) == BitConverter.DoubleToInt64Bits(y);
 
     private double Settle(Vector3 point, double u, double low, double high, double best, double bestDistance) =>
         Vector3.DistanceSquared(point, PointAtParameter((float)u)) < bestDistance ? Math.Clamp(PercentAtParameter(u), low, high) : best;
@@ -361,7 +388,47 @@ public sealed class Spline
                 Below[k] = spline.ParameterAt(at - step);
                 Above[k] = spline.ParameterAt(at + step);
             }
+
+            if (rented)
+            {
+                return;
+            }
+
+            RestLow = new Vector3[segments + 1];
+            RestHigh = new Vector3[segments + 1];
+            RestLow[segments] = RestHigh[segments] = Points[segments];
+            for (int k = segments - 1; k >= 0; k--)
+            {
+                RestLow[k] = Vector3.Min(Points[k], RestLow[k + 1]);
+                RestHigh[k] = Vector3.Max(Points[k], RestHigh[k + 1]);
+            }
         }
+
+        // The box around the samples from each one to the end.
+        private Vector3[]? RestLow { get; }
+
+        private Vector3[]? RestHigh { get; }
+
+        /// <summary>
+        /// Whether every sample from <paramref name="k"/> on lies surely farther from <paramref name="point"/>
+        /// than <paramref name="distance"/> (squared), with room to spare for the rounding of a single-precision distance.
+        /// </summary>
+        public bool BeyondReach(Vector3 point, int k, double distance)
+        {
+            if (RestLow is null || RestHigh is null)
+            {
+                return false;
+            }
+
+            var low = RestLow[k];
+            var high = RestHigh[k];
+            double x = Gap(point.X, low.X, high.X);
+            double y = Gap(point.Y, low.Y, high.Y);
+            double z = Gap(point.Z, low.Z, high.Z);
+            return (x * x) + (y * y) + (z * z) > (distance * (1 + 1e-5)) + 1e-30;
+        }
+
+        private static double Gap(double at, double low, double high) => at < low ? low - at : at > high ? at - high : 0;
 
         public Vector3[] Points { get; }
 

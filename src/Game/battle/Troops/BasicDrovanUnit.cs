@@ -10,7 +10,7 @@ namespace Brevark.Ravelund.Korvath;
 /// stops early where one of them changed hands, and on arrival reinforces, merges, fights or captures.
 /// A troop that survives stays on its cell and can be ordered on.
 /// </summary>
-public partial class BasicDrovanUnit : DrovanUnitBase
+public sealed partial class BasicDrovanUnit : DrovanUnitBase
 {
     public DrovanGroup? drovanGroup;
 

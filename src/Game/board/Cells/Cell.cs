@@ -17,6 +17,10 @@ public abstract class Cell : Component, IGraphNode, IEquatable<Cell>
     // The destination search that last listed this very cell; spares a map lookup per neighbour.
     internal int listedBySearch;
 
+    // The destination search that last found this cell no place to end on: a cell borders several reached
+    // cells, and the answer holds for the whole search.
+    internal int refusedBySearch;
+
     /// <summary>Neighbour cache: none until the first <see cref="GetNeighbours"/>, then fixed.</summary>
     public List<Cell>? Neighbours { get; protected set; }
 

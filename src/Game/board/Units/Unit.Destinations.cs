@@ -55,7 +55,7 @@ public abstract partial class Unit
         for (int order = 0; order < reachedCells.Count; order++)
         {
             var reached = reachedCells[order];
-            if (own.listedBySearch != search && IsCellMovableTo(own))
+            if (own.listedBySearch != search && MayEndOn(own, search))
             {
                 TryStore(cache, own, reachedCells, order, budget, search);
             }
@@ -65,13 +65,13 @@ public abstract partial class Unit
             {
                 foreach (var neighbour in neighbours)
                 {
-                    if (neighbour.listedBySearch != search && IsCellMovableTo(neighbour))
+                    if (neighbour.listedBySearch != search && MayEndOn(neighbour, search))
                     {
                         TryStore(cache, neighbour, reachedCells, order, budget, search);
                     }
                 }
             }
-            else if (IsCellMovableTo(reached) && reachedCells.AddCosts(0, order) <= budget)
+            else if (MayEndOn(reached, search) && reachedCells.AddCosts(0, order) <= budget)
             {
                 cache.List(reached, null, order);
                 reached.listedBySearch = search;
@@ -79,6 +79,23 @@ public abstract partial class Unit
         }
 
         return cache;
+    }
+
+    /// <summary><see cref="IsCellMovableTo"/>, asked once per cell in a search: a refusal is kept for the rest of it.</summary>
+    private bool MayEndOn(Cell cell, int search)
+    {
+        if (cell.refusedBySearch == search)
+        {
+            return false;
+        }
+
+        if (IsCellMovableTo(cell))
+        {
+            return true;
+        }
+
+        cell.refusedBySearch = search;
+        return false;
     }
 
     // Troops come and go all battle long: a new one searches with the map a gone one left, refilled.
@@ -110,22 +127,19 @@ public abstract partial class Unit
             return _pathfinder.SearchAll(GetGraphEdges(cells), own);
         }
 
-        int nodes = 0;
+        // Only whether the unit's own cell is on the board matters to the search; the board's size is room
+        // enough for the maps it keeps between searches.
         bool ownListed = false;
         foreach (var node in cells)
         {
             if (node.Equals(own))
             {
                 ownListed = true;
-                nodes++;
-            }
-            else if (IsCellTraversable(node))
-            {
-                nodes++;
+                break;
             }
         }
 
-        return _pathfinder.SearchAll(cells, own, isTraversable ??= IsCellTraversable, ownListed, nodes);
+        return _pathfinder.SearchAll(cells, own, isTraversable ??= IsCellTraversable, ownListed, cells.Count);
     }
 
     private bool KeepsDefaultGraph()

@@ -43,12 +43,13 @@ public class DijkstraPathfinding : IPathfinding
     /// <paramref name="cells"/> has steps when it is traversable or is the origin, and its steps go to its
     /// traversable neighbours, in neighbour order, at their movement cost. Visits, order and ties are those
     /// of the search over the built graph. The map handed back is this thread's own, reused by its next
-    /// such search: the opponents search from every unit several times a second.
+    /// such search: the opponents search from every unit several times a second. <paramref name="room"/> is
+    /// how many cells the search may reach at most, to size those maps when the thread makes them.
     /// </summary>
-    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(List<Cell> cells, Cell originNode, Func<Cell, bool> isTraversable, bool originHasSteps, int nodes)
+    internal Dictionary<Cell, SearchVisit<Cell>> SearchAll(List<Cell> cells, Cell originNode, Func<Cell, bool> isTraversable, bool originHasSteps, int room)
     {
-        var frontier = scratchFrontier ??= new HeapPriorityQueue<Cell>(nodes + 1);
-        var visits = scratchVisits ??= new Dictionary<Cell, SearchVisit<Cell>>(nodes + 1);
+        var frontier = scratchFrontier ??= new HeapPriorityQueue<Cell>(room + 1);
+        var visits = scratchVisits ??= new Dictionary<Cell, SearchVisit<Cell>>(room + 1);
 
         // A cleared map fills its entries from the first again, so it keeps the order first reached. A search
         // that stopped on an error may have left entries behind.
