@@ -1,29 +1,35 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 
 namespace Ravelund.Engine.Audio.Synthesis;
 
 /// <summary>
 /// The working levels a sound is mixed in before it is kept as 16-bit samples, reused from one sound to the
-/// next. It lives outside the managed heap and goes back to the system when disposed: levels take twice
-/// the room of the kept samples, and as garbage they would stay in the heap for the whole game.
+/// next. Levels take twice the room of the kept samples: left as garbage in the managed heap, or as freed
+/// memory in a thread's allocator, they would stay resident for the whole game. So they live in pages of
+/// their own, mapped straight from the system and handed back whole when the buffer grows or is disposed.
 /// </summary>
 public sealed unsafe class MixBuffer : IDisposable
 {
+    private MemoryMappedFile? pages;
+    private MemoryMappedViewAccessor? view;
     private float* levels;
     private int capacity;
-
-    ~MixBuffer() => Release();
+    private bool disposed;
 
     /// <summary>Silence of the given length, valid until the next call or the disposal.</summary>
     public Span<float> Take(int length)
     {
-        ObjectDisposedException.ThrowIf(capacity < 0, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         if (length > capacity)
         {
-            NativeMemory.Free(levels);
-            levels = null;
-            levels = (float*)NativeMemory.Alloc((nuint)length, sizeof(float));
+            Release();
+            long bytes = (long)length * sizeof(float);
+            pages = MemoryMappedFile.CreateNew(null, bytes);
+            view = pages.CreateViewAccessor(0, bytes);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            levels = (float*)(start + view.PointerOffset);
             capacity = length;
         }
 
@@ -34,14 +40,22 @@ public sealed unsafe class MixBuffer : IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         Release();
-        GC.SuppressFinalize(this);
     }
 
     private void Release()
     {
-        NativeMemory.Free(levels);
+        if (view is not null)
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+        }
+
+        pages?.Dispose();
+        view = null;
+        pages = null;
         levels = null;
-        capacity = -1;
+        capacity = 0;
     }
 }
