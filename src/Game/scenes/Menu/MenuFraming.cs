@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Menu;
 
@@ -9,7 +8,7 @@ namespace Brevark.Ravelund.Scenes.Menu;
 /// fits; a window with room for it sees the board from the viewpoint as placed. It frames again whenever
 /// the window changes shape.
 /// </summary>
-public sealed class MenuFraming : Component
+public sealed class MenuFraming : WindowFraming
 {
     /// <summary>Points round the board's edge (cell corners, tower tops), in the viewpoint's parent's space.</summary>
     public Vector3[] board = [];
@@ -19,28 +18,14 @@ public sealed class MenuFraming : Component
     public float fieldOfView = 40f;
 
     private Vector3 placed;
-    private float framedAspect = -1f;
 
     protected override void OnStarted()
     {
         placed = Transform.LocalPosition;
-        Frame();
+        base.OnStarted();
     }
 
-    protected override void OnFrame() => Frame();
-
-    private void Frame()
-    {
-        var screen = SceneObject.World.Screen;
-        float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-        if (MathF.Abs(aspect - framedAspect) < 1e-4f)
-        {
-            return;
-        }
-
-        framedAspect = aspect;
-        Transform.LocalPosition = placed - (Forward * StepBack(aspect));
-    }
+    protected override void Frame(float aspect) => Transform.LocalPosition = placed - (Forward * StepBack(aspect));
 
     /// <summary>How far back from where it was placed the viewpoint stands in a window of <paramref name="aspect"/> (width over height).</summary>
     public float StepBack(float aspect)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brevark.Ravelund.UI.Screens.Layout;
-using Ravelund.Engine.Scenes;
 
 namespace Brevark.Ravelund.Scenes.Menu;
 
@@ -11,7 +10,7 @@ namespace Brevark.Ravelund.Scenes.Menu;
 /// shop's pages) and at another in a wide one (beside them). Places are fractions of the window, (0, 0)
 /// bottom left to (1, 1) top right. It frames again whenever the window changes shape.
 /// </summary>
-public sealed class ShopFraming : Component
+public sealed class ShopFraming : WindowFraming
 {
     /// <summary>The middle of the soldier's shown part, in the viewpoint's parent's space.</summary>
     public Vector3 subject;
@@ -22,23 +21,9 @@ public sealed class ShopFraming : Component
     public ShopPlace tall = new(new Vector2(0.5f, 0.75f), 0.4f);
     public ShopPlace wide = new(new Vector2(0.25f, 0.5f), 0.75f);
 
-    private float framedAspect = -1f;
-
-    protected override void OnStarted() => Frame();
-
-    protected override void OnFrame() => Frame();
-
-    private void Frame()
+    protected override void Frame(float aspect)
     {
-        var screen = SceneObject.World.Screen;
-        float aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
-        if (MathF.Abs(aspect - framedAspect) < 1e-4f)
-        {
-            return;
-        }
-
-        framedAspect = aspect;
-        var (place, share) = OrientationPlacement.IsWideWindow(screen) ? wide : tall;
+        var (place, share) = OrientationPlacement.IsWideWindow(SceneObject.World.Screen) ? wide : tall;
         var rotation = Transform.LocalRotation;
         float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float distance = subjectHeight / (MathF.Max(share, 0.05f) * 2f * tan);

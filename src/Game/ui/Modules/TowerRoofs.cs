@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brevark.Ravelund.Korvath.Visuals;
 using Hexmoor.Units;
 using Ravelund.Engine.Rendering;
@@ -60,11 +61,25 @@ public static class TowerRoofs
         return box.Rect;
     }
 
+    // A tower's drawn body, found once: its models are made with it and stay. A tower still being built,
+    // without one yet, is looked at again next time.
+    private static readonly ConditionalWeakTable<Unit, UnitBody> Bodies = new();
+
     // The tower's own frame, not its model's: a model bumps and sways, the tower stands still.
     private static Matrix4x4? BodyOf(Unit tower)
     {
         ArgumentNullException.ThrowIfNull(tower);
-        return tower.SceneObject.GetComponentInChildren<UnitBody>(includeInactive: true) is null ? null : tower.Transform.LocalToWorld;
+        if (!Bodies.TryGetValue(tower, out _))
+        {
+            if (tower.SceneObject.GetComponentInChildren<UnitBody>(includeInactive: true) is not { } body)
+            {
+                return null;
+            }
+
+            Bodies.AddOrUpdate(tower, body);
+        }
+
+        return tower.Transform.LocalToWorld;
     }
 
     private struct Bounds2()
