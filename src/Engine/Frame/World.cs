@@ -23,6 +23,9 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
+    // The phases whose held systems answer while the world is held still, in their frame order.
+    private static readonly FramePhase[] IdlePhases = [FramePhase.Input, FramePhase.Update, FramePhase.Tweens, FramePhase.Late];
+
     private readonly List<Component> pendingStart = [];
 
     // The started components whose type has something to do each frame, in start order: most have not.
@@ -233,6 +236,9 @@ public sealed class World : IDisposable
     /// <summary>True during <see cref="Idle"/>.</summary>
     public bool Idling { get; private set; }
 
+    /// <summary>How many times the world was held still for a picture (<see cref="Idle"/>).</summary>
+    public long Idles { get; private set; }
+
     /// <summary>
     /// A picture's worth of the interface while the world is held still (a paused replay): the systems that
     /// run while held see the input, and nothing else moves: no clock, no components, no waits, no tweens.
@@ -244,13 +250,14 @@ public sealed class World : IDisposable
             throw new InvalidOperationException("The world cannot idle inside a frame.");
         }
 
+        Idles++;
         var callerContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
             InFrame = true;
             Idling = true;
-            foreach (var phase in new[] { FramePhase.Input, FramePhase.Update, FramePhase.Tweens, FramePhase.Late })
+            foreach (var phase in IdlePhases)
             {
                 for (int i = 0; i < systems.Count; i++)
                 {

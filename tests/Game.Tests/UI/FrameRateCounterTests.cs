@@ -35,4 +35,33 @@ public sealed class FrameRateCounterTests
         Assert.InRange(counter.FramesPerSecond, 58, 62);
         Assert.Equal($"{counter.FramesPerSecond} fps", counter.label.Text);
     }
+
+    [Fact]
+    public void PicturesOfAHeldReplayDoNotSwellTheCountWhenPlayGoesOn()
+    {
+        using var world = new World();
+        var counter = new SceneObject("Counter").AddComponent<FrameRateCounter>();
+        counter.label = new SceneObject("Label").AddComponent<Label>();
+        for (int picture = 0; picture < 45; picture++)
+        {
+            world.Frame(1f / 60f);
+            world.PictureDrawn();
+        }
+
+        // Ten seconds held still: pictures go on, no frame runs and the clock stands.
+        for (int picture = 0; picture < 600; picture++)
+        {
+            world.Idle();
+            world.PictureDrawn();
+        }
+
+        // Just past the first half second of play after the hold: its reading is the one asserted.
+        for (int picture = 0; picture < 35; picture++)
+        {
+            world.Frame(1f / 60f);
+            world.PictureDrawn();
+        }
+
+        Assert.InRange(counter.FramesPerSecond, 58, 62);
+    }
 }

@@ -15,16 +15,20 @@ public sealed class FrameRateCounter : Component
 
     private float elapsed;
     private long picturesBefore = -1;
+    private long idlesBefore;
 
     public int FramesPerSecond { get; private set; }
 
     protected override void OnFrame()
     {
         var world = SceneObject.World;
-        if (picturesBefore < 0)
+        if (picturesBefore < 0 || world.Idles != idlesBefore)
         {
-            // Pictures drawn before the counter came are no part of its first half second.
+            // Pictures drawn before the counter came, or while the world was held still and its clock
+            // stood, are no part of the half second it measures: it starts again.
             picturesBefore = world.PicturesDrawn;
+            idlesBefore = world.Idles;
+            elapsed = 0f;
         }
 
         elapsed += world.Clock.UnscaledDeltaTime;
