@@ -45,7 +45,10 @@ public sealed class RoofClearance(Cell cell, Action placeAgain)
             towers = cell.SceneObject.Scene.FindAll<TowerDrovanUnit>(includeInactive: true);
             foreach (var tower in towers)
             {
-                Watch(tower);
+                if (IsNear(tower))
+                {
+                    tower.OnTowerOccupiedEvent += taken ??= (_, _) => placeAgain();
+                }
             }
         }
 
@@ -58,10 +61,12 @@ public sealed class RoofClearance(Cell cell, Action placeAgain)
         // Up it goes as far as it keeps clear of the number of the cell behind, a row up, when that one stays.
         const float mostRise = 1f - ((OverlayTemplates.CostMostBoardUnits + OverlayTemplates.NumberMostBoardUnits) * 0.5f);
         var reach = Box(point, size).Grown(mostRise * rowPixels);
+        // Only the towers near enough for a roof to rise over this cell: the rest are not projected at all,
+        // which a window's resize, placing every cost again, would otherwise do for every tower.
         near.Clear();
         foreach (var tower in towers)
         {
-            if (!ReferenceEquals(tower.Cell, cell))
+            if (IsNear(tower))
             {
                 Gather(tower, camera, reach, Air * rowPixels);
             }
@@ -119,15 +124,13 @@ public sealed class RoofClearance(Cell cell, Action placeAgain)
         return area;
     }
 
-    // Taking a tower gives it a roof and a flag, or another flag: a cost near it is placed again. Near is
-    // told on the board, not on the screen, so it holds for every camera.
-    private void Watch(TowerDrovanUnit tower)
+    // A tower on another cell whose roof can rise over this one. Taking it gives it a roof and a flag, or
+    // another flag: the cost is placed again then. Near is told on the board, not on the screen, so it holds
+    // for every camera.
+    private bool IsNear(TowerDrovanUnit tower)
     {
         var apart = tower.Transform.Position - cell.Transform.Position;
-        if (!ReferenceEquals(tower.Cell, cell) && (apart with { Y = 0f }).Length() <= WatchedWithin)
-        {
-            tower.OnTowerOccupiedEvent += taken ??= (_, _) => placeAgain();
-        }
+        return !ReferenceEquals(tower.Cell, cell) && (apart with { Y = 0f }).Length() <= WatchedWithin;
     }
 
     private static UiRect Box(Vector2 centre, Vector2 size) => new(centre - (size * 0.5f), size);
