@@ -46,7 +46,13 @@ public sealed class CameraManager : SingleScript<CameraManager>
             return;
         }
 
-        camera.Transform.Position = standing!.Position;
-        camera.Transform.Rotation = standing.Rotation;
+        // Written only when the viewpoint moved: a write marks the camera moved, and every overlay placed
+        // through it projects again.
+        var view = camera.Transform;
+        if (view.Position != standing!.Position || view.Rotation != standing.Rotation)
+        {
+            view.Position = standing.Position;
+            view.Rotation = standing.Rotation;
+        }
     }
 }

@@ -124,8 +124,8 @@ public sealed class ScreenPointAnchor : Component
         var deep = camera.WorldToScreenPoint(worldPoint + GroundAway(camera.Transform));
         PixelsPerWorldUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(across.X, across.Y));
         PixelsPerDepthUnit = Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(deep.X, deep.Y));
-        var placed = new Vector2(point.X, point.Y);
-        this.RectOf().PlaceAtScreenPoint(Clearance?.Invoke(placed, PixelsPerDepthUnit) ?? placed);
+        var projected = new Vector2(point.X, point.Y);
+        this.RectOf().PlaceAtScreenPoint(Clearance?.Invoke(projected, PixelsPerDepthUnit) ?? projected);
     }
 
     // Along the ground, away from the camera: its forward laid flat, or its up when it looks straight down.
